@@ -1,0 +1,137 @@
+using Quillow.Platform.Timing;
+
+namespace Quillow.Platform.Core;
+
+public sealed partial class Runtime
+{
+    /// <summary>
+    /// Runs one frame. The order is fixed and documented in docs/architecture.md:
+    /// input, starts, fixed physics steps with their events, update, routines and tweens,
+    /// late update, rendering and the GUI pass, then end-of-frame work.
+    /// </summary>
+    /// <param name="realDelta">Real seconds since the previous frame.</param>
+    public void Step(float realDelta)
+    {
+        MakeCurrent();
+        Time.BeginFrame(realDelta);
+
+        // 1. Input snapshot, and presses on colliders under the pointer.
+        Input.BeginFrame(InputSource, Time.UnscaledDeltaTime);
+        DispatchPointerPresses();
+
+        // 2. Start steps of behaviours created since the last frame.
+        RunPendingStarts();
+
+        // 3. Fixed physics steps; none while the time scale is 0.
+        while (Time.FixedAccumulator >= GameTime.FixedDeltaTime - 1e-7)
+        {
+            Time.FixedAccumulator -= GameTime.FixedDeltaTime;
+            Time.InFixedStep = true;
+            try
+            {
+                ForEachActive(static b => b.FixedUpdate(), "FixedUpdate");
+                Physics.Step(GameTime.FixedDeltaTime);
+                Physics.DispatchEvents();
+            }
+            finally { Time.InFixedStep = false; }
+        }
+
+        // 4. Every-frame step.
+        ForEachActive(static b => b.Update(), "Update", startIfNeeded: true);
+
+        // 5. Routines whose wait is over, then tweens.
+        Routines.Advance();
+        Tweens.Advance(Time.DeltaTime);
+
+        // 6. After-frame step: cameras follow here.
+        ForEachActive(static b => b.LateUpdate(), "LateUpdate");
+
+        // 7. Rendering, then the immediate-mode GUI pass.
+        Gui.BeginPass(Screen.Width, Screen.Height);
+        ForEachActive(static b => b.OnGUI(), "OnGUI");
+        Gui.EndPass();
+        Audio.Update(Time.UnscaledDeltaTime);
+        Renderer.Render(this);
+
+        // 8. End of frame.
+        ProcessDestroys();
+        Scenes.ApplyPendingLoad();
+        Settings.FlushIfDue(Time.RealtimeSinceStartup);
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        // Starts may create objects; those wait for the next frame (or their first update).
+        int count = _pendingStart.Count;
+        int write = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.Started || b.IsDestroyed) continue;
+            if (i < count && b.IsActiveAndEnabled)
+            {
+                b.Started = true;
+                SafeCall(b, static x => x.Start(), "Start");
+                continue;
+            }
+            _pendingStart[write++] = b;
+        }
+        _pendingStart.RemoveRange(write, _pendingStart.Count - write);
+    }
+
+    /// <summary>
+    /// Steps every active behaviour that existed when the pass began, in creation order.
+    /// Behaviours added during the pass wait for the next frame.
+    /// </summary>
+    private void ForEachActive(Action<Behaviour> step, string what, bool startIfNeeded = false)
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b is null || !b.Enabled || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
+            if (!b.Started)
+            {
+                if (!startIfNeeded) continue;
+                b.Started = true;
+                SafeCall(b, static x => x.Start(), "Start");
+                if (!b.IsActiveAndEnabled) continue;
+            }
+            try { step(b); }
+            catch (Exception ex) { Log.Exception($"{what} of {b}", ex); }
+        }
+    }
+
+    /// <summary>Tells every active behaviour that the window gained or lost focus.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b is null || !b.IsActiveAndEnabled) continue;
+            try { b.OnApplicationFocus(hasFocus); }
+            catch (Exception ex) { Log.Exception($"OnApplicationFocus of {b}", ex); }
+        }
+    }
+
+    /// <summary>
+    /// A primary press that went down this frame is cast into the scene from the main camera;
+    /// the hit object's behaviours get OnMouseDown.
+    /// </summary>
+    private void DispatchPointerPresses()
+    {
+        if (!Input.GetMouseButtonDown(0)) return;
+        var camera = Rendering.Camera.FindMain(this);
+        if (camera is null) return;
+        var ray = camera.ScreenPointToRay(Input.MousePosition);
+        if (!Physics.Raycast(ray, out var hit)) return;
+        foreach (var c in hit.Collider.GameObject.Components.ToArray())
+        {
+            if (c is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            try { b.OnMouseDown(); }
+            catch (Exception ex) { Log.Exception($"OnMouseDown of {b}", ex); }
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using Quillow.Platform.Audio;
+using Quillow.Platform.Device;
+using Quillow.Platform.Gui;
+using Quillow.Platform.Input;
+using Quillow.Platform.Logging;
+using Quillow.Platform.Physics;
+using Quillow.Platform.Rendering;
+using Quillow.Platform.Resources;
+using Quillow.Platform.Routines;
+using Quillow.Platform.Scenes;
+using Quillow.Platform.Settings;
+using Quillow.Platform.Timing;
+using Quillow.Platform.Tweens;
+
+namespace Quillow.Platform.Core;
+
+/// <summary>
+/// One game world: its objects, clock, services and scenes. Behaviours reach it through their
+/// base class; nothing here is global, so several runtimes can run side by side in tests.
+/// The frame itself is in Runtime.Frame.cs, object bookkeeping in Runtime.Objects.cs.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    [ThreadStatic] private static Runtime? _current;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Options = options;
+        Log = options.Log ?? new Log();
+        Time = new GameTime();
+        Settings = options.Settings ?? new SettingsStore();
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        InputSource = options.InputSource ?? new NullInputSource();
+        Audio = new AudioSystem(this, options.AudioOutput ?? new SilentAudioOutput());
+        Physics = new PhysicsWorld(this);
+        Resources = new ResourceRegistry(Log);
+        Device = options.Device ?? new HeadlessDevice(options.Seed);
+        Screen = Device.Screen;
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenEngine(this);
+        Messages = new MessageDispatcher(Log);
+        Gui = new GuiContext();
+        Renderer = options.Renderer ?? new NullRenderBackend();
+        _current = this;
+    }
+
+    /// <summary>
+    /// The runtime stepping on this thread: the one last created, stepped or made current.
+    /// Only class-wide helpers that the game calls without an object (screen scaling) use it.
+    /// </summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException("no runtime on this thread");
+
+    public static Runtime? CurrentOrNull => _current;
+
+    public void MakeCurrent() => _current = this;
+
+    public RuntimeOptions Options { get; }
+    public Log Log { get; }
+    public GameTime Time { get; }
+    public SettingsStore Settings { get; }
+    public SceneManager Scenes { get; }
+    public InputState Input { get; }
+    public IInputSource InputSource { get; set; }
+    public AudioSystem Audio { get; }
+    public PhysicsWorld Physics { get; }
+    public ResourceRegistry Resources { get; }
+    public IDeviceServices Device { get; }
+    public ScreenInfo Screen { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenEngine Tweens { get; }
+    public MessageDispatcher Messages { get; }
+    public GuiContext Gui { get; }
+    public IRenderBackend Renderer { get; set; }
+
+    /// <summary>Set by a quit request; the host ends its loop when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    private bool _disposed;
+
+    /// <summary>Ends the game: writes the settings out and lets every object go.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        MakeCurrent();
+        foreach (var go in _objects.ToArray())
+            if (go.Transform.Parent is null) DestroyNow(go);
+        Settings.Flush();
+        Audio.Dispose();
+        Physics.Dispose();
+        if (_current == this) _current = null;
+    }
+}

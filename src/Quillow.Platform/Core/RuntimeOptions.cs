@@ -1,0 +1,20 @@
+using Quillow.Platform.Audio;
+using Quillow.Platform.Device;
+using Quillow.Platform.Input;
+using Quillow.Platform.Logging;
+using Quillow.Platform.Rendering;
+using Quillow.Platform.Settings;
+
+namespace Quillow.Platform.Core;
+
+/// <summary>What a host hands a new runtime; anything left null gets its headless default.</summary>
+public sealed class RuntimeOptions
+{
+    public Log? Log { get; init; }
+    public SettingsStore? Settings { get; init; }
+    public IInputSource? InputSource { get; init; }
+    public IAudioOutput? AudioOutput { get; init; }
+    public IDeviceServices? Device { get; init; }
+    public IRenderBackend? Renderer { get; init; }
+    public int Seed { get; init; } = 12345;
+}

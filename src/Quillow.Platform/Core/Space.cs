@@ -1,0 +1,3 @@
+namespace Quillow.Platform.Core;
+
+public enum Space { World, Self }

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Quillow.Platform.Input;
+
+/// <summary>
+/// Raw device state the host reads once per frame (keyboard, mouse, touches, gamepad).
+/// The runtime turns it into the frame's <see cref="InputState"/> snapshot.
+/// </summary>
+public interface IInputSource
+{
+    /// <summary>Fills <paramref name="raw"/> with the state of the devices at the start of the frame.</summary>
+    void Read(RawInput raw);
+}
+
+/// <summary>Device state as the host sees it; reused every frame, so sources must not keep it.</summary>
+public sealed class RawInput
+{
+    public readonly HashSet<KeyCode> KeysHeld = new();
+    public bool MouseHeld;
+    public Vector2 MousePosition;
+    public readonly List<TouchPoint> Touches = new();
+    /// <summary>Analog axis targets from a gamepad, -1 to 1; 0 when none is connected.</summary>
+    public float GamepadHorizontal;
+    public float GamepadVertical;
+
+    public void Clear()
+    {
+        KeysHeld.Clear();
+        MouseHeld = false;
+        Touches.Clear();
+        GamepadHorizontal = 0f;
+        GamepadVertical = 0f;
+    }
+}
+
+/// <summary>A finger on the screen as the host reports it: id and position (origin bottom left).</summary>
+public readonly record struct TouchPoint(int FingerId, Vector2 Position);
+
+public sealed class NullInputSource : IInputSource
+{
+    public void Read(RawInput raw) => raw.Clear();
+}

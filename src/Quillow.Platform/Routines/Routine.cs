@@ -1,0 +1,22 @@
+using System.Collections;
+using Quillow.Platform.Core;
+
+namespace Quillow.Platform.Routines;
+
+/// <summary>A running timed routine. Yield it from another routine to wait until it ends.</summary>
+public sealed class Routine : IWait
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal object? Waiting;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+    public bool IsDone { get; internal set; }
+
+    bool IWait.KeepWaiting(Runtime runtime) => !IsDone;
+}

@@ -1,0 +1,74 @@
+namespace Quillow.Platform.Settings;
+
+/// <summary>
+/// The game's persistent key-value store. One value per key: an int, a float or a text. A write
+/// of any type replaces the value; a read of a missing key, or of a key holding another type,
+/// yields the type's default (or the default the caller passes). Writes are visible at once;
+/// an attached <see cref="ISettingsPersistence"/> keeps them across launches.
+/// </summary>
+public sealed class SettingsStore
+{
+    /// <summary>Seconds between background writes of a changed store.</summary>
+    public const double FlushInterval = 1.0;
+
+    private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    private readonly ISettingsPersistence? _persistence;
+    private double _lastFlush = double.NegativeInfinity;
+
+    public SettingsStore() { }
+
+    /// <summary>A store that loads from and writes to <paramref name="persistence"/>.</summary>
+    public SettingsStore(ISettingsPersistence persistence)
+    {
+        _persistence = persistence;
+        foreach (var (key, value) in persistence.Load()) _values[key] = value;
+    }
+
+    public bool IsDirty { get; private set; }
+    public int Count => _values.Count;
+    public IReadOnlyDictionary<string, SettingValue> Values => _values;
+
+    public int GetInt(string key) => GetInt(key, 0);
+
+    public int GetInt(string key, int defaultValue) =>
+        _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key) => GetFloat(key, 0f);
+
+    public float GetFloat(string key, float defaultValue) =>
+        _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key) => GetString(key, "");
+
+    public string GetString(string key, string defaultValue) =>
+        _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Text ? v.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.FromInt(value));
+    public void SetFloat(string key, float value) => Set(key, SettingValue.FromFloat(value));
+    public void SetString(string key, string value) => Set(key, SettingValue.FromText(value ?? ""));
+
+    private void Set(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool existed);
+        if (existed && slot.Equals(value)) return;
+        slot = value;
+        IsDirty = true;
+    }
+
+    /// <summary>Writes the store out if it changed; a failed write keeps it dirty for the next try.</summary>
+    public void Flush()
+    {
+        if (!IsDirty || _persistence is null) return;
+        if (_persistence.Save(_values)) IsDirty = false;
+    }
+
+    /// <summary>Writes a changed store at most about once a second.</summary>
+    public void FlushIfDue(double realtime)
+    {
+        if (!IsDirty || _persistence is null) return;
+        if (realtime - _lastFlush < FlushInterval) return;
+        _lastFlush = realtime;
+        Flush();
+    }
+}
