@@ -21,13 +21,16 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     /// <summary>Called once when the component is attached, before any behaviour callback sees it.</summary>
-    protected internal virtual void OnAttached() { }
+    protected virtual void OnAttached() { }
+    internal void CallOnAttached() => OnAttached();
 
     /// <summary>Called when the component goes with its object or is destroyed on its own.</summary>
-    protected internal virtual void OnDetached() { }
+    protected virtual void OnDetached() { }
+    internal void CallOnDetached() => OnDetached();
 
     /// <summary>Called when its object becomes active or inactive in the hierarchy.</summary>
-    protected internal virtual void OnActiveChanged(bool activeInHierarchy) { }
+    protected virtual void OnActiveChanged(bool activeInHierarchy) { }
+    internal void CallOnActiveChanged(bool activeInHierarchy) => OnActiveChanged(activeInHierarchy);
 
     public override string ToString() => $"{GetType().Name} on '{_gameObject?.Name}'";
 }

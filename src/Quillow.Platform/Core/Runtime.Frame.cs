@@ -29,7 +29,7 @@ public sealed partial class Runtime
             Time.InFixedStep = true;
             try
             {
-                ForEachActive(static b => b.FixedUpdate(), "FixedUpdate");
+                ForEachActive(static b => b.CallFixedUpdate(), "FixedUpdate");
                 Physics.Step(GameTime.FixedDeltaTime);
                 Physics.DispatchEvents();
             }
@@ -37,18 +37,18 @@ public sealed partial class Runtime
         }
 
         // 4. Every-frame step.
-        ForEachActive(static b => b.Update(), "Update", startIfNeeded: true);
+        ForEachActive(static b => b.CallUpdate(), "Update", startIfNeeded: true);
 
         // 5. Routines whose wait is over, then tweens.
         Routines.Advance();
         Tweens.Advance(Time.DeltaTime);
 
         // 6. After-frame step: cameras follow here.
-        ForEachActive(static b => b.LateUpdate(), "LateUpdate");
+        ForEachActive(static b => b.CallLateUpdate(), "LateUpdate");
 
         // 7. Rendering, then the immediate-mode GUI pass.
         Gui.BeginPass(Screen.Width, Screen.Height);
-        ForEachActive(static b => b.OnGUI(), "OnGUI");
+        ForEachActive(static b => b.CallOnGUI(), "OnGUI");
         Gui.EndPass();
         Audio.Update(Time.UnscaledDeltaTime);
         Renderer.Render(this);
@@ -72,7 +72,7 @@ public sealed partial class Runtime
             if (i < count && b.IsActiveAndEnabled)
             {
                 b.Started = true;
-                SafeCall(b, static x => x.Start(), "Start");
+                SafeCall(b, static x => x.CallStart(), "Start");
                 continue;
             }
             _pendingStart[write++] = b;
@@ -95,7 +95,7 @@ public sealed partial class Runtime
             {
                 if (!startIfNeeded) continue;
                 b.Started = true;
-                SafeCall(b, static x => x.Start(), "Start");
+                SafeCall(b, static x => x.CallStart(), "Start");
                 if (!b.IsActiveAndEnabled) continue;
             }
             try { step(b); }
@@ -111,7 +111,7 @@ public sealed partial class Runtime
         {
             var b = _behaviours[i];
             if (b is null || !b.IsActiveAndEnabled) continue;
-            try { b.OnApplicationFocus(hasFocus); }
+            try { b.CallOnApplicationFocus(hasFocus); }
             catch (Exception ex) { Log.Exception($"OnApplicationFocus of {b}", ex); }
         }
     }
@@ -130,7 +130,7 @@ public sealed partial class Runtime
         foreach (var c in hit.Collider.GameObject.Components.ToArray())
         {
             if (c is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            try { b.OnMouseDown(); }
+            try { b.CallOnMouseDown(); }
             catch (Exception ex) { Log.Exception($"OnMouseDown of {b}", ex); }
         }
     }

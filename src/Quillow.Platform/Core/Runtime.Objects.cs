@@ -69,7 +69,7 @@ public sealed partial class Runtime
         if (go.IsDestroyed) throw new InvalidOperationException($"'{go.Name}' is destroyed");
         component.Attach(go);
         go.AddComponentInternal(component);
-        SafeCall(component, static c => c.OnAttached(), "OnAttached");
+        SafeCall(component, static c => c.CallOnAttached(), "OnAttached");
         if (component is Behaviour b)
         {
             b.Order = _nextOrder++;
@@ -80,7 +80,7 @@ public sealed partial class Runtime
         }
         else if (go.ActiveInHierarchy && !IsConstructing)
         {
-            SafeCall(component, static c => c.OnActiveChanged(true), "OnActiveChanged");
+            SafeCall(component, static c => c.CallOnActiveChanged(true), "OnActiveChanged");
         }
         return component;
     }
@@ -92,13 +92,13 @@ public sealed partial class Runtime
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            SafeCall(c, active ? static x => x.OnActiveChanged(true) : static x => x.OnActiveChanged(false), "OnActiveChanged");
+            SafeCall(c, active ? static x => x.CallOnActiveChanged(true) : static x => x.CallOnActiveChanged(false), "OnActiveChanged");
             if (c is not Behaviour b) continue;
             if (active) Wake(b);
             else if (b.EnabledCalled)
             {
                 b.EnabledCalled = false;
-                SafeCall(b, static x => x.OnDisable(), "OnDisable");
+                SafeCall(b, static x => x.CallOnDisable(), "OnDisable");
             }
         }
         if (!active) Routines.StopAllOf(go);
@@ -109,12 +109,12 @@ public sealed partial class Runtime
         if (!b.Awoken)
         {
             b.Awoken = true;
-            SafeCall(b, static x => x.Awake(), "Awake");
+            SafeCall(b, static x => x.CallAwake(), "Awake");
         }
         if (b.Enabled && !b.EnabledCalled && b.GameObject.ActiveInHierarchy && !b.IsDestroyed)
         {
             b.EnabledCalled = true;
-            SafeCall(b, static x => x.OnEnable(), "OnEnable");
+            SafeCall(b, static x => x.CallOnEnable(), "OnEnable");
         }
     }
 
@@ -125,7 +125,7 @@ public sealed partial class Runtime
         else if (b.EnabledCalled)
         {
             b.EnabledCalled = false;
-            SafeCall(b, static x => x.OnDisable(), "OnDisable");
+            SafeCall(b, static x => x.CallOnDisable(), "OnDisable");
         }
     }
 
@@ -274,13 +274,13 @@ public sealed partial class Runtime
             if (b.EnabledCalled)
             {
                 b.EnabledCalled = false;
-                SafeCall(b, static x => x.OnDisable(), "OnDisable");
+                SafeCall(b, static x => x.CallOnDisable(), "OnDisable");
             }
             Routines.StopAll(b);
-            if (b.Awoken) SafeCall(b, static x => x.OnDestroy(), "OnDestroy");
+            if (b.Awoken) SafeCall(b, static x => x.CallOnDestroy(), "OnDestroy");
             _deadBehaviours++;
         }
-        SafeCall(c, static x => x.OnDetached(), "OnDetached");
+        SafeCall(c, static x => x.CallOnDetached(), "OnDetached");
         c.IsDestroyed = true;
         if (removeFromObject) c.GameObject.RemoveComponent(c);
     }

@@ -47,7 +47,7 @@ public class LifecycleTests
     {
         public string Label = "";
         public Action<string>? Seen;
-        protected internal override void Awake() => Seen?.Invoke(Label);
+        protected override void Awake() => Seen?.Invoke(Label);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class TemplateCopyTests
         public string Title = "";
         public int[] Numbers = Array.Empty<int>();
         [DontCopy] public int Awakes;
-        protected internal override void Awake() => Awakes++;
+        protected override void Awake() => Awakes++;
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class TimeTests
     {
         public int Steps;
         public float DeltaSeen;
-        protected internal override void FixedUpdate() { Steps++; DeltaSeen = DeltaTime; }
+        protected override void FixedUpdate() { Steps++; DeltaSeen = DeltaTime; }
     }
 
     [Fact]

@@ -12,13 +12,13 @@ public class Recorder : Behaviour
 
     private void Note(string what) => Journal?.Add($"{Label}.{what}");
 
-    protected internal override void Awake() => Note("Awake");
-    protected internal override void OnEnable() => Note("OnEnable");
-    protected internal override void OnDisable() => Note("OnDisable");
-    protected internal override void Start() { Note("Start"); OnStart?.Invoke(this); }
-    protected internal override void FixedUpdate() => Note("FixedUpdate");
-    protected internal override void Update() { Note("Update"); OnUpdate?.Invoke(this); }
-    protected internal override void LateUpdate() => Note("LateUpdate");
-    protected internal override void OnGUI() => Note("OnGUI");
-    protected internal override void OnDestroy() => Note("OnDestroy");
+    protected override void Awake() => Note("Awake");
+    protected override void OnEnable() => Note("OnEnable");
+    protected override void OnDisable() => Note("OnDisable");
+    protected override void Start() { Note("Start"); OnStart?.Invoke(this); }
+    protected override void FixedUpdate() => Note("FixedUpdate");
+    protected override void Update() { Note("Update"); OnUpdate?.Invoke(this); }
+    protected override void LateUpdate() => Note("LateUpdate");
+    protected override void OnGUI() => Note("OnGUI");
+    protected override void OnDestroy() => Note("OnDestroy");
 }
