@@ -38,6 +38,7 @@ public sealed partial class Runtime : IDisposable
         Resources = new ResourceRegistry(Log);
         Device = options.Device ?? new HeadlessDevice(options.Seed);
         Screen = Device.Screen;
+        Device.Attach(this);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine(this);
         Messages = new MessageDispatcher(Log);
