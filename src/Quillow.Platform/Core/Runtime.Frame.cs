@@ -48,7 +48,7 @@ public sealed partial class Runtime
 
         // 7. Rendering, then the immediate-mode GUI pass.
         Gui.BeginPass(Screen.Width, Screen.Height);
-        ForEachActive(static b => b.CallOnGUI(), "OnGUI");
+        ForEachActive(static b => { b.Runtime.Gui.BeginBehaviour(); b.CallOnGUI(); }, "OnGUI");
         Gui.EndPass();
         Audio.Update(Time.UnscaledDeltaTime);
         Renderer.Render(this);
