@@ -84,9 +84,9 @@ public static class MeshBuilder
             for (int s = 0; s < segments; s++)
             {
                 int a = r * stride + s, c = a + stride;
-                // Top ring row a, a+1; the row below c, c+1. Clockwise from outside.
-                if (r > 0) b.Triangle(a, a + 1, c);
-                if (r < rings - 1) b.Triangle(a + 1, c + 1, c);
+                // Row r holds a, a+1 (a+1 to the left seen from outside), row r+1 below holds c, c+1.
+                if (r > 0) b.Triangle(a, c, a + 1);
+                if (r < rings - 1) b.Triangle(a + 1, c, c + 1);
             }
         return b.Build(name);
     }
