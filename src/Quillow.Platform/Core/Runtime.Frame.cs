@@ -107,7 +107,12 @@ public sealed partial class Runtime
     private readonly struct GuiStep : IStep
     {
         public string Name => "OnGUI";
-        public void Invoke(Behaviour b) => b.CallOnGUI();
+        public void Invoke(Behaviour b)
+        {
+            // Each behaviour starts its GUI drawing from a clean colour, depth and matrix.
+            b.Runtime.Gui.BeginBehaviour();
+            b.CallOnGUI();
+        }
     }
 
     /// <summary>
