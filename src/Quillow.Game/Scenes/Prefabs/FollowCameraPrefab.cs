@@ -1,0 +1,56 @@
+using System.Numerics;
+using Quillow.Game.Cameras;
+using Quillow.Game.Effects;
+using Quillow.Platform.Core;
+using Quillow.Platform.Rendering;
+
+namespace Quillow.Game.Scenes.Prefabs;
+
+/// <summary>
+/// The outside cameras of a driving level: the chase camera (tag "MainCamera") with the follow
+/// camera, its shake and the bloom switch, and a second, inactive overhead camera that the HUD's
+/// outside-camera switch can bring in. Neither draws the HUD layer.
+/// </summary>
+public static class FollowCameraPrefab
+{
+    public const int HudLayer = 5;
+    public const float FarClip = 900f;
+
+    /// <summary>Layer of small scenery (trees, rocks, posts) that the cameras stop drawing early.</summary>
+    public const int SceneryLayer = 8;
+    public const float SceneryCullDistance = 320f;
+
+    public static FollowCameraRig Build(Runtime rt)
+    {
+        var main = rt.CreateObject("Main Camera");
+        main.Tag = Camera.MainCameraTag;
+        main.Transform.Position = new Vector3(0f, 4f, -8f);
+        Configure(main.AddComponent<Camera>(), depth: 0f);
+        main.AddComponent<SmoothFollowCamera>();
+        main.AddComponent<cameraShake>();
+        main.AddComponent<Bloom>();
+        main.AddComponent<EffectLoader>();
+
+        var second = rt.CreateObject("OutSideCamera1");
+        second.Transform.Position = new Vector3(0f, 30f, -14f);
+        Configure(second.AddComponent<Camera>(), depth: 0f);
+        second.AddComponent<OverheadCamera>();
+        second.SetActive(false);
+
+        return new FollowCameraRig(main, second);
+    }
+
+    private static void Configure(Camera camera, float depth)
+    {
+        camera.Orthographic = false;
+        camera.FieldOfView = 60f;
+        camera.NearClip = 0.3f;
+        camera.FarClip = FarClip;
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        camera.CullingMask = ~(1 << HudLayer);
+        camera.Depth = depth;
+        var cull = new float[Camera.LayerCount];
+        cull[SceneryLayer] = SceneryCullDistance;
+        camera.LayerCullDistances = cull;
+    }
+}
