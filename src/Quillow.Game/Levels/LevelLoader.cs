@@ -1,0 +1,53 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Quillow.Game.Levels;
+
+/// <summary>
+/// Reads level files (docs/levels.md) and checks them before anything is built, so that a bad file
+/// is reported with its name and the first problem found instead of producing a broken level.
+/// </summary>
+public static class LevelLoader
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        // "NaN" and "Infinity" written as strings get through the reader and are then refused by name.
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>Parses and checks one level file's text; throws <see cref="LevelFormatException"/> naming the file.</summary>
+    public static LevelData Parse(string fileName, string json)
+    {
+        LevelData? level;
+        try { level = JsonSerializer.Deserialize<LevelData>(json, Options); }
+        catch (JsonException ex)
+        {
+            string where = ex.LineNumber is long line ? $" (line {line + 1}, {ex.Path})" : "";
+            throw new LevelFormatException(fileName, $"not a valid level: {ex.Message.Split(" Path:")[0]}{where}", ex);
+        }
+        if (level is null) throw new LevelFormatException(fileName, "the file is empty (null)");
+        var problem = LevelValidator.FirstProblem(level);
+        if (problem is not null) throw new LevelFormatException(fileName, problem);
+        return level;
+    }
+
+    /// <summary>Reads a level file through <paramref name="source"/>; null text means the file is missing.</summary>
+    public static LevelData Load(ILevelSource source, string fileName)
+    {
+        string? text;
+        try { text = source.Read(fileName); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException(fileName, $"cannot be read: {ex.Message}", ex);
+        }
+        if (text is null) throw new LevelFormatException(fileName, "the file is missing");
+        return Parse(fileName, text);
+    }
+
+    /// <summary>The file name of level <paramref name="number"/>.</summary>
+    public static string FileNameOf(int number) => $"level{number}.json";
+}
