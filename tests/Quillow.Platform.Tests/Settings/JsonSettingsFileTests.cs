@@ -146,9 +146,14 @@ public sealed class JsonSettingsFileTests : IDisposable
         Assert.Equal(7, store.GetInt("Level"));
         Assert.Equal("TimeUp", store.GetString("GameOver"));
         Assert.True(_logs.Contains(logged, LogLevel.Warning), string.Join("\n", _logs.Entries));
-        // The original stays readable in place and a copy keeps the bad entry for good.
+        // A copy keeps the bad entry for good; the file itself is written back without it,
+        // so the next start is clean.
         Assert.Equal(json, File.ReadAllText(_folder.File("settings.json.damaged-20261223-083005")));
-        Assert.Equal(json, File.ReadAllText(_folder.File(JsonSettingsFile.FileName)));
+        _logs.Clear();
+        var again = Reopen();
+        Assert.Equal(store.Values.OrderBy(p => p.Key, StringComparer.Ordinal), again.Values.OrderBy(p => p.Key, StringComparer.Ordinal));
+        Assert.DoesNotContain(_logs.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Equal(2, _folder.Names().Length);
     }
 
     [Fact]
