@@ -60,10 +60,17 @@ public sealed class SettingsStore
     public void Flush()
     {
         if (!IsDirty || _persistence is null) return;
-        if (_persistence.Save(_values)) IsDirty = false;
+        bool saved;
+        // A persistence that throws counts as a failed write: the game keeps its values in memory.
+        try { saved = _persistence.Save(_values); }
+        catch (Exception) { saved = false; }
+        if (saved) IsDirty = false;
     }
 
-    /// <summary>Writes a changed store at most about once a second.</summary>
+    /// <summary>
+    /// Writes a changed store at most about once a second of real time; the first change is
+    /// written at once. A failed write is tried again a second later, not every frame.
+    /// </summary>
     public void FlushIfDue(double realtime)
     {
         if (!IsDirty || _persistence is null) return;
