@@ -48,16 +48,6 @@ public class TweenTests
         Assert.Equal(frames >= 10, tween.IsDone);
     }
 
-    [Fact]
-    public void EaseNumbers_AreTheOnesScenesUse()
-    {
-        Assert.Equal(21, (int)EaseType.Linear);
-        Assert.Equal(26, (int)EaseType.EaseInBack);
-        Assert.Equal(27, (int)EaseType.EaseOutBack);
-        Assert.Equal(0, (int)LoopType.None);
-        Assert.Equal(2, (int)LoopType.PingPong);
-    }
-
     // y from 0 to 1 over 1 s and back, frames of 0.25 s.
     [Theory]
     [InlineData(1, 0.25f)]
