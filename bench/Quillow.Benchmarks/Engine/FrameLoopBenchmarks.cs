@@ -14,8 +14,18 @@ public class FrameLoopBenchmarks
 
     private Runtime _idle = null!;
     private Runtime _settings = null!;
+    private Runtime _ticking = null!;
 
     private sealed class Idle : Behaviour { }
+
+    /// <summary>Overrides every per-frame step with nothing: the loop's own cost per behaviour.</summary>
+    private sealed class Ticking : Behaviour
+    {
+        protected override void FixedUpdate() { }
+        protected override void Update() { }
+        protected override void LateUpdate() { }
+        protected override void OnGUI() { }
+    }
 
     private sealed class SettingsUser : Behaviour
     {
@@ -32,13 +42,15 @@ public class FrameLoopBenchmarks
     {
         _idle = new Runtime();
         _settings = new Runtime();
+        _ticking = new Runtime();
         for (int i = 0; i < Behaviours; i++)
         {
             _idle.CreateObject($"idle {i}").AddComponent<Idle>();
+            _ticking.CreateObject($"ticking {i}").AddComponent<Ticking>();
             _settings.CreateObject($"user {i}").AddComponent<SettingsUser>().Key = $"key{i % 50}";
         }
         // Warm up: starts run, lists settle.
-        for (int i = 0; i < 10; i++) { _idle.Step(1f / 60f); _settings.Step(1f / 60f); }
+        for (int i = 0; i < 10; i++) { _idle.Step(1f / 60f); _settings.Step(1f / 60f); _ticking.Step(1f / 60f); }
     }
 
     [GlobalCleanup]
@@ -46,10 +58,15 @@ public class FrameLoopBenchmarks
     {
         _idle.Dispose();
         _settings.Dispose();
+        _ticking.Dispose();
     }
 
     [Benchmark(Baseline = true)]
     public void IdleFrame() => _idle.Step(1f / 60f);
+
+    /// <summary>Four steps per behaviour (fixed, update, late, GUI) at 50 fixed steps a second.</summary>
+    [Benchmark]
+    public void TickingFrame() => _ticking.Step(0.02f);
 
     [Benchmark]
     public void SettingsFrame() => _settings.Step(1f / 60f);

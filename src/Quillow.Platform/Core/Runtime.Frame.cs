@@ -29,7 +29,7 @@ public sealed partial class Runtime
             Time.InFixedStep = true;
             try
             {
-                ForEachActive(static b => b.CallFixedUpdate(), "FixedUpdate");
+                Run<FixedStep>(_fixedUpdates, startIfNeeded: false);
                 Physics.Step(GameTime.FixedDeltaTime);
                 Physics.DispatchEvents();
             }
@@ -37,18 +37,18 @@ public sealed partial class Runtime
         }
 
         // 4. Every-frame step.
-        ForEachActive(static b => b.CallUpdate(), "Update", startIfNeeded: true);
+        Run<UpdateStep>(_updates, startIfNeeded: true);
 
         // 5. Routines whose wait is over, then tweens.
         Routines.Advance();
         Tweens.Advance(Time.DeltaTime);
 
         // 6. After-frame step: cameras follow here.
-        ForEachActive(static b => b.CallLateUpdate(), "LateUpdate");
+        Run<LateStep>(_lateUpdates, startIfNeeded: false);
 
         // 7. Rendering, then the immediate-mode GUI pass.
         Gui.BeginPass(Screen.Width, Screen.Height);
-        ForEachActive(static b => b.CallOnGUI(), "OnGUI");
+        Run<GuiStep>(_guiSteps, startIfNeeded: false);
         Gui.EndPass();
         Audio.Update(Time.UnscaledDeltaTime);
         Renderer.Render(this);
@@ -80,17 +80,53 @@ public sealed partial class Runtime
         _pendingStart.RemoveRange(write, _pendingStart.Count - write);
     }
 
-    /// <summary>
-    /// Steps every active behaviour that existed when the pass began, in creation order.
-    /// Behaviours added during the pass wait for the next frame.
-    /// </summary>
-    private void ForEachActive(Action<Behaviour> step, string what, bool startIfNeeded = false)
+    private interface IStep
     {
-        int count = _behaviours.Count;
+        string Name { get; }
+        void Invoke(Behaviour b);
+    }
+
+    private readonly struct FixedStep : IStep
+    {
+        public string Name => "FixedUpdate";
+        public void Invoke(Behaviour b) => b.CallFixedUpdate();
+    }
+
+    private readonly struct UpdateStep : IStep
+    {
+        public string Name => "Update";
+        public void Invoke(Behaviour b) => b.CallUpdate();
+    }
+
+    private readonly struct LateStep : IStep
+    {
+        public string Name => "LateUpdate";
+        public void Invoke(Behaviour b) => b.CallLateUpdate();
+    }
+
+    private readonly struct GuiStep : IStep
+    {
+        public string Name => "OnGUI";
+        public void Invoke(Behaviour b)
+        {
+            // Each behaviour starts its GUI drawing from a clean colour, depth and matrix.
+            b.Runtime.Gui.BeginBehaviour();
+            b.CallOnGUI();
+        }
+    }
+
+    /// <summary>
+    /// Steps every active behaviour of a step list that existed when the pass began, in creation
+    /// order. Behaviours added during the pass wait for the next frame. Only types that override
+    /// a step are in its list, so idle behaviours cost nothing here.
+    /// </summary>
+    private void Run<TStep>(List<Behaviour> list, bool startIfNeeded) where TStep : struct, IStep
+    {
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b is null || !b.Enabled || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
+            var b = list[i];
+            if (!b.Enabled || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
             if (!b.Started)
             {
                 if (!startIfNeeded) continue;
@@ -98,8 +134,8 @@ public sealed partial class Runtime
                 SafeCall(b, static x => x.CallStart(), "Start");
                 if (!b.IsActiveAndEnabled) continue;
             }
-            try { step(b); }
-            catch (Exception ex) { Log.Exception($"{what} of {b}", ex); }
+            try { default(TStep).Invoke(b); }
+            catch (Exception ex) { Log.Exception($"{default(TStep).Name} of {b}", ex); }
         }
     }
 

@@ -4,6 +4,10 @@ public sealed partial class Runtime
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour?> _behaviours = new();
+    private readonly List<Behaviour> _fixedUpdates = new();
+    private readonly List<Behaviour> _updates = new();
+    private readonly List<Behaviour> _lateUpdates = new();
+    private readonly List<Behaviour> _guiSteps = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
@@ -75,6 +79,11 @@ public sealed partial class Runtime
             b.Order = _nextOrder++;
             _behaviours.Add(b);
             _pendingStart.Add(b);
+            var steps = BehaviourStepTable.Of(b.GetType());
+            if ((steps & BehaviourSteps.FixedUpdate) != 0) _fixedUpdates.Add(b);
+            if ((steps & BehaviourSteps.Update) != 0) _updates.Add(b);
+            if ((steps & BehaviourSteps.LateUpdate) != 0) _lateUpdates.Add(b);
+            if ((steps & BehaviourSteps.OnGUI) != 0) _guiSteps.Add(b);
             if (IsConstructing) _attachedWhileConstructing.Add(b);
             else if (go.ActiveInHierarchy) Wake(b);
         }
@@ -290,6 +299,10 @@ public sealed partial class Runtime
         if (_deadBehaviours == 0) return;
         _behaviours.RemoveAll(static b => b is null || b.IsDestroyed);
         _pendingStart.RemoveAll(static b => b.IsDestroyed);
+        _fixedUpdates.RemoveAll(static b => b.IsDestroyed);
+        _updates.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdates.RemoveAll(static b => b.IsDestroyed);
+        _guiSteps.RemoveAll(static b => b.IsDestroyed);
         _deadBehaviours = 0;
     }
 

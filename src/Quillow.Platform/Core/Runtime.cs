@@ -31,7 +31,7 @@ public sealed partial class Runtime : IDisposable
         Time = new GameTime();
         Settings = options.Settings ?? new SettingsStore();
         Scenes = new SceneManager(this);
-        Input = new InputState();
+        Input = new InputState(Log);
         InputSource = options.InputSource ?? new NullInputSource();
         Audio = new AudioSystem(this, options.AudioOutput ?? new SilentAudioOutput());
         Physics = new PhysicsWorld(this);
