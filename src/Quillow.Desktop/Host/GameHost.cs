@@ -26,6 +26,7 @@ public sealed class GameHost
     private readonly LaunchOptions _options;
     private readonly Log _log;
     private readonly string _dataDir;
+    private IReadOnlyList<InputEvent>? _script;
 
     public GameHost(LaunchOptions options, Log log)
     {
@@ -45,11 +46,37 @@ public sealed class GameHost
     {
         if (_options.InputFile is not null)
         {
-            Console.Error.WriteLine("Quillow: --input: scripted input is not available in this build yet");
-            return 2;
+            try { _script = InputScriptReader.Load(_options.InputFile); }
+            catch (InputScriptException ex)
+            {
+                Console.Error.WriteLine($"Quillow: --input: {ex.Message}");
+                return 2;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Quillow: --input: cannot read '{_options.InputFile}': {ex.Message}");
+                return 2;
+            }
         }
-        return _options.Headless ? RunHeadless() : RunWindowed();
+        var fileLog = FileLogSink.TryOpen(_dataDir, out var logError);
+        if (fileLog is not null) _log.AddSink(fileLog);
+        else _log.Warning(logError ?? "no log file");
+        try
+        {
+            return _options.Headless ? RunHeadless() : RunWindowed();
+        }
+        finally
+        {
+            if (fileLog is not null)
+            {
+                _log.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
+        }
     }
+
+    /// <summary>The scripted input when one was given, else the live devices.</summary>
+    private IInputSource Input(Func<IInputSource> live) => _script is null ? live() : new ScriptedInputSource(_script);
 
     private Runtime CreateRuntime(IInputSource input, IRenderBackend renderer)
     {
@@ -57,10 +84,11 @@ public sealed class GameHost
         var runtime = new Runtime(new RuntimeOptions
         {
             Log = _log,
-            Settings = new SettingsStore(),
+            Settings = new SettingsStore(new JsonSettingsFile(_dataDir, _log)),
             InputSource = input,
+            // The Raylib sound output joins here; until then the game runs silent (as with --mute).
             AudioOutput = new SilentAudioOutput(),
-            Device = new HeadlessDevice(seed),
+            Device = new DesktopDevice(seed, _options.Touch),
             Renderer = renderer,
             Seed = seed,
         });
@@ -83,7 +111,7 @@ public sealed class GameHost
 
     private int RunHeadless()
     {
-        using var runtime = CreateRuntime(new NullInputSource(), new NullRenderBackend());
+        using var runtime = CreateRuntime(Input(() => new NullInputSource()), new NullRenderBackend());
         OpenFirstScene(runtime, _options, _log);
         float dt = _options.FixedDt ?? HeadlessFrameTime;
         long frames = 0;
@@ -128,7 +156,7 @@ public sealed class GameHost
         using var renderer = new RaylibRenderer(_log, FontPath);
         bool screenshotFailed = false;
         renderer.ScreenshotTaken += (_, ok) => screenshotFailed |= !ok;
-        using var runtime = CreateRuntime(new FallbackInputSource(_options.Touch), renderer);
+        using var runtime = CreateRuntime(Input(() => new FallbackInputSource(_options.Touch)), renderer);
         SyncScreen(runtime);
         OpenFirstScene(runtime, _options, _log);
 
@@ -156,10 +184,14 @@ public sealed class GameHost
         return screenshotFailed ? 1 : 0;
     }
 
+    /// <summary>The runtime's screen follows the window; the display size follows the monitor.</summary>
     private static void SyncScreen(Runtime runtime)
     {
-        runtime.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        runtime.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        runtime.Screen.SetWindowSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+            runtime.Screen.CurrentResolution = new Resolution(mw, mh, Math.Max(1, Raylib.GetMonitorRefreshRate(monitor)));
     }
 
     private void LogFirstFrame()
