@@ -3,6 +3,8 @@ using Quillow.Desktop.Bench;
 using Quillow.Desktop.Options;
 using Quillow.Desktop.Rendering;
 using Quillow.Desktop.Scenes;
+using Quillow.Game.Content;
+using Quillow.Game.Scenes;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
 using Quillow.Platform.Device;
@@ -38,8 +40,13 @@ public sealed class GameHost
     /// <summary>Where the game's TrueType font is shipped, next to the executable.</summary>
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
 
-    /// <summary>Registers every scene the host can open.</summary>
-    public static void RegisterScenes(Runtime runtime) => TestScene.Register(runtime.Scenes);
+    /// <summary>Registers the game's pictures and sounds and every scene the host can open.</summary>
+    public static void RegisterScenes(Runtime runtime)
+    {
+        GameContent.Register(runtime);
+        GameScenes.Register(runtime);
+        TestScene.Register(runtime.Scenes);
+    }
 
     /// <summary>Runs until the end; returns the process exit code.</summary>
     public int Run()

@@ -10,5 +10,6 @@ public static class GameContent
         HudArt.Register(runtime);
         TruckAudio.Register(runtime);
         WorldArt.Register(runtime);
+        MenuArt.Register(runtime);
     }
 }

@@ -12,8 +12,6 @@ public sealed class LevelData
     public required int Format { get; init; }
     public required int Level { get; init; }
     public string Title { get; init; } = "";
-    /// <summary>Seconds on the clock; null keeps the level controller's own limit for the level.</summary>
-    public float? TimeLimit { get; init; }
     public required TerrainData Terrain { get; init; }
     public required RoadData Road { get; init; }
     public required RoadSpot Start { get; init; }

@@ -26,7 +26,6 @@ public static class LevelValidator
         if (l.Format != LevelData.CurrentFormat)
             p.Add($"format {l.Format} is not supported (this game reads format {LevelData.CurrentFormat})");
         if (l.Level is < 0 or > MaxLevel) p.Add($"level: {l.Level} is outside 0 to {MaxLevel}");
-        if (l.TimeLimit is float limit) p.Add(Range(limit, "timeLimit", 1f, 3600f));
 
         var t = l.Terrain;
         if (t is null) { p.Add("terrain: missing"); return; }

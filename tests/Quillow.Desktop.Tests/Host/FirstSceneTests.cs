@@ -19,7 +19,7 @@ public class FirstSceneTests
     }
 
     [Fact]
-    public void LevelAndTruck_AreWritten_AndAMissingLevelSceneFallsBackToTheTestScene()
+    public void LevelAndTruck_AreWritten_AndAnUnknownSceneFallsBackToTheTestScene()
     {
         var (rt, logs) = NewRuntime();
         using var _ = rt;
@@ -31,11 +31,11 @@ public class FirstSceneTests
 
         var (rt2, logs2) = NewRuntime();
         using var __ = rt2;
-        GameHost.OpenFirstScene(rt2, new LaunchOptions { Level = 9 }, rt2.Log);
+        GameHost.OpenFirstScene(rt2, new LaunchOptions { Scene = "Level99", Truck = 3 }, rt2.Log);
         Assert.Equal(TestScene.Name, rt2.Scenes.ActiveScene);
-        Assert.Equal(9, rt2.Settings.GetInt("Level"));
-        Assert.True(logs2.Contains("scene 'Level9' does not exist", LogLevel.Error));
-        Assert.True(logs2.Contains($"starting in '{TestScene.Name}' instead of 'Level9'", LogLevel.Warning));
+        Assert.Equal(3, rt2.Settings.GetInt("Truck"));
+        Assert.True(logs2.Contains("scene 'Level99' does not exist", LogLevel.Error));
+        Assert.True(logs2.Contains($"starting in '{TestScene.Name}' instead of 'Level99'", LogLevel.Warning));
         Assert.False(logs.Contains("does not exist"));
     }
 

@@ -1,0 +1,62 @@
+using Quillow.Game.State;
+using Quillow.Platform.Core;
+using Quillow.Platform.Rendering;
+
+namespace Quillow.Game.Menus;
+
+/// <summary>
+/// The plain main menu until the real one arrives: a play button that starts level 1 and a
+/// chooser of the six trucks. It writes "Level" and "Truck" as the real menus do.
+/// </summary>
+public class MainMenuStandIn : Behaviour
+{
+    public const string FirstLevelScene = "Level1";
+
+    public Camera? menuCamera;
+    public GameObject? playButton;
+    public GameObject[] truckButtons = new GameObject[Keys.TruckCount];
+    public Sprite? playPicture;
+    public Sprite? playPressedPicture;
+    public Sprite? truckPicture;
+    public Sprite? truckPressedPicture;
+    public Sprite? truckSelectedPicture;
+
+    private readonly ScreenButtons _buttons = new();
+
+    protected override void Start()
+    {
+        Runtime.Time.TimeScale = 1f;
+        // A truck must be chosen for the level to have one; the first is everyone's.
+        if (Settings.GetInt(Keys.Truck) is < 1 or > Keys.TruckCount) Settings.SetInt(Keys.Truck, 1);
+        if (playButton is not null) _buttons.Add(playButton, Play, playPicture, playPressedPicture);
+        for (int i = 0; i < truckButtons.Length; i++)
+        {
+            if (truckButtons[i] is null) continue;
+            int number = i + 1;
+            _buttons.Add(truckButtons[i], () => ChooseTruck(number), truckPicture, truckPressedPicture);
+        }
+        MarkChosenTruck();
+    }
+
+    protected override void Update() => _buttons.Update(Runtime, menuCamera);
+
+    public void Play()
+    {
+        Settings.SetInt(Keys.Level, 1);
+        Runtime.Scenes.LoadScene(FirstLevelScene);
+    }
+
+    public void ChooseTruck(int number)
+    {
+        Settings.SetInt(Keys.Truck, number);
+        MarkChosenTruck();
+    }
+
+    private void MarkChosenTruck()
+    {
+        int chosen = Settings.GetInt(Keys.Truck);
+        for (int i = 0; i < truckButtons.Length; i++)
+            if (truckButtons[i] is not null)
+                _buttons.SetPictures(truckButtons[i], i + 1 == chosen ? truckSelectedPicture ?? truckPicture : truckPicture, truckPressedPicture);
+    }
+}

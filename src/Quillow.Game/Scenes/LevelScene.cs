@@ -1,0 +1,62 @@
+using Quillow.Game.Level;
+using Quillow.Game.Levels;
+using Quillow.Game.Scenes.Prefabs;
+using Quillow.Platform.Core;
+
+namespace Quillow.Game.Scenes;
+
+/// <summary>
+/// A driving level, assembled as a scene editor would: the world from the level file, the HUD
+/// with its controller, all six trucks at the start (the controller activates the chosen one),
+/// and the outside cameras; then the controller's fields are wired to them. A level file that is
+/// missing or cannot be played is logged, naming the file, and the game returns to the main menu.
+/// </summary>
+public static class LevelScene
+{
+    public static string NameOf(int number) => $"Level{number}";
+
+    public static void Build(Runtime rt, ILevelSource source, int number)
+    {
+        string file = LevelLoader.FileNameOf(number);
+        LevelData data;
+        try { data = LevelLoader.Load(source, file); }
+        catch (LevelFormatException ex)
+        {
+            rt.Log.Error($"{ex.Message}; back to the main menu");
+            rt.Scenes.LoadScene(MainMenuScene.Name);
+            return;
+        }
+
+        BuiltLevel level;
+        try { level = LevelBuilder.Build(rt, data); }
+        catch (Exception ex)
+        {
+            rt.Log.Exception($"level file '{file}' could not be built; back to the main menu", ex);
+            rt.Scenes.LoadScene(MainMenuScene.Name);
+            return;
+        }
+
+        // The controller comes first, so it starts before the trucks and switches off all but the chosen one.
+        var hud = HudPrefab.Build(rt);
+        var trucks = new GameObject[6];
+        var ground = level.Geometry.RoadPoint(data.Start.At, data.Start.Offset);
+        float heading = level.Geometry.HeadingAt(data.Start.At);
+        for (int n = 1; n <= trucks.Length; n++) trucks[n - 1] = TruckPrefab.Build(rt, n, ground, heading);
+        var cameras = FollowCameraPrefab.Build(rt);
+
+        Wire(hud, trucks, cameras);
+    }
+
+    /// <summary>Sets the controller's scene fields that point outside the HUD.</summary>
+    public static void Wire(HudCameraScript hud, GameObject[] trucks, FollowCameraRig cameras)
+    {
+        hud.Truck1 = trucks[0];
+        hud.Truck2 = trucks[1];
+        hud.Truck3 = trucks[2];
+        hud.Truck4 = trucks[3];
+        hud.Truck5 = trucks[4];
+        hud.Truck6 = trucks[5];
+        hud.OutSideCamera = cameras.OutSideCamera;
+        hud.OutSideCamera1 = cameras.OutSideCamera1;
+    }
+}
