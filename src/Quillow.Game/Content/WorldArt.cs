@@ -59,10 +59,11 @@ public static class WorldArt
     {
         float broad = TextureNoise.Fractal(x, y, 256, 4, 64, 1);
         float fine = TextureNoise.Value(x, y, 2f, 128, 2);
-        var dry = new Color(0.47f, 0.56f, 0.24f);
-        var lush = new Color(0.25f, 0.5f, 0.18f);
-        var c = Color.Lerp(lush, dry, broad * 1.3f - 0.2f);
-        return Shade(c, 0.82f + 0.3f * fine);
+        var dry = new Color(0.5f, 0.55f, 0.29f);
+        var lush = new Color(0.29f, 0.49f, 0.2f);
+        // Only a little broad change inside the picture: the ground's own colours vary it over metres.
+        var c = Color.Lerp(lush, dry, 0.3f + broad * 0.35f);
+        return Shade(c, 0.84f + 0.26f * fine);
     }
 
     private static Color AsphaltPixel(int x, int y)

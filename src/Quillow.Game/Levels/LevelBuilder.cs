@@ -194,7 +194,7 @@ public static class LevelBuilder
         PropFactory.Solid(go, new Vector3(3.2f, 0.04f, 6f), Vector3.Zero);
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = MeshBuilder.Box(new Vector3(3.2f, 0.04f, 6f), "start pad");
-        r.Material = new Material(new Color(0.95f, 0.95f, 0.95f, 0.55f)) { Name = "StartPad", Transparent = true };
+        r.Material = kit.Finish;
         return go;
     }
 

@@ -23,7 +23,7 @@ public sealed class PropKit
         Leaves = Textured(WorldArt.Leaves, Color.White);
         PineLeaves = Textured(WorldArt.Leaves, new Color(0.62f, 0.8f, 0.7f));
         Rock = Textured(WorldArt.Rock, Color.White);
-        Mountain = Textured(WorldArt.Rock, new Color(0.72f, 0.74f, 0.7f));
+        Mountain = Textured(WorldArt.Rock, new Color(0.66f, 0.7f, 0.66f));
         Wall = Textured(WorldArt.Concrete, new Color(1f, 0.95f, 0.85f));
         BarnWall = Textured(WorldArt.Wood, new Color(1f, 0.45f, 0.38f));
         Roof = Textured(WorldArt.Roof, Color.White);

@@ -51,12 +51,26 @@ public static class TerrainBuilder
         ground.GetComponent<MeshRenderer>()!.Mesh = mesh;
         ground.AddComponent<MeshCollider>().SetMesh(v, idx);
 
+        // The plain reaches the horizon around the terrain, leaving the terrain's square open.
         var plain = rt.CreateObject("Far Plain", parent);
-        plain.Transform.Position = new Vector3(0f, -0.8f, 0f);
         var plainRenderer = plain.AddComponent<MeshRenderer>();
-        plainRenderer.Mesh = MeshBuilder.Plane(4000f, 4000f, 4000f / GrassTile, "plain");
+        plainRenderer.Mesh = FarPlain(half, 2000f, -0.3f);
         plainRenderer.Material = kit.Grass;
         return ground;
+    }
+
+    /// <summary>A flat frame from the terrain's edge out to <paramref name="reach"/>, for the view to the horizon.</summary>
+    private static Mesh FarPlain(float half, float reach, float y)
+    {
+        var f = new FacetedMesh();
+        Vector2 Uv(float x, float z) => new(x / GrassTile, z / GrassTile);
+        void Rect(float x0, float z0, float x1, float z1) =>
+            f.QuadFacing(new(x0, y, z0), new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), Uv(x0, z0), Uv(x0, z1), Uv(x1, z1), Uv(x1, z0), Vector3.UnitY);
+        Rect(-reach, half, reach, reach);
+        Rect(-reach, -reach, reach, -half);
+        Rect(-reach, -half, -half, half);
+        Rect(half, -half, reach, half);
+        return f.Build("plain");
     }
 
     /// <summary>The river's water: a ribbon along its line a little below the banks.</summary>
@@ -95,7 +109,8 @@ public static class TerrainBuilder
             float angle = (i + random.Range(-0.3f, 0.3f)) / ring.Count * MathF.Tau;
             float dist = ring.Distance * random.Range(0.9f, 1.15f);
             float height = random.Range(ring.MinHeight, ring.MaxHeight);
-            float radius = height * random.Range(1.4f, 2.1f);
+            // Wide enough to look like a range, never reaching into the playable square.
+            float radius = MathF.Min(height * random.Range(1.4f, 1.9f), dist - geo.Size / 2f - 30f);
             var go = rt.CreateObject("Mountain", parent);
             go.Transform.Position = new Vector3(MathF.Sin(angle) * dist, -4f, MathF.Cos(angle) * dist);
             var (rock, snow) = MountainMeshes(radius, height, random);
