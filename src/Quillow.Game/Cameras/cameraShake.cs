@@ -15,6 +15,7 @@ public class cameraShake : Behaviour
     public const float StartDecay = 0.002f;
     /// <summary>How much of the amplitude goes into the rotation's components.</summary>
     public const float RotationFactor = 0.15f;
+    private const float RestThreshold = 1e-5f;
 
     private Vector3 originPosition;
     private Quaternion originRotation = Quaternion.Identity;
@@ -36,6 +37,8 @@ public class cameraShake : Behaviour
             originRotation.Z + Jitter(),
             originRotation.W + Jitter());
         shake_intensity -= shake_decay;
+        // Fifty steps of 0.002 from 0.1 leave float dust, not a fifty-first tremble.
+        if (shake_intensity < RestThreshold) shake_intensity = 0f;
     }
 
     /// <summary>Starts a tremble around the camera's current pose.</summary>
