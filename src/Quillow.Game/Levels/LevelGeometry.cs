@@ -15,6 +15,8 @@ public sealed class LevelGeometry
     public const float ShoulderBlend = 10f;
     /// <summary>Steepest bank in a curve, in degrees.</summary>
     public const float MaxBankDegrees = 4f;
+    /// <summary>The ground under a bridge stays at least this far below its deck.</summary>
+    public const float BridgeClearance = 1.2f;
     private const float RiverBank = 7f;
     private const float HeightSmoothing = 12f;
 
@@ -86,18 +88,23 @@ public sealed class LevelGeometry
         return false;
     }
 
-    /// <summary>The ground's height: the land, pressed below the road near it (except under bridges).</summary>
+    /// <summary>
+    /// The ground's height: the land, pressed just below the road near it. Under a bridge the land
+    /// keeps its shape but never rises above the bridge's slab.
+    /// </summary>
     public float GroundHeight(float x, float z)
     {
         float land = TerrainHeight(x, z);
         var (d, at) = Path.Nearest(new Vector2(x, z));
-        if (IsBridge(at)) return land;
-        float road = RoadHeight(at) - GroundBelowRoad - MathF.Abs(MathF.Sin(BankAt(at) * MathF.PI / 180f)) * HalfWidth;
+        bool bridge = IsBridge(at);
+        float below = bridge ? BridgeClearance : GroundBelowRoad + MathF.Abs(MathF.Sin(BankAt(at) * MathF.PI / 180f)) * HalfWidth;
+        float road = RoadHeight(at) - below;
         float edge = HalfWidth + 1.5f;
-        if (d <= edge) return road;
-        if (d >= edge + ShoulderBlend) return land;
-        float k = SmoothStep((d - edge) / ShoulderBlend);
-        return road + (land - road) * k;
+        float shaped;
+        if (d <= edge) shaped = road;
+        else if (d >= edge + ShoulderBlend) shaped = land;
+        else shaped = road + (land - road) * SmoothStep((d - edge) / ShoulderBlend);
+        return bridge ? MathF.Min(land, shaped) : shaped;
     }
 
     /// <summary>A point of the road surface: <paramref name="offset"/> metres right of the centre, <paramref name="lift"/> above it.</summary>

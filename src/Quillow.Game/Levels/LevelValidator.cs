@@ -31,7 +31,7 @@ public static class LevelValidator
         if (t is null) { p.Add("terrain: missing"); return; }
         string? size = Range(t.Size, "terrain.size", 50f, 5000f) ?? Range(t.Cell, "terrain.cell", 1f, 50f);
         if (size is not null) { p.Add(size); return; }
-        if (t.Size / t.Cell > 400f) p.Add($"terrain.cell: {t.Cell} m makes too fine a grid for a {t.Size} m terrain (at most 400 cells a side)");
+        if (t.Size / t.Cell > 400f) p.Add($"terrain.cell: {N(t.Cell)} m makes too fine a grid for a {N(t.Size)} m terrain (at most 400 cells a side)");
         for (int i = 0; i < t.Hills.Length; i++)
         {
             var h = t.Hills[i];
@@ -143,13 +143,16 @@ public static class LevelValidator
 
     public static Color? ColorOf(string? hex) => hex is null ? null : Color.FromHex(hex);
 
-    private static string? Finite(float v, string path) => float.IsFinite(v) ? null : $"{path}: {v} is not a finite number";
+    private static string? Finite(float v, string path) => float.IsFinite(v) ? null : $"{path}: {N(v)} is not a finite number";
 
     private static string? Range(float v, string path, float min, float max)
     {
-        if (!float.IsFinite(v)) return $"{path}: {v} is not a finite number";
-        return v < min || v > max ? $"{path}: {v} is outside {min} to {max}" : null;
+        if (!float.IsFinite(v)) return $"{path}: {N(v)} is not a finite number";
+        return v < min || v > max ? $"{path}: {N(v)} is outside {N(min)} to {N(max)}" : null;
     }
+
+    /// <summary>Numbers in messages read the same on every machine.</summary>
+    private static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string? Kind(string? kind, string[] known, string path) =>
         kind is not null && known.Contains(kind) ? null : $"{path}: unknown kind '{kind}' (known: {string.Join(", ", known)})";
