@@ -1,0 +1,103 @@
+using Quillow.Game.Cameras;
+using Quillow.Game.Content;
+using Quillow.Game.Level;
+using Quillow.Game.Levels;
+using Quillow.Game.Scenes;
+using Quillow.Game.Tests.Levels;
+using Quillow.Platform.Logging;
+using Quillow.Platform.Rendering;
+
+namespace Quillow.Game.Tests.Scenes;
+
+public class GameScenesTests
+{
+    private static HeadlessGame Game(ILevelSource? levels = null)
+    {
+        var game = new HeadlessGame();
+        GameContent.Register(game.Runtime);
+        GameScenes.Register(game.Runtime, levels);
+        return game;
+    }
+
+    [Fact]
+    public void EveryLevelName_AndTheMenus_AreRegistered()
+    {
+        using var game = Game();
+        for (int n = 0; n <= 20; n++) Assert.True(game.Runtime.Scenes.Contains($"Level{n}"), $"Level{n}");
+        Assert.True(game.Runtime.Scenes.Contains("Main Menu"));
+        Assert.True(game.Runtime.Scenes.Contains("Game Over"));
+    }
+
+    public static TheoryData<string, string?, string> BadLevels => new()
+    {
+        { "Level5", null, "level file 'level5.json': the file is missing" },
+        { "Level2", "{ \"format\": 1, \"level\": ", "level file 'level2.json': not a valid level" },
+        { "Level4", LevelLoaderTests.Valid.Replace("\"kind\": \"cones\"", "\"kind\": \"tractor\""), "level file 'level4.json': hurdles[0].kind: unknown kind 'tractor'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLevels))]
+    public void ALevelWhoseFileIsMissingOrBroken_LogsTheFileAndProblem_AndOpensTheMainMenu(string scene, string? text, string error)
+    {
+        var files = new Dictionary<string, string>();
+        if (text is not null) files[$"level{scene[5..]}.json"] = text;
+        using var game = Game(new DictionaryLevelSource(files));
+        game.Runtime.Scenes.LoadNow(scene);
+        game.Step();
+
+        Assert.True(game.Logs.Contains(error, LogLevel.Error), string.Join("\n", game.Logs.Entries.Select(e => e.Message)));
+        Assert.Equal("Main Menu", game.Runtime.Scenes.ActiveScene);
+        Assert.NotNull(game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuStandIn>());
+    }
+
+    [Fact]
+    public void LevelOne_IsAssembledAndWired_AsTheControllerExpects()
+    {
+        using var game = Game();
+        game.Runtime.Scenes.LoadNow("Level1");
+
+        var hudObject = game.Runtime.Find("Hud Camera");
+        Assert.NotNull(hudObject);
+        Assert.Equal("Hud Camera", hudObject.Tag);
+        var hud = hudObject.GetComponent<HudCameraScript>()!;
+        var trucks = new[] { hud.Truck1, hud.Truck2, hud.Truck3, hud.Truck4, hud.Truck5, hud.Truck6 };
+        for (int n = 1; n <= 6; n++)
+        {
+            Assert.NotNull(trucks[n - 1]);
+            Assert.Equal("Truck", trucks[n - 1]!.Tag);
+            Assert.Equal($"Truck{n}", trucks[n - 1]!.Name);
+        }
+        Assert.NotNull(hud.OutSideCamera);
+        Assert.NotNull(hud.OutSideCamera!.GetComponent<SmoothFollowCamera>());
+        Assert.NotNull(hud.OutSideCamera.GetComponent<cameraShake>());
+        Assert.Equal(Camera.MainCameraTag, hud.OutSideCamera.Tag);
+        var chase = hud.OutSideCamera.GetComponent<Camera>()!;
+        Assert.False(chase.Orthographic);
+        Assert.False(chase.SeesLayer(5));
+        Assert.True(chase.SeesLayer(0));
+        Assert.Equal(CameraClearFlags.Skybox, chase.ClearFlags);
+        Assert.NotNull(hud.OutSideCamera1);
+        Assert.False(hud.OutSideCamera1!.ActiveSelf);
+        Assert.False(hud.OutSideCamera1.GetComponent<Camera>()!.SeesLayer(5));
+        Assert.NotNull(game.Runtime.FindFirst<Light>());
+        Assert.NotNull(game.Runtime.FindFirst<RenderSettings>());
+        Assert.False(game.Logs.Contains("level file", LogLevel.Error));
+    }
+
+    [Fact]
+    public void LevelOne_TrucksStartOnTheRoadAtTheStart_FacingAlongIt()
+    {
+        using var game = Game();
+        game.Runtime.Scenes.LoadNow("Level1");
+        var data = LevelLoader.Load(new EmbeddedLevelSource(), "level1.json");
+        var geo = new LevelGeometry(data);
+        var startGround = geo.RoadPoint(data.Start.At);
+        var hud = game.Runtime.Find("Hud Camera")!.GetComponent<HudCameraScript>()!;
+        var truck = hud.Truck1!.Transform;
+        Assert.InRange(System.Numerics.Vector2.Distance(new(truck.Position.X, truck.Position.Z), new(startGround.X, startGround.Z)), 0f, 0.01f);
+        Assert.InRange(truck.Position.Y - startGround.Y, 0f, 3f);
+        var forward = truck.Forward;
+        var along = geo.Path.DirectionAt(data.Start.At);
+        Assert.True(forward.X * along.X + forward.Z * along.Y > 0.99f);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Quillow.Game.Content;
+using Quillow.Game.Levels;
+using Quillow.Game.Scenes;
+using Quillow.Game.State;
+using Quillow.Platform.Input;
+using Quillow.Platform.Rendering;
+
+namespace Quillow.Game.Tests.Scenes;
+
+public class StandInScreenTests
+{
+    /// <summary>A game at the given scene, with a level source that has one small level 1.</summary>
+    private static HeadlessGame At(string scene)
+    {
+        var game = new HeadlessGame();
+        GameContent.Register(game.Runtime);
+        GameScenes.Register(game.Runtime, new DictionaryLevelSource(new() { ["level1.json"] = Levels.LevelLoaderTests.Valid.Replace("\"level\": 3", "\"level\": 1") }));
+        game.Runtime.Scenes.LoadNow(scene);
+        return game;
+    }
+
+    /// <summary>Presses and releases the mouse over an object, as a player clicks a button.</summary>
+    private static void Click(HeadlessGame game, string objectName, Vector2 slide = default)
+    {
+        var rt = game.Runtime;
+        var cam = Camera.FindMain(rt)!;
+        var p = cam.WorldToScreenPoint(rt.Find(objectName)!.Transform.Position);
+        var at = new Vector2(p.X, p.Y);
+        rt.InputSource = new ScriptedInputSource([InputEvent.MouseDown(0, at), InputEvent.MouseUp(1, at + slide)]);
+        game.Step(2);
+    }
+
+    [Fact]
+    public void MainMenu_PlayWritesLevelOne_AndOpensLevelOne()
+    {
+        using var game = At("Main Menu");
+        game.Step();
+        Click(game, "Play Button");
+        game.Step();
+        Assert.Equal(1, game.Runtime.Settings.GetInt(Keys.Level));
+        Assert.Equal("Level1", game.Runtime.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void MainMenu_TruckButtonsWriteTheTruck_AndAPressThatSlidesOffDoesNothing()
+    {
+        using var game = At("Main Menu");
+        game.Step();
+        Assert.Equal(1, game.Runtime.Settings.GetInt(Keys.Truck));
+        Click(game, "Truck Button 4");
+        Assert.Equal(4, game.Runtime.Settings.GetInt(Keys.Truck));
+        var chosen = game.Runtime.Find("Truck Button 4")!.GetComponent<SpriteRenderer>()!.Sprite!;
+        Assert.Equal(MenuArt.ButtonSelected, chosen.Texture.Name);
+
+        Click(game, "Truck Button 6", slide: new Vector2(0f, 200f));
+        Assert.Equal(4, game.Runtime.Settings.GetInt(Keys.Truck));
+        Assert.Equal("Main Menu", game.Runtime.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void GameOver_ShowsTheStoredResult()
+    {
+        var game = new HeadlessGame();
+        using var _ = game;
+        var s = game.Runtime.Settings;
+        s.SetString(Keys.GameOver, LevelResult.LevelComplete);
+        s.SetInt(Keys.Earning, 120);
+        s.SetInt(Keys.Time, 87);
+        s.SetInt(Keys.Star, 2);
+        s.SetInt(Keys.Level, 1);
+        GameContent.Register(game.Runtime);
+        GameScenes.Register(game.Runtime);
+        game.Runtime.Time.TimeScale = 0f;
+        game.Runtime.Scenes.LoadNow("Game Over");
+        game.Step();
+
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        Assert.Equal("LEVEL COMPLETE", game.Runtime.Find("Result")!.GetComponent<TextMesh>()!.Text);
+        Assert.Contains("$120", game.Runtime.Find("Earning")!.GetComponent<TextMesh>()!.Text);
+        Assert.Contains("87", game.Runtime.Find("Time")!.GetComponent<TextMesh>()!.Text);
+        var stars = Enumerable.Range(1, 3).Select(i => game.Runtime.Find($"Star {i}")!.GetComponent<SpriteRenderer>()!.Sprite!.Texture.Name).ToArray();
+        Assert.Equal([MenuArt.Star, MenuArt.Star, MenuArt.StarEmpty], stars);
+    }
+
+    [Theory]
+    [InlineData("Next Button", 1, 2, "Main Menu")] // level 2 has no file here: the game goes back to the menu
+    [InlineData("Restart Button", 1, 1, "Level1")]
+    [InlineData("Menu Button", 1, 1, "Main Menu")]
+    public void GameOver_Buttons_LeadOnAsTheResultScreenDoes(string button, int level, int levelAfter, string scene)
+    {
+        using var game = At("Main Menu");
+        game.Runtime.Settings.SetInt(Keys.Level, level);
+        game.Runtime.Scenes.LoadNow("Game Over");
+        game.Step();
+        Click(game, button);
+        game.Step(2);
+        Assert.Equal(levelAfter, game.Runtime.Settings.GetInt(Keys.Level));
+        Assert.Equal(scene, game.Runtime.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void GameOver_AfterTheLastLevel_HasNoNextButton()
+    {
+        using var game = At("Main Menu");
+        game.Runtime.Settings.SetInt(Keys.Level, 20);
+        game.Runtime.Scenes.LoadNow("Game Over");
+        game.Step();
+        Assert.Null(game.Runtime.Find("Next Button"));
+        Assert.NotNull(game.Runtime.Find("Restart Button"));
+    }
+}
