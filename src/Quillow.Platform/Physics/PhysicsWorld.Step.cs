@@ -153,8 +153,21 @@ public sealed partial class PhysicsWorld
                 }
             }
             else rb.ClearPending();
+            if (pb.Wheels.Count > 0) WheelPhysics.ReadMounts(pb);
+        }
+    }
+
+    /// <summary>Wheels work every Jitter sub-step, so that stiff springs meet gravity in small steps.</summary>
+    private void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        float dt = step.SubstepDt;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var pb = _bodies[i];
+            if (pb.Wheels.Count == 0 || pb.Rigidbody is null) continue;
             for (int w = 0; w < pb.Wheels.Count; w++)
                 WheelPhysics.Step(this, pb.Wheels[w], pb, dt);
+            WheelPhysics.ApplyImpulses(pb);
         }
     }
 

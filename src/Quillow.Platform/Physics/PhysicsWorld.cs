@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = Conversions.ToJ(_gravity),
         };
         _rayPre = RayPreFilter;
+        _world.PreSubStep += OnPreSubStep;
     }
 
     /// <summary>Gravity in m/s²; non-finite values are logged and ignored.</summary>
