@@ -153,6 +153,7 @@ public sealed partial class PhysicsWorld
                 }
             }
             else rb.ClearPending();
+            pb.RememberVelocity();
             if (pb.Wheels.Count > 0) WheelPhysics.ReadMounts(pb);
         }
     }
