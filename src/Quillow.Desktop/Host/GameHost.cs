@@ -84,7 +84,7 @@ public sealed class GameHost
         var runtime = new Runtime(new RuntimeOptions
         {
             Log = _log,
-            Settings = new SettingsStore(new JsonSettingsFile(_dataDir, _log)),
+            Settings = new SettingsStore(new JsonSettingsFile(_dataDir, _log), backgroundWrites: true),
             InputSource = input,
             // The Raylib sound output joins here; until then the game runs silent (as with --mute).
             AudioOutput = new SilentAudioOutput(),
