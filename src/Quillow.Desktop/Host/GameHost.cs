@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Quillow.Desktop.Audio;
 using Quillow.Desktop.Bench;
+using Quillow.Desktop.Input;
 using Quillow.Desktop.Options;
 using Quillow.Desktop.Rendering;
 using Quillow.Desktop.Scenes;
@@ -85,7 +87,7 @@ public sealed class GameHost
     /// <summary>The scripted input when one was given, else the live devices.</summary>
     private IInputSource Input(Func<IInputSource> live) => _script is null ? live() : new ScriptedInputSource(_script);
 
-    private Runtime CreateRuntime(IInputSource input, IRenderBackend renderer)
+    private Runtime CreateRuntime(IInputSource input, IRenderBackend renderer, bool windowed)
     {
         int seed = _options.Seed ?? Environment.TickCount;
         var runtime = new Runtime(new RuntimeOptions
@@ -93,8 +95,7 @@ public sealed class GameHost
             Log = _log,
             Settings = new SettingsStore(new JsonSettingsFile(_dataDir, _log), backgroundWrites: true),
             InputSource = input,
-            // The Raylib sound output joins here; until then the game runs silent (as with --mute).
-            AudioOutput = new SilentAudioOutput(),
+            AudioOutput = windowed && !_options.Mute ? new RaylibAudioOutput(_log) : new SilentAudioOutput(),
             Device = new DesktopDevice(seed, _options.Touch),
             Renderer = renderer,
             Seed = seed,
@@ -118,7 +119,7 @@ public sealed class GameHost
 
     private int RunHeadless()
     {
-        using var runtime = CreateRuntime(Input(() => new NullInputSource()), new NullRenderBackend());
+        using var runtime = CreateRuntime(Input(() => new NullInputSource()), new NullRenderBackend(), windowed: false);
         OpenFirstScene(runtime, _options, _log);
         float dt = _options.FixedDt ?? HeadlessFrameTime;
         long frames = 0;
@@ -163,7 +164,7 @@ public sealed class GameHost
         using var renderer = new RaylibRenderer(_log, FontPath);
         bool screenshotFailed = false;
         renderer.ScreenshotTaken += (_, ok) => screenshotFailed |= !ok;
-        using var runtime = CreateRuntime(Input(() => new FallbackInputSource(_options.Touch)), renderer);
+        using var runtime = CreateRuntime(Input(() => new RaylibInputSource(_options.Touch)), renderer, windowed: true);
         SyncScreen(runtime);
         OpenFirstScene(runtime, _options, _log);
 
