@@ -154,7 +154,7 @@ public static class LevelBuilder
         // A yellow sign at the zone's start tells the player what is coming.
         var sign = rt.CreateObject("Slow Sign", parent);
         var signSpot = geo.RoadPoint(z.At, geo.HalfWidth + 2f);
-        sign.Transform.Position = new Vector3(signSpot.X, geo.GroundHeight(signSpot.X, signSpot.Z), signSpot.Z);
+        sign.Transform.Position = new Vector3(signSpot.X, geo.GroundSurfaceHeight(signSpot.X, signSpot.Z), signSpot.Z);
         sign.Transform.Rotation = RoadYaw(geo, z.At);
         props.Part(sign, "Sign Post", props.Kit.Cylinder(0.07f, 2.4f, 8), props.Kit.Metal, new Vector3(0, 1.2f, 0));
         props.Part(sign, "Sign Board", props.Kit.Box(1.6f, 0.8f, 0.06f), props.Kit.SignYellow, new Vector3(0, 2.3f, 0));
@@ -174,7 +174,7 @@ public static class LevelBuilder
         // The drive model deactivates the parent of what its ground ray hits, so the collider is a child.
         var can = rt.CreateObject("Trash Can", parent);
         var p = geo.RoadPoint(t.At, t.Offset);
-        float ground = MathF.Abs(t.Offset) > geo.HalfWidth ? geo.GroundHeight(p.X, p.Z) : p.Y;
+        float ground = MathF.Abs(t.Offset) > geo.HalfWidth ? geo.GroundSurfaceHeight(p.X, p.Z) : p.Y;
         can.Transform.Position = new Vector3(p.X, ground, p.Z);
         var body = can.AddComponent<Rigidbody>();
         body.Mass = 12f;

@@ -107,6 +107,31 @@ public sealed class LevelGeometry
         return bridge ? MathF.Min(land, shaped) : shaped;
     }
 
+    /// <summary>
+    /// The height of the ground mesh as built: <see cref="GroundHeight"/> at the grid's corners,
+    /// interpolated across the grid's triangles. Things placed on the grass stand on this.
+    /// </summary>
+    public float GroundSurfaceHeight(float x, float z)
+    {
+        int n = GridCells;
+        float step = Size / n, half = Size / 2f;
+        float gx = Math.Clamp((x + half) / step, 0f, n), gz = Math.Clamp((z + half) / step, 0f, n);
+        int ix = Math.Min((int)gx, n - 1), iz = Math.Min((int)gz, n - 1);
+        float fx = gx - ix, fz = gz - iz;
+        float H(int cx, int cz) => GroundHeight(-half + cx * step, -half + cz * step);
+        // The same split of each cell as the ground mesh: (a, b, c) and (c, b, d).
+        if (fx + fz <= 1f)
+        {
+            float ha = H(ix, iz);
+            return ha + (H(ix + 1, iz) - ha) * fx + (H(ix, iz + 1) - ha) * fz;
+        }
+        float hd = H(ix + 1, iz + 1);
+        return hd + (H(ix, iz + 1) - hd) * (1f - fx) + (H(ix + 1, iz) - hd) * (1f - fz);
+    }
+
+    /// <summary>Cells a side of the ground grid.</summary>
+    public int GridCells => Math.Max(1, (int)MathF.Round(Size / _level.Terrain.Cell));
+
     /// <summary>A point of the road surface: <paramref name="offset"/> metres right of the centre, <paramref name="lift"/> above it.</summary>
     public Vector3 RoadPoint(float at, float offset = 0f, float lift = 0f)
     {

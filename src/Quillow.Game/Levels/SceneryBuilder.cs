@@ -19,7 +19,7 @@ public static class SceneryBuilder
         int count = 0, variant = 0;
         foreach (var s in level.Scenery)
         {
-            props.Scenery(s.Kind, new Vector3(s.X, geo.GroundHeight(s.X, s.Z), s.Z), s.Rotation, s.Scale, parent, variant++);
+            props.Scenery(s.Kind, new Vector3(s.X, geo.GroundSurfaceHeight(s.X, s.Z), s.Z), s.Rotation, s.Scale, parent, variant++);
             count++;
         }
 
@@ -34,7 +34,7 @@ public static class SceneryBuilder
                 if (!IsClear(geo, x, z, rule.Clearance)) continue;
                 float yaw = random.Range(0f, 360f), scale = random.Range(rule.MinScale, rule.MaxScale);
                 // Sink each piece a little so it sits in the slope instead of floating on its low side.
-                props.Scenery(rule.Kind, new Vector3(x, geo.GroundHeight(x, z) - 0.15f, z), yaw, scale, parent, variant++);
+                props.Scenery(rule.Kind, new Vector3(x, geo.GroundSurfaceHeight(x, z) - 0.15f, z), yaw, scale, parent, variant++);
                 placed++;
             }
             count += placed;
@@ -52,7 +52,7 @@ public static class SceneryBuilder
                     if (geo.DistanceToRiver(p.X, p.Z) < (level.Terrain.River?.Width ?? 0f) / 2f + 3f) continue;
                     // Lamps face the road with their arm; fences run along it.
                     float yaw = geo.HeadingAt(at) + (rule.Kind == "lamp" && side > 0 ? 180f : 0f);
-                    props.Scenery(rule.Kind, new Vector3(p.X, geo.GroundHeight(p.X, p.Z), p.Z), yaw, 1f, parent, variant++);
+                    props.Scenery(rule.Kind, new Vector3(p.X, geo.GroundSurfaceHeight(p.X, p.Z), p.Z), yaw, 1f, parent, variant++);
                     count++;
                 }
             }

@@ -16,8 +16,8 @@ public static class TerrainBuilder
 
     public static GameObject BuildGround(Runtime rt, LevelGeometry geo, PropKit kit, Transform parent)
     {
-        float size = geo.Size, cell = geo.Level.Terrain.Cell;
-        int n = Math.Max(1, (int)MathF.Round(size / cell));
+        float size = geo.Size;
+        int n = geo.GridCells;
         float step = size / n, half = size / 2f;
         int row = n + 1;
         var v = new Vector3[row * row];

@@ -139,7 +139,7 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
                     || hit.GameObject.CompareTag(LevelBuilder.TrashCanTag) || hit.GameObject.CompareTag(LevelBuilder.EndTag)
                     || hit.GameObject.Name is "Finish Gate" or "Gate Post") continue;
                 Assert.True(hit.GameObject.Name is "Road" or "Bridge", $"{hit.GameObject.Name} on the road at {at} m, offset {offset}");
-                Assert.True(geo.GroundHeight(top.X, top.Z) < hit.Point.Y, $"grass above the road at {at} m");
+                Assert.True(geo.GroundSurfaceHeight(top.X, top.Z) < hit.Point.Y, $"grass above the road at {at} m, offset {offset}");
             }
     }
 
@@ -166,6 +166,21 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
             var pos = p.Transform.Position;
             var (d, _) = geo.Path.Nearest(new Vector2(pos.X, pos.Z));
             Assert.True(d > geo.HalfWidth + RoadBuilder.KerbWidth, $"{p.Name} at {pos} stands on the road");
+        }
+    }
+
+    [Fact]
+    public void TrashCans_StandOnTheirGround_OnceThePhysicsRuns()
+    {
+        using var game = new HeadlessGame();
+        var level = game.Build(rt => LevelBuilder.Build(rt, _f.Data));
+        var before = level.TrashCans.Select(c => c.Transform.Position).ToList();
+        game.Step(120);
+        for (int i = 0; i < before.Count; i++)
+        {
+            var now = level.TrashCans[i].Transform.Position;
+            Assert.True(System.Numerics.Vector3.Distance(before[i], now) < 0.2f, $"trash can {i} moved from {before[i]} to {now}");
+            Assert.True(level.TrashCans[i].Transform.Up.Y > 0.99f, $"trash can {i} fell over");
         }
     }
 
