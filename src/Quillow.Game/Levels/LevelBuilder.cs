@@ -48,6 +48,7 @@ public static class LevelBuilder
         var slow = level.SlowMotion is { } zone ? SlowZone(rt, geo, props, furniture, zone) : null;
         var startMarker = StartMarker(rt, geo, kit, furniture, level.Start);
         var end = Finish(rt, geo, props, furniture, level.End);
+        RoadEnds(rt, geo, props, furniture);
         int scenery = SceneryBuilder.Build(rt, geo, props, Group("Scenery"));
 
         float startAt = level.Start.At;
@@ -196,6 +197,20 @@ public static class LevelBuilder
         r.Mesh = MeshBuilder.Box(new Vector3(3.2f, 0.04f, 6f), "start pad");
         r.Material = kit.Finish;
         return go;
+    }
+
+    /// <summary>Striped boards close both ends of the road, so it does not just stop in the grass.</summary>
+    private static void RoadEnds(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent)
+    {
+        float w = geo.Level.Road.Width;
+        foreach (var (at, turn) in new[] { (0.6f, 180f), (geo.Path.Length - 0.6f, 0f) })
+        {
+            var go = rt.CreateObject("Road End", parent);
+            go.Transform.Position = geo.RoadPoint(at);
+            go.Transform.Rotation = RoadYaw(geo, at, turn);
+            props.Barrier(go, w + 1.2f);
+            PropFactory.Solid(go, new Vector3(w + 1.2f, 1.6f, 0.5f), new Vector3(0f, 0.8f, 0f));
+        }
     }
 
     private static GameObject Finish(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent, RoadSpot e)

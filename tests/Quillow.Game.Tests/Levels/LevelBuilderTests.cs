@@ -137,7 +137,7 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
                 Assert.True(Rt.Physics.Raycast(top, -Vector3.UnitY, out var hit, 12f, Layers.MaskOf(0)), $"nothing under the road at {at} m, offset {offset}");
                 if (hit.GameObject.CompareTag(LevelBuilder.StartTag) || hit.GameObject.CompareTag(LevelBuilder.HurdleTag)
                     || hit.GameObject.CompareTag(LevelBuilder.TrashCanTag) || hit.GameObject.CompareTag(LevelBuilder.EndTag)
-                    || hit.GameObject.Name is "Finish Gate" or "Gate Post") continue;
+                    || hit.GameObject.Name is "Finish Gate" or "Gate Post" or "Road End") continue;
                 Assert.True(hit.GameObject.Name is "Road" or "Bridge", $"{hit.GameObject.Name} on the road at {at} m, offset {offset}");
                 Assert.True(geo.GroundSurfaceHeight(top.X, top.Z) < hit.Point.Y, $"grass above the road at {at} m, offset {offset}");
             }
