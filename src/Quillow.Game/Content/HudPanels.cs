@@ -28,7 +28,7 @@ internal static class HudPanels
         c.Fill(Intersect(header, RoundRect(cx, 4 * k + band / 4f, w, band / 2f, 0f)), new Color(1f, 1f, 1f, 0.18f));
         PixelFont.Draw(c, title, cx, 4 * k + band / 2f + k, 4.2f * k, Solid(Color.White), Ink, 1.6f * k, new Vector2(0, 2.5f * k));
         for (int i = 0; i < lines.Length; i++)
-            PixelFont.Draw(c, lines[i], cx, (band + 40 + i * 30) * k, 2.6f * k, Solid(new Color(0.92f, 0.95f, 1f)));
+            PixelFont.Draw(c, lines[i], cx, (band + 30 + i * 26) * k, 2.5f * k, Solid(new Color(0.92f, 0.95f, 1f)));
         return c.ToTexture(name);
     }
 

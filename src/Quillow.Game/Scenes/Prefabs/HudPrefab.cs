@@ -77,10 +77,10 @@ public static partial class HudPrefab
         // Top bar: lives at the left, the clock in the middle.
         b.Picture("Lives Icon", hudObj, HudArt.Heart, -368, 206, 12, 0.8f, anchored: true);
         hud.lifesNumber = b.Text("Lives", hudObj, " x 1", -348, 206, 26, white, TextAnchor.MiddleLeft, scale: 0.1f, anchored: true);
-        b.Picture("Clock", hudObj, HudArt.Clock, -168, 208, 12, 0.9f);
-        b.Picture("Time Bar Frame", hudObj, HudArt.TimeBarFrame, 0, 208, 10);
-        hud.timeBar = b.Picture("Time Bar", hudObj, HudArt.TimeBarFill, -146, 208, 11);
-        hud.timeText = b.Text("Time", hudObj, " 200", 158, 208, 26, gold, TextAnchor.MiddleLeft);
+        b.Picture("Clock", hudObj, HudArt.Clock, -228, 208, 12, 0.9f);
+        b.Picture("Time Bar Frame", hudObj, HudArt.TimeBarFrame, -60, 208, 10);
+        hud.timeBar = b.Picture("Time Bar", hudObj, HudArt.TimeBarFill, -206, 208, 11);
+        hud.timeText = b.Text("Time", hudObj, " 200", 96, 208, 26, gold, TextAnchor.MiddleLeft);
 
         var controls = b.Group("Controls", hudObj);
         hud.controls = controls;
@@ -101,7 +101,7 @@ public static partial class HudPrefab
 
         var dial = b.Picture("Speedometer", driving, HudArt.SpeedDial, 15, -182, 14, 0.9f);
         var needle = b.Picture("Needle", dial, HudArt.SpeedNeedle, 0, 0, 16);
-        var speed = b.Text("Speed", dial, "0", 0, -22, 22, white);
+        var speed = b.Text("Speed", dial, "0", 0, -44, 20, white);
         var meter = dial.AddComponent<Speedometer>();
         meter.hud = hud;
         meter.needle = needle;
@@ -155,8 +155,8 @@ public static partial class HudPrefab
             .Position(0f, new Vector3(0f, -4f, 0f)).Position(0.35f, new Vector3(0f, 0.12f, 0f)).Position(0.5f, Vector3.Zero)
             .Scale(0f, new Vector3(0.6f, 0.6f, 1f)).Scale(0.35f, new Vector3(1.04f, 1.04f, 1f)).Scale(0.5f, Vector3.One));
         anim.AddClip(new AnimationClip("Dialog down").Position(0f, Vector3.Zero).Position(0.4f, new Vector3(0f, -4f, 0f)));
-        Bound(hud, b.Button("Yes Button", panel, HudArt.ButtonYes, -95, -82, 51, 150, 56), nameof(HudCameraScript.YesButton));
-        Bound(hud, b.Button("No Button", panel, HudArt.ButtonNo, 95, -82, 51, 150, 56), nameof(HudCameraScript.NoButton));
+        Bound(hud, b.Button("Yes Button", panel, HudArt.ButtonYes, -95, -90, 51, 150, 56), nameof(HudCameraScript.YesButton));
+        Bound(hud, b.Button("No Button", panel, HudArt.ButtonNo, 95, -90, 51, 150, 56), nameof(HudCameraScript.NoButton));
         dialog.SetActive(false);
         hud.panel = panel;
     }
