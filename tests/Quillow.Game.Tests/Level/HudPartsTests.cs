@@ -31,6 +31,19 @@ public sealed class HudPartsTests
         }
     }
 
+    [Fact]
+    public void The_driving_controls_find_their_objects_and_a_hud_without_them_says_so()
+    {
+        using var f = new LevelFixture();
+        Assert.True(HudPrefab.AttachDrivingControls(f.Hud, f.Trucks));
+        var pedal = f.Hud.hudControls!.Transform.Find(HudPrefab.RacePedalName)!.GameObject;
+        Assert.NotNull(pedal.GetComponent<BoxCollider>());
+
+        f.Hud.hudControls = null;
+        Assert.False(HudPrefab.AttachDrivingControls(f.Hud, f.Trucks));
+        Assert.True(f.Logs.Contains(HudPrefab.SteeringWheelName, Quillow.Platform.Logging.LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(800, 480, 1f)]
     [InlineData(1280, 720, 16f / 15f)]

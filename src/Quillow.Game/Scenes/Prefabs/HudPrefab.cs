@@ -107,12 +107,12 @@ public static partial class HudPrefab
         meter.needle = needle;
         meter.speedText = speed;
 
-        var racePedal = b.Button("Race Pedal", driving, HudArt.PedalRace, 352, -166, 20, 76, 140, anchored: true);
-        var brakePedal = b.Button("Brake Pedal", driving, HudArt.PedalBrake, 252, -182, 20, 96, 110, anchored: true);
+        // The pedals and the wheel get their behaviours from AttachDrivingControls once the trucks exist.
+        b.Button(RacePedalName, driving, HudArt.PedalRace, 352, -166, 20, 76, 140, anchored: true);
+        b.Button(BrakePedalName, driving, HudArt.PedalBrake, 252, -182, 20, 96, 110, anchored: true);
         // The wheel draws itself in the GUI pass at the lower left; this object carries it.
-        var wheel = b.Group("Steering Wheel", driving);
+        var wheel = b.Group(SteeringWheelName, driving);
         wheel.Transform.LocalPosition = new Vector3(-2.9f, -1.3f, 0f);
-        AttachDrivingControls(hud, wheel, racePedal, brakePedal);
 
         // The objective bar waits below the screen and rises 5 units when shown.
         var objective = b.Picture("Objective Bar", hudObj, HudArt.ObjectivePanel, 0, 120 - 500, 30);
