@@ -101,7 +101,8 @@ public partial class HudCameraScript : Behaviour
     private Ray myRay;
     private Ray ray;
     public Touch touch;
-    private bool consumeLifeFlag;
+    // True from the start (set-up sets it again), so a controller that has not started yet still takes a life.
+    private bool consumeLifeFlag = true;
 
     /// <summary>Seconds of game time a lives pulse lasts; no life is taken meanwhile.</summary>
     public const float LifePulseSeconds = 1.2f;

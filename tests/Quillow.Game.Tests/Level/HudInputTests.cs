@@ -116,7 +116,7 @@ public sealed class HudInputTests
     public void Clicks_do_nothing_while_the_level_is_held()
     {
         using var f = Started();
-        f.Hud.isPause = true;
+        f.HoldClock();
         f.Settings.SetInt(Keys.Cam, 0);
         f.Click(f.Hud.cameraButton!);
         Assert.Equal(0f, f.Drive.accelerator);
@@ -177,7 +177,6 @@ public sealed class HudInputTests
         Assert.Equal(1, f.Settings.GetInt(Keys.PauseTouch));
         Assert.Equal(0, f.Settings.GetInt(Keys.HornStart));
         Assert.Equal(0f, f.Runtime.Time.TimeScale);
-        Assert.True(f.Hud.isPause);
         Assert.False(f.Hud.hudObj!.ActiveSelf);
         Assert.True(f.Hud.pauseMenu!.ActiveSelf);
         // The same release went on to set the accelerator and free the brake the pause had
@@ -203,6 +202,7 @@ public sealed class HudInputTests
     {
         using var f = Started();
         f.Hud.pauseFunction();
+        Assert.True(f.Hud.isPause);
         Assert.Equal(LevelFixture.TruckMass * 0.1f, f.Drive.brake);
         // Resuming leaves the time scale to its caller.
         f.Hud.resumeFunction();

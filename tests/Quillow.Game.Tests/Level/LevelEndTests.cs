@@ -12,7 +12,7 @@ public sealed class LevelEndTests
     {
         var f = new LevelFixture();
         f.Step();
-        f.Hud.isPause = true;
+        f.HoldClock();
         f.Hud.timeBarValue = bar;
         f.Hud.mytime = timeLeft;
         return f;

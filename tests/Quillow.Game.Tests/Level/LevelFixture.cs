@@ -7,6 +7,7 @@ using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
+using Quillow.Platform.Device;
 using Quillow.Platform.Input;
 using Quillow.Platform.Logging;
 using Quillow.Platform.Physics;
@@ -28,7 +29,8 @@ internal sealed class LevelFixture : IDisposable
     {
         var log = new Log();
         log.AddSink(Logs);
-        Runtime = new Runtime(new RuntimeOptions { Log = log });
+        // A phone: the HUD is the touch platform's way to drive (desktops drive by keyboard).
+        Runtime = new Runtime(new RuntimeOptions { Log = log, Device = new HeadlessDevice(1, DevicePlatform.Android) });
         Runtime.Screen.SetWindowSize(width, height);
         RegisterStandInPictures(Runtime);
         Runtime.Resources.Register("Audio/Horn", Clip("horn"));
@@ -65,6 +67,16 @@ internal sealed class LevelFixture : IDisposable
     }
 
     public void StepSeconds(float gameSeconds) => Step((int)MathF.Ceiling(gameSeconds / Frame - 1e-4f));
+
+    /// <summary>
+    /// Holds the level clock as the game does while the player has no control: the drive model
+    /// sets <c>isPause</c> from "selection" in every frame.
+    /// </summary>
+    public void HoldClock()
+    {
+        Settings.SetInt(Keys.Selection, 0);
+        Hud.isPause = true;
+    }
 
     /// <summary>Plays input from the next frame on: event frame 0 is the next step.</summary>
     public void Play(params InputEvent[] events) => Runtime.InputSource = new ScriptedInputSource(events);
