@@ -88,6 +88,39 @@ public sealed class HudInputTests
     }
 
     [Fact]
+    public void Touches_still_work_the_pedal_buttons_while_the_level_is_held()
+    {
+        using var f = Started();
+        f.HoldClock();
+        f.Hud.direction = 1f;
+        f.Play(InputEvent.TouchBegin(0, 1, f.ScreenPointOf(f.Hud.raceButton!)));
+        f.Step();
+        Assert.True(f.Drive.raceOn);
+        Assert.Equal(1f, f.Drive.accelerator);
+    }
+
+    [Fact]
+    public void A_cancelled_touch_releases_nothing()
+    {
+        using var f = Started();
+        f.Play(InputEvent.TouchBegin(0, 1, f.ScreenPointOf(f.Hud.breakButton!)), InputEvent.TouchCancel(2, 1));
+        f.Step(4);
+        Assert.True(f.Drive.brake > 0f);
+        Assert.Equal(HudArt.Break1, f.SpriteName(f.Hud.breakButton));
+    }
+
+    [Fact]
+    public void Losing_focus_does_not_pause_the_level()
+    {
+        using var f = Started();
+        f.Runtime.SetFocus(false);
+        f.Step(3);
+        Assert.Equal(1f, f.Runtime.Time.TimeScale);
+        Assert.False(f.Hud.pauseMenu!.ActiveSelf);
+        Assert.True(f.Hud.hudObj!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_touch_that_misses_every_button_does_nothing()
     {
         using var f = Started();
