@@ -110,6 +110,21 @@ public sealed class HudInputTests
     }
 
     [Fact]
+    public void A_press_on_the_controllers_own_collider_releases_the_pedals()
+    {
+        using var f = Started();
+        var own = f.Hud.GameObject.AddComponent<Quillow.Platform.Physics.BoxCollider>();
+        own.Center = new System.Numerics.Vector3(0f, 0f, 5f);
+        own.Size = new System.Numerics.Vector3(1f, 1f, 0.1f);
+        f.Drive.accelerator = 1f;
+        f.Drive.raceOn = true;
+        f.Play(InputEvent.MouseDown(0, new(400, 240)));
+        f.Step();
+        Assert.Equal(0f, f.Drive.accelerator);
+        Assert.False(f.Drive.raceOn);
+    }
+
+    [Fact]
     public void Losing_focus_does_not_pause_the_level()
     {
         using var f = Started();
