@@ -125,6 +125,29 @@ public sealed class HudInputTests
     }
 
     [Fact]
+    public void A_round_button_shows_pressed_from_the_press_until_a_release_anywhere()
+    {
+        using var f = Started();
+        var camera = f.Hud.cameraButton!;
+        f.Play(InputEvent.MouseDown(0, f.ScreenPointOf(camera)), InputEvent.MouseUp(3, new(400, 300)));
+        f.Step();
+        Assert.Equal(HudArt.Camera1, f.SpriteName(camera));
+        f.Step(2);
+        Assert.Equal(HudArt.Camera1, f.SpriteName(camera));
+        f.Step();
+        Assert.Equal(HudArt.Camera, f.SpriteName(camera));
+    }
+
+    [Fact]
+    public void The_pause_button_is_released_when_the_hud_comes_back()
+    {
+        using var f = Started();
+        f.Click(f.Hud.pauseButton!);
+        f.Click(f.Hud.pauseResumeButton!);
+        Assert.Equal(HudArt.Pause, f.SpriteName(f.Hud.pauseButton));
+    }
+
+    [Fact]
     public void Losing_focus_does_not_pause_the_level()
     {
         using var f = Started();

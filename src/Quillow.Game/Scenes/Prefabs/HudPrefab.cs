@@ -48,7 +48,7 @@ public static partial class HudPrefab
         var b = new HudBuilder(rt, aspect);
         hud.HudCamera = camera;
 
-        BuildPlayHud(b, hud, root);
+        BuildPlayHud(rt, b, hud, root);
         BuildHelp(b, hud, root);
         BuildCrashDialog(b, hud, root);
         BuildPauseMenu(b, hud, root);
@@ -67,7 +67,7 @@ public static partial class HudPrefab
         return hud;
     }
 
-    private static void BuildPlayHud(HudBuilder b, HudCameraScript hud, GameObject root)
+    private static void BuildPlayHud(Runtime rt, HudBuilder b, HudCameraScript hud, GameObject root)
     {
         var white = Color.White;
         var gold = new Color(1f, 0.85f, 0.3f);
@@ -88,9 +88,14 @@ public static partial class HudPrefab
         hud.cameraButton = b.Button("Camera Button", controls, HudArt.Camera, 292, 204, 20, 84, 84, 0.8f, anchored: true);
         hud.lightButton = b.Button("Light Button", controls, HudArt.Light, 220, 204, 20, 84, 84, 0.8f, anchored: true);
 
+        Feedback(rt, hud, hud.pauseButton, HudArt.Pause, HudArt.Pause1);
+        Feedback(rt, hud, hud.cameraButton, HudArt.Camera, HudArt.Camera1);
+        Feedback(rt, hud, hud.lightButton, HudArt.Light, HudArt.Light1);
+
         var driving = b.Group("Driving Controls", controls);
         hud.hudControls = driving;
         hud.hornButton = b.Button("Horn Button", driving, HudArt.Horn, 360, 82, 20, 84, 84, 0.85f, anchored: true);
+        Feedback(rt, hud, hud.hornButton, HudArt.Horn, HudArt.Horn1);
         hud.raceButton = b.Button("Race Button", driving, HudArt.Race, 360, -14, 20, 84, 84, anchored: true);
         hud.breakButton = b.Button("Break Button", driving, HudArt.Break, 268, -14, 20, 84, 84, 0.9f, anchored: true);
         hud.gearButton = b.Button("Gear Button", driving, HudArt.Gear2, 140, -180, 20, 84, 128, 0.9f, anchored: true);
@@ -179,6 +184,15 @@ public static partial class HudPrefab
         hud.pauseMainMenuButton = mainMenu;
         menu.SetActive(false);
         hud.pauseMenu = menu;
+    }
+
+    /// <summary>Shows a button's pressed picture from a press over it until the release.</summary>
+    private static void Feedback(Runtime rt, HudCameraScript hud, GameObject button, string normal, string pressed)
+    {
+        var feedback = button.AddComponent<HudBtnScript>();
+        feedback.hudCamera = hud.HudCamera;
+        feedback.normalBtnSprite = rt.Resources.Load<Sprite>(normal);
+        feedback.pressBtnSprite = rt.Resources.Load<Sprite>(pressed);
     }
 
     /// <summary>A dark veil over the whole screen behind a dialog.</summary>
