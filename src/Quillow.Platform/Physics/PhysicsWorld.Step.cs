@@ -38,13 +38,7 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed) return;
         ResolveTopology();
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var pb = _bodies[i];
-            if (pb.Rigidbody is not null) continue;
-            if (pb.ShapesDirty) RebuildShapes(pb);
-            if (ChainVersion(pb.Transform, null) != pb.SeenVersion) PlaceStatic(pb);
-        }
+        SyncStatics();
         _syncedChanges = _runtime.TransformChanges;
     }
 
@@ -54,17 +48,22 @@ public sealed partial class PhysicsWorld
         if (_syncedChanges != _runtime.TransformChanges || _topologyDirty) SyncTransforms();
     }
 
+    private void SyncStatics()
+    {
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var pb = _statics[i];
+            if (pb.ShapesDirty) RebuildShapes(pb);
+            if (ChainVersion(pb.Transform, null) != pb.SeenVersion) PlaceStatic(pb);
+        }
+    }
+
     private void SyncFromTransforms(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        SyncStatics();
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var pb = _bodies[i];
-            if (pb.Rigidbody is null)
-            {
-                if (pb.ShapesDirty) RebuildShapes(pb);
-                if (ChainVersion(pb.Transform, null) != pb.SeenVersion) PlaceStatic(pb);
-                continue;
-            }
+            var pb = _movers[i];
 
             // A child collider moved or turned on the body, or a size changed: new shapes.
             if (!pb.ShapesDirty)
@@ -137,11 +136,10 @@ public sealed partial class PhysicsWorld
 
     private void PrepareBodies(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var pb = _bodies[i];
-            var rb = pb.Rigidbody;
-            if (rb is null) continue;
+            var pb = _movers[i];
+            var rb = pb.Rigidbody!;
             if (pb.IsDynamic)
             {
                 pb.ApplyPending();
@@ -161,10 +159,10 @@ public sealed partial class PhysicsWorld
     private void OnPreSubStep(Jitter2.TimeStep step)
     {
         float dt = step.SubstepDt;
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var pb = _bodies[i];
-            if (pb.Wheels.Count == 0 || pb.Rigidbody is null) continue;
+            var pb = _movers[i];
+            if (pb.Wheels.Count == 0) continue;
             for (int w = 0; w < pb.Wheels.Count; w++)
                 WheelPhysics.Step(this, pb.Wheels[w], pb, dt);
             WheelPhysics.ApplyImpulses(pb);
@@ -173,11 +171,10 @@ public sealed partial class PhysicsWorld
 
     private void WriteBack()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var pb = _bodies[i];
-            var rb = pb.Rigidbody;
-            if (rb is null || pb.Body.MotionType == MotionType.Static) continue;
+            var pb = _movers[i];
+            var rb = pb.Rigidbody!;
             var pos = Conversions.ToV(pb.Body.Position);
             var rot = Conversions.ToQ(pb.Body.Orientation);
             if (!MathUtil.IsFinite(pos) || !MathUtil.IsFinite(rot) ||

@@ -20,7 +20,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private readonly Runtime _runtime;
     private readonly World _world;
-    private readonly List<PhysicsBody> _bodies = new();
+    // Bodies of rigid bodies, and the one-collider bodies of static geometry, each in id order.
+    private readonly List<PhysicsBody> _movers = new();
+    private readonly List<PhysicsBody> _statics = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
     private bool _topologyDirty;
@@ -57,7 +59,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The Jitter world, for benchmarks and tests that compare against it.</summary>
     internal World JitterWorld => _world;
 
-    internal int BodyCount => _bodies.Count;
+    internal int BodyCount => _movers.Count + _statics.Count;
 
     // ---- registration, driven by the components' hooks ----
 
@@ -100,7 +102,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var pb = new PhysicsBody(this, body, rb, null, _nextBodyId++);
             body.Tag = pb;
             rb.Body = pb;
-            _bodies.Add(pb);
+            _movers.Add(pb);
             pb.BuiltCenterOfMass = rb.CenterOfMass;
             pb.TargetPose(out var pos, out var rot);
             body.Position = Conversions.ToJ(pos);
@@ -121,7 +123,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.Body = null;
         foreach (var c in pb.Colliders.ToArray()) Detach(c);
         foreach (var w in pb.Wheels.ToArray()) Detach(w);
-        _bodies.Remove(pb);
+        _movers.Remove(pb);
         _world.Remove(pb.Body);
         _topologyDirty = true;
     }
@@ -147,7 +149,7 @@ public sealed partial class PhysicsWorld : IDisposable
         RemoveShapes(owner, c);
         if (owner.StaticCollider == c)
         {
-            _bodies.Remove(owner);
+            _statics.Remove(owner);
             _world.Remove(owner.Body);
         }
         else
@@ -197,9 +199,13 @@ public sealed partial class PhysicsWorld : IDisposable
         // Detaching may have set the flag again; nothing new can come of it in this pass.
         _topologyDirty = false;
         // Keep the stepping order stable whatever the order of registration changes.
-        _bodies.Sort(static (a, b) => a.Id.CompareTo(b.Id));
-        foreach (var pb in _bodies) pb.Colliders.Sort(static (a, b) => a.Id.CompareTo(b.Id));
-        foreach (var pb in _bodies) pb.Wheels.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        _movers.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        _statics.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        foreach (var pb in _movers)
+        {
+            pb.Colliders.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+            pb.Wheels.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        }
     }
 
     private static Rigidbody? FindOwner(Collider c)
@@ -222,7 +228,7 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Tag = pb;
         c.Owner = pb;
         pb.Colliders.Add(c);
-        _bodies.Add(pb);
+        _statics.Add(pb);
         RebuildShapes(pb);
         PlaceStatic(pb);
     }
