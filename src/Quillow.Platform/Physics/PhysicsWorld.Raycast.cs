@@ -89,7 +89,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The nearest hit along a unit direction, skipping one body (a wheel's own).</summary>
-    internal bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, RigidBody? ignore, out RaycastHit hit)
+    internal bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, RigidBody? ignore, out RaycastHit hit) =>
+        CastNearest(origin, direction, maxDistance, layerMask, ignore, out hit, out _);
+
+    internal bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, RigidBody? ignore,
+        out RaycastHit hit, out RigidBodyShape? hitShape)
     {
         _rayMask = layerMask;
         _rayIgnore = ignore;
@@ -102,8 +106,10 @@ public sealed partial class PhysicsWorld
         if (!found || proxy is not IOwnedShape owned)
         {
             hit = default;
+            hitShape = null;
             return false;
         }
+        hitShape = proxy as RigidBodyShape;
         hit = new RaycastHit
         {
             Collider = owned.Collider,

@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private const float KinematicTeleportDistance = 10f;
 
     private long _syncedChanges = -1;
+    private int _substep;
 
     /// <summary>
     /// One fixed step: bodies catch up with transforms moved by hand, scripts' forces, drag and
@@ -23,6 +24,7 @@ public sealed partial class PhysicsWorld
         ResolveTopology();
         SyncFromTransforms(dt);
         PrepareBodies(dt);
+        _substep = 0;
         _world.Step(dt, multiThread: false);
         WriteBack();
         CollectContacts();
@@ -159,12 +161,13 @@ public sealed partial class PhysicsWorld
     private void OnPreSubStep(Jitter2.TimeStep step)
     {
         float dt = step.SubstepDt;
+        bool first = _substep++ == 0;
         for (int i = 0; i < _movers.Count; i++)
         {
             var pb = _movers[i];
             if (pb.Wheels.Count == 0) continue;
             for (int w = 0; w < pb.Wheels.Count; w++)
-                WheelPhysics.Step(this, pb.Wheels[w], pb, dt);
+                WheelPhysics.Step(this, pb.Wheels[w], pb, dt, first);
             WheelPhysics.ApplyImpulses(pb);
         }
     }
