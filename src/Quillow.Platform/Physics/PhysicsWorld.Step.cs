@@ -56,8 +56,12 @@ public sealed partial class PhysicsWorld
         {
             var pb = _statics[i];
             if (pb.ShapesDirty) RebuildShapes(pb);
-            if (ChainVersion(pb.Transform, null) != pb.SeenVersion) PlaceStatic(pb);
+            if (ChainVersion(pb.Transform, null) == pb.SeenVersion) continue;
+            PlaceStatic(pb);
+            // Put under a rigid body (a load lifted onto a truck, say): it moves with it from now on.
+            if (FindOwner(pb.StaticCollider!) is not null) _topologyDirty = true;
         }
+        ResolveTopology();
     }
 
     private void SyncFromTransforms(float dt)
@@ -72,7 +76,13 @@ public sealed partial class PhysicsWorld
             {
                 var ownerT = pb.Transform;
                 foreach (var c in pb.Colliders)
-                    if (c.Transform != ownerT && ChainVersion(c.Transform, ownerT) != c.SeenChainVersion) { pb.ShapesDirty = true; break; }
+                    if (c.Transform != ownerT && ChainVersion(c.Transform, ownerT) != c.SeenChainVersion)
+                    {
+                        pb.ShapesDirty = true;
+                        // Taken off the body, or put under another one: the world finds its new owner.
+                        if (FindOwner(c)?.Body != pb) { _topologyDirty = true; ResolveTopology(); }
+                        break;
+                    }
             }
             if (pb.ShapesDirty) RebuildShapes(pb);
             else if (pb.MassDirty) ApplyMass(pb);

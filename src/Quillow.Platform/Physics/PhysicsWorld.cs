@@ -252,6 +252,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var ownerRot = ownerT.Rotation;
         var ownerPos = ownerT.Position;
         var invOwnerRot = Quaternion.Inverse(ownerRot);
+        if (rb is not null && !rb.CenterOfMassSet) rb.SetAutomaticCenterOfMass(AutomaticCenterOfMass(pb, log));
         var com = rb?.CenterOfMass ?? Vector3.Zero;
 
         if (rb is not null)
@@ -283,6 +284,35 @@ public sealed partial class PhysicsWorld : IDisposable
             if (c.Shapes.Count > 0) pb.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         }
         if (rb is not null) ApplyMass(pb);
+    }
+
+    /// <summary>The volume-weighted centre of a body's colliders, in its object's frame.</summary>
+    private Vector3 AutomaticCenterOfMass(PhysicsBody pb, Logging.Log log)
+    {
+        var ownerT = pb.Transform;
+        var invOwnerRot = Quaternion.Inverse(ownerT.Rotation);
+        var ownerPos = ownerT.Position;
+        var sum = Vector3.Zero;
+        float total = 0f;
+        foreach (var c in pb.Colliders)
+        {
+            if (!c.HasShapes || c is MeshCollider) continue;
+            _shapeBuffer.Clear();
+            var ct = c.Transform;
+            try { c.CreateShapes(_shapeBuffer, ct.LossyScale, log); }
+            catch (Exception) { continue; }
+            var relRot = Quaternion.Normalize(invOwnerRot * ct.Rotation);
+            var relPos = Vector3.Transform(ct.Position - ownerPos, invOwnerRot);
+            foreach (var shape in _shapeBuffer)
+            {
+                shape.CalculateMassInertia(out _, out var centre, out float volume);
+                if (!(volume > 0f) || !float.IsFinite(volume)) continue;
+                sum += (Vector3.Transform(Conversions.ToV(centre), relRot) + relPos) * volume;
+                total += volume;
+            }
+        }
+        _shapeBuffer.Clear();
+        return total > 0f ? sum / total : Vector3.Zero;
     }
 
     private void ApplyMass(PhysicsBody pb)
