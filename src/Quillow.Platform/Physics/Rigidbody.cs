@@ -131,7 +131,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Velocity of the centre of mass in m/s.</summary>
+    /// <summary>Velocity of the centre of mass in m/s. A kinematic body reports the speed its transform moves it at, and ignores a velocity set here.</summary>
     public Vector3 Velocity
     {
         get => Body?.GetVelocity() ?? Vector3.Zero;
