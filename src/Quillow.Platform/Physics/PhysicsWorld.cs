@@ -38,6 +38,8 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SubstepCount = Substeps,
             BroadPhaseFilter = new ContactFilter(),
+            // Boxes sliding over a road mesh would catch on the inner edges between triangles.
+            NarrowPhaseFilter = new Jitter2.Collision.TriangleEdgeCollisionFilter(),
             Gravity = Conversions.ToJ(_gravity),
         };
         _rayPre = RayPreFilter;
