@@ -21,6 +21,9 @@ internal sealed class PhysicsBody
     public readonly int Id;
 
     public int SeenVersion;
+    // A static body's pose relative to its collider's object: the collider's centre and turn.
+    public Vector3 StaticOffset;
+    public Quaternion StaticTurn = Quaternion.Identity;
     public bool ShapesDirty = true;
     public bool MassDirty;
     public Vector3 BuiltCenterOfMass;

@@ -15,13 +15,15 @@ public sealed partial class PhysicsWorld
     private bool _warnedBadRay;
     private readonly List<IDynamicTreeProxy> _rayCandidates = new();
 
+    // Runs for every shape whose box the ray crosses, so it is kept to plain field reads.
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || proxy is not IOwnedShape owned) return false;
+        if (proxy is not IOwnedShape owned) return false;
         var c = owned.Collider;
         if (c.IsTrigger || !c.Enabled) return false;
-        if (_rayIgnore is not null && shape.RigidBody == _rayIgnore) return false;
-        return Layers.InMask(c.GameObject.Layer, _rayMask);
+        int layer = c.GameObject.Layer;
+        if ((uint)layer >= 32u || ((1 << layer) & _rayMask) == 0) return false;
+        return _rayIgnore is null || ((RigidBodyShape)proxy).RigidBody != _rayIgnore;
     }
 
     /// <summary>

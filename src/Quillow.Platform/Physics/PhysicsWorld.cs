@@ -232,14 +232,14 @@ public sealed partial class PhysicsWorld : IDisposable
         pb.Colliders.Add(c);
         _statics.Add(pb);
         RebuildShapes(pb);
-        PlaceStatic(pb);
     }
 
     private void PlaceStatic(PhysicsBody pb)
     {
         var t = pb.Transform;
-        pb.Body.Position = Conversions.ToJ(t.Position);
-        pb.Body.Orientation = Conversions.ToJ(t.Rotation);
+        var rot = t.Rotation;
+        pb.Body.Position = Conversions.ToJ(t.Position + Vector3.Transform(pb.StaticOffset, rot));
+        pb.Body.Orientation = Conversions.ToJ(Quaternion.Normalize(rot * pb.StaticTurn));
         pb.SeenVersion = ChainVersion(t, null);
     }
 
@@ -280,12 +280,25 @@ public sealed partial class PhysicsWorld : IDisposable
                 relRot = Quaternion.Normalize(invOwnerRot * ct.Rotation);
                 relPos = Vector3.Transform(ct.Position - ownerPos, invOwnerRot);
             }
-            foreach (var s in _shapeBuffer)
-                c.Shapes.Add(ShapeFactory.Place(s, relPos - com, relRot, c));
+            if (rb is null && _shapeBuffer.Count == 1 && _shapeBuffer[0] is OwnedTransformedShape only)
+            {
+                // A static collider's own offset and turn go into its body's pose: Jitter's
+                // plain shapes cast and collide faster than wrapped ones.
+                pb.StaticOffset = Conversions.ToV(only.Translation);
+                pb.StaticTurn = Quaternion.Normalize(Conversions.ToQ(JQuaternion.CreateFromMatrix(only.Transformation)));
+                c.Shapes.Add(only.OriginalShape);
+            }
+            else
+            {
+                if (rb is null) { pb.StaticOffset = Vector3.Zero; pb.StaticTurn = Quaternion.Identity; }
+                foreach (var s in _shapeBuffer)
+                    c.Shapes.Add(ShapeFactory.Place(s, relPos - com, relRot, c));
+            }
             c.SeenChainVersion = ChainVersion(ct, ownerT);
             if (c.Shapes.Count > 0) pb.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         }
         if (rb is not null) ApplyMass(pb);
+        else PlaceStatic(pb);
     }
 
     /// <summary>The volume-weighted centre of a body's colliders, in its object's frame.</summary>
