@@ -58,11 +58,6 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>The Jitter world, for benchmarks and tests that compare against it.</summary>
-    internal World JitterWorld => _world;
-
-    internal int BodyCount => _movers.Count + _statics.Count;
-
     // ---- registration, driven by the components' hooks ----
 
     internal void RefreshCollider(Collider c)

@@ -36,6 +36,7 @@ public class RaycastTests
     [InlineData(Layers.IgnoreRaycast, Layers.DefaultRaycastMask, false)]
     [InlineData(Layers.IgnoreRaycast, Layers.AllLayers, true)]
     [InlineData(Layers.UI, 1 << Layers.UI, true)]
+    [InlineData(Layers.UI, Layers.DefaultRaycastMask, true)] // HUD buttons are pressed through the default mask
     [InlineData(Layers.Water, 1 << Layers.UI, false)]
     public void LayerMask_PicksWhatTheRaySees(int layer, int mask, bool hits)
     {
