@@ -136,7 +136,7 @@ internal static class WheelPhysics
         float mLong = ShareMass(pb, contact, fwd, wheelCount, rb.Mass);
         float mLat = ShareMass(pb, contact, side, wheelCount, rb.Mass);
 
-        // Anchor of a wheel held by its brake at rest.
+        // A wheel held still by its brake or rolling resistance keeps its ground point.
         bool slow = MathF.Abs(vLong) < AnchorSpeed && MathF.Abs(vLat) < AnchorSpeed;
         bool mayHold = slow && MathF.Abs(w.AngularVelocity) * r < AnchorSpeed && MathF.Abs(w.MotorTorque) < w.BrakeTorque + w.RollingResistance * load * r;
         if (!mayHold) w.Anchored = false;
