@@ -31,13 +31,14 @@ public sealed partial class Runtime : IDisposable
         Time = new GameTime();
         Settings = options.Settings ?? new SettingsStore();
         Scenes = new SceneManager(this);
-        Input = new InputState();
+        Input = new InputState(Log);
         InputSource = options.InputSource ?? new NullInputSource();
         Audio = new AudioSystem(this, options.AudioOutput ?? new SilentAudioOutput());
         Physics = new PhysicsWorld(this);
         Resources = new ResourceRegistry(Log);
         Device = options.Device ?? new HeadlessDevice(options.Seed);
         Screen = Device.Screen;
+        Device.Attach(this);
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine(this);
         Messages = new MessageDispatcher(Log);

@@ -1,5 +1,6 @@
 namespace Quillow.Platform.Input;
 
+/// <summary>Keys the game reads. Escape (27) doubles as the phone's back key.</summary>
 public enum KeyCode
 {
     None = 0,

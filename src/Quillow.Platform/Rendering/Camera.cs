@@ -4,9 +4,185 @@ using Quillow.Platform.Physics;
 
 namespace Quillow.Platform.Rendering;
 
-/// <summary>A view into the scene. Owned and extended by the render model.</summary>
+/// <summary>
+/// A view into the scene. It looks along its object's forward axis (+Z) with +Y up. Screen points
+/// are pixels from the bottom left of the window; <see cref="Rect"/> is the part of the window the
+/// camera draws into, as fractions from the bottom left. Cameras draw in order of <see cref="Depth"/>.
+/// </summary>
 public sealed class Camera : Behaviour
 {
-    public static Camera? FindMain(Runtime runtime) => null;
-    public Ray ScreenPointToRay(Vector2 screenPoint) => new(Transform.Position, Transform.Forward);
+    public const string MainCameraTag = "MainCamera";
+    public const int LayerCount = 32;
+
+    private readonly float[] _layerCullDistances = new float[LayerCount];
+
+    /// <summary>Vertical field of view in degrees, for perspective cameras.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of the view in world units, for orthographic cameras.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 1000f;
+
+    /// <summary>Cameras with a lower depth draw first; a higher one draws over them.</summary>
+    public float Depth { get; set; }
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Bit per layer: the camera draws objects whose layer bit is set.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Viewport as fractions of the window from the bottom left.</summary>
+    public Rect Rect { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>
+    /// Per-layer culling distances; 0 for a layer means the far clip applies. Setting copies the
+    /// values; missing entries become 0, and entries that are negative or not finite are ignored (0).
+    /// </summary>
+    public float[] LayerCullDistances
+    {
+        get => (float[])_layerCullDistances.Clone();
+        set
+        {
+            for (int i = 0; i < LayerCount; i++)
+            {
+                float d = value is not null && i < value.Length ? value[i] : 0f;
+                _layerCullDistances[i] = float.IsFinite(d) && d > 0f ? d : 0f;
+            }
+        }
+    }
+
+    /// <summary>True when objects of this layer are drawn at all.</summary>
+    public bool SeesLayer(int layer) => (uint)layer < LayerCount && (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>How far away objects of this layer are still drawn.</summary>
+    public float CullDistance(int layer)
+    {
+        float d = (uint)layer < LayerCount ? _layerCullDistances[layer] : 0f;
+        return d > 0f ? MathF.Min(d, FarClip) : FarClip;
+    }
+
+    /// <summary>True when an object of this layer at this distance from the camera is to be drawn.</summary>
+    public bool IsVisible(int layer, float distance) => SeesLayer(layer) && distance <= CullDistance(layer);
+
+    // ---- screen geometry ----
+
+    /// <summary>The viewport in window pixels from the bottom left.</summary>
+    public Rect PixelRect(int screenWidth, int screenHeight)
+    {
+        var r = Rect;
+        float x0 = Math.Clamp(r.X, 0f, 1f), y0 = Math.Clamp(r.Y, 0f, 1f);
+        float x1 = Math.Clamp(r.X + r.Width, 0f, 1f), y1 = Math.Clamp(r.Y + r.Height, 0f, 1f);
+        return Rect.MinMax(x0 * screenWidth, y0 * screenHeight, x1 * screenWidth, y1 * screenHeight);
+    }
+
+    public Rect PixelRect() => PixelRect(Runtime.Screen.Width, Runtime.Screen.Height);
+
+    /// <summary>Width over height of the viewport; 1 when it has no area.</summary>
+    public float Aspect(int screenWidth, int screenHeight)
+    {
+        var p = PixelRect(screenWidth, screenHeight);
+        return p.Width > 0f && p.Height > 0f ? p.Width / p.Height : 1f;
+    }
+
+    /// <summary>Half extents of the view at one unit in front (perspective) or in total (orthographic).</summary>
+    private Vector2 HalfExtents(float aspect)
+    {
+        float halfHeight = Orthographic ? OrthographicSize : MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad / 2f);
+        return new Vector2(halfHeight * aspect, halfHeight);
+    }
+
+    /// <summary>A ray from the near plane through a screen point (pixels from the bottom left).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint) => ScreenPointToRay(screenPoint, Runtime.Screen.Width, Runtime.Screen.Height);
+
+    public Ray ScreenPointToRay(Vector2 screenPoint, int screenWidth, int screenHeight)
+    {
+        var pr = PixelRect(screenWidth, screenHeight);
+        var viewport = new Vector2(
+            pr.Width > 0 ? (screenPoint.X - pr.X) / pr.Width : 0.5f,
+            pr.Height > 0 ? (screenPoint.Y - pr.Y) / pr.Height : 0.5f);
+        return ViewportPointToRay(viewport, Aspect(screenWidth, screenHeight));
+    }
+
+    /// <summary>A ray through a viewport point (0 to 1 from the bottom left of the viewport).</summary>
+    public Ray ViewportPointToRay(Vector2 viewport, float aspect)
+    {
+        var ext = HalfExtents(aspect);
+        var ndc = viewport * 2f - Vector2.One;
+        var rotation = Transform.Rotation;
+        var position = Transform.Position;
+        if (Orthographic)
+        {
+            var local = new Vector3(ndc.X * ext.X, ndc.Y * ext.Y, NearClip);
+            return new Ray(position + Vector3.Transform(local, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
+        }
+        var dir = Vector3.Normalize(new Vector3(ndc.X * ext.X, ndc.Y * ext.Y, 1f));
+        var worldDir = Vector3.Transform(dir, rotation);
+        // Start on the near plane, like a click on the glass of the screen.
+        return new Ray(position + worldDir * (NearClip / dir.Z), worldDir);
+    }
+
+    /// <summary>
+    /// Where a world point lands: x and y in window pixels from the bottom left, z its distance in
+    /// front of the camera along the view axis (negative when behind).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Runtime.Screen.Width, Runtime.Screen.Height);
+
+    public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight)
+    {
+        var v = WorldToViewportPoint(world, Aspect(screenWidth, screenHeight));
+        var pr = PixelRect(screenWidth, screenHeight);
+        return new Vector3(pr.X + v.X * pr.Width, pr.Y + v.Y * pr.Height, v.Z);
+    }
+
+    /// <summary>Viewport coordinates (0 to 1 from the bottom left) and depth of a world point.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world, float aspect)
+    {
+        var local = WorldToCamera(world);
+        var ext = HalfExtents(aspect);
+        Vector2 ndc = Orthographic
+            ? new Vector2(local.X / ext.X, local.Y / ext.Y)
+            : MathF.Abs(local.Z) < 1e-6f
+                ? Vector2.Zero
+                : new Vector2(local.X / (local.Z * ext.X), local.Y / (local.Z * ext.Y));
+        return new Vector3((ndc.X + 1f) / 2f, (ndc.Y + 1f) / 2f, local.Z);
+    }
+
+    /// <summary>A world point in the camera's frame: +X right, +Y up, +Z ahead.</summary>
+    public Vector3 WorldToCamera(Vector3 world) =>
+        Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+
+    // ---- finding cameras ----
+
+    /// <summary>
+    /// The enabled camera tagged "MainCamera" on an active object; without one, the first enabled
+    /// camera; null when there is none.
+    /// </summary>
+    public static Camera? FindMain(Runtime runtime)
+    {
+        Camera? first = null;
+        foreach (var camera in runtime.FindAll<Camera>())
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            if (camera.GameObject.CompareTag(MainCameraTag)) return camera;
+            first ??= camera;
+        }
+        return first;
+    }
+
+    /// <summary>Enabled cameras on active objects, lowest depth first; equal depths keep scene order.</summary>
+    public static List<Camera> AllCameras(Runtime runtime)
+    {
+        var list = runtime.FindAll<Camera>();
+        list.RemoveAll(static c => !c.IsActiveAndEnabled);
+        // List.Sort is not stable; sort by depth with the scene order as the tie-break.
+        var order = new Dictionary<Camera, int>(list.Count);
+        for (int i = 0; i < list.Count; i++) order[list[i]] = i;
+        list.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : order[a].CompareTo(order[b]));
+        return list;
+    }
 }

@@ -2,9 +2,86 @@ using Quillow.Platform.Logging;
 
 namespace Quillow.Platform.Resources;
 
-/// <summary>Pictures, textures and clips by path. Owned and extended by the resources model.</summary>
+/// <summary>
+/// Pictures, textures, clips and whatever else the game loads by path ("2D/GamePlay/Race").
+/// A path holds either a ready object or a factory that makes it on first use. A path that is
+/// missing, holds another type or whose factory fails yields null, and is logged once per path,
+/// because callers ask again every frame.
+/// </summary>
 public sealed class ResourceRegistry
 {
     private readonly Log _log;
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
     public ResourceRegistry(Log log) => _log = log;
+
+    public int Count => _entries.Count;
+
+    public IEnumerable<string> Paths => _entries.Keys;
+
+    /// <summary>Puts <paramref name="resource"/> at <paramref name="path"/>, replacing what was there.</summary>
+    public void Register(string path, object resource)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(resource);
+        _entries[path] = new Entry(resource, null);
+        _reported.Remove(path);
+    }
+
+    /// <summary>Puts a factory at <paramref name="path"/>; it runs once, on the first load.</summary>
+    public void Register<T>(string path, Func<T> factory) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(factory);
+        _entries[path] = new Entry(null, factory);
+        _reported.Remove(path);
+    }
+
+    public bool Contains(string path) => _entries.ContainsKey(path);
+
+    /// <summary>The resource at <paramref name="path"/> as a <typeparamref name="T"/>, or null.</summary>
+    public T? Load<T>(string? path) where T : class
+    {
+        if (path is null)
+        {
+            ReportOnce("", "resource requested with no path");
+            return null;
+        }
+        if (!_entries.TryGetValue(path, out var entry))
+        {
+            ReportOnce(path, $"no resource at '{path}'");
+            return null;
+        }
+
+        object? resource = entry.Resource;
+        if (resource is null && entry.Factory is { } factory)
+        {
+            try { resource = factory(); }
+            catch (Exception ex)
+            {
+                _entries[path] = Entry.Failed;
+                _log.Exception($"making resource '{path}'", ex);
+                _reported.Add(path);
+                return null;
+            }
+            _entries[path] = resource is null ? Entry.Failed : new Entry(resource, null);
+        }
+
+        if (resource is T typed) return typed;
+        ReportOnce(path, resource is null
+            ? $"the resource at '{path}' could not be made"
+            : $"the resource at '{path}' is a {resource.GetType().Name}, not a {typeof(T).Name}");
+        return null;
+    }
+
+    private void ReportOnce(string path, string message)
+    {
+        if (_reported.Add(path)) _log.Debug(message);
+    }
+
+    private readonly record struct Entry(object? Resource, Func<object?>? Factory)
+    {
+        public static readonly Entry Failed = new(null, null);
+    }
 }

@@ -103,7 +103,7 @@ public class CollisionEventTests
         s.Run(2f);
         Assert.Equal("Box0 collision Ground/Untagged", journal[0]);
         Assert.DoesNotContain(journal, l => l.StartsWith("Box1", StringComparison.Ordinal));
-        Assert.DoesNotContain(s.Test.Logs.Entries, e => e.Level == Logging.LogLevel.Error);
+        Assert.DoesNotContain(s.Test.Logs.Entries, e => e.Level == Quillow.Platform.Logging.LogLevel.Error);
         Assert.True(boxes[2].GameObject.IsDestroyed);
         // The world goes on without them.
         s.Run(1f);
@@ -120,6 +120,6 @@ public class CollisionEventTests
         box.GameObject.AddComponent<ContactRecorder>().OnEvent = (_, _) => throw new InvalidOperationException("boom");
         s.Run(1f);
         Assert.Single(onGround.Journal);
-        Assert.True(s.Test.Logs.Contains("boom", Logging.LogLevel.Error));
+        Assert.True(s.Test.Logs.Contains("boom", Quillow.Platform.Logging.LogLevel.Error));
     }
 }

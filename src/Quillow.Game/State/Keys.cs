@@ -1,0 +1,82 @@
+namespace Quillow.Game.State;
+
+/// <summary>
+/// Every key of the settings store, in one place. The store carries the player's progress, the
+/// result of the last level and the live flags through which the behaviours of a scene steer
+/// each other; each constant notes its type and what it means.
+/// </summary>
+public static class Keys
+{
+    // Progress and selections: these must survive the end of the game.
+
+    /// <summary>int: level being played; 0 free mode, 1 to 20 career levels.</summary>
+    public const string Level = "Level";
+    /// <summary>int: highest career level the player may start.</summary>
+    public const string UnlockedLevel = "UnlockedLevel";
+    /// <summary>int: chosen truck, 1 to 6.</summary>
+    public const string Truck = "Truck";
+    /// <summary>int: the player's money in dollars.</summary>
+    public const string TotalEarning = "TotalEarning";
+    /// <summary>int: 1 when truck 1 is owned; see <see cref="TruckOwned"/>.</summary>
+    public const string Truck1 = "Truck1";
+    public const string Truck2 = "Truck2";
+    public const string Truck3 = "Truck3";
+    public const string Truck4 = "Truck4";
+    public const string Truck5 = "Truck5";
+    public const string Truck6 = "Truck6";
+    /// <summary>int: 1 once the player has used the rate button.</summary>
+    public const string RateUs = "RateUs";
+    /// <summary>int: free cash, 0 available, 1 waiting.</summary>
+    public const string ButtonEnabled = "ButtonEnabled";
+    /// <summary>text: start of the free-cash wait; int: whole seconds left at a level's end. One key, two uses.</summary>
+    public const string Time = "Time";
+    /// <summary>float: seconds left on the persisted countdown. The spelling is the stored key's and must stay.</summary>
+    public const string RemaningTime = "RemaningTime";
+
+    // The level result, written just before "Game Over" loads.
+
+    /// <summary>text: "LevelComplete", "TimeUp" or "Crash" (see <see cref="LevelResult"/>).</summary>
+    public const string GameOver = "GameOver";
+    /// <summary>int: dollars earned in the level.</summary>
+    public const string Earning = "Earning";
+    /// <summary>int: stars 0 to 3; 122 once the result screen has started the star animation.</summary>
+    public const string Star = "star";
+
+    // Live flags.
+
+    /// <summary>int: chase camera view 0 to 3; 4 for slow motion and the end.</summary>
+    public const string Cam = "cam";
+    /// <summary>int: 0 no control, 1 playing, 2 playing after the level-1 help.</summary>
+    public const string Selection = "selection";
+    /// <summary>int: 1 while the chase camera orbits the truck.</summary>
+    public const string SelectionOn = "selectionOn";
+    /// <summary>int: 1 while the chase camera holds the time scale at 1.</summary>
+    public const string HornStart = "hornStart";
+    /// <summary>int: 1 stops traffic whose road is clear and the showcase spin.</summary>
+    public const string PauseTouch = "pausetouch";
+    /// <summary>float: degrees a road wheel turns this frame.</summary>
+    public const string Rotatespeed = "Rotatespeed";
+    /// <summary>int: auto-drive, 1 drive, 0 stopped.</summary>
+    public const string Stop = "stop";
+    /// <summary>int: 1 after a crash that cost a life; the camera trembles.</summary>
+    public const string Shake = "shake";
+
+    // Read but never written by the game: they always give their default unless set by hand.
+
+    /// <summary>int: bloom is on only when this is 3.</summary>
+    public const string Bloom = "Bloom";
+    /// <summary>int: index of the level object the level loader activates.</summary>
+    public const string LevelID = "LevelID";
+    /// <summary>int: non-zero suppresses delayed interstitial adverts.</summary>
+    public const string IsRemoveAds = "IsRemoveAds";
+
+    public const int TruckCount = 6;
+
+    private static readonly string[] TruckKeys = [Truck1, Truck2, Truck3, Truck4, Truck5, Truck6];
+
+    /// <summary>The ownership key of truck <paramref name="number"/> (1 to 6), without building a string.</summary>
+    public static string TruckOwned(int number) =>
+        number is >= 1 and <= TruckCount
+            ? TruckKeys[number - 1]
+            : throw new ArgumentOutOfRangeException(nameof(number), number, "trucks are numbered 1 to 6");
+}

@@ -1,0 +1,17 @@
+using Quillow.Platform.Core;
+
+namespace Quillow.Platform.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's transform, for cameras that see its layer.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+    public Material Material { get; set; } = new();
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Kept for scenes that set it; the renderer draws no shadows.</summary>
+    public bool CastShadows { get; set; }
+
+    /// <summary>True when it should be drawn: enabled, on an active object, with a mesh.</summary>
+    public bool IsVisible => Enabled && !IsDestroyed && Mesh is not null && GameObject.ActiveInHierarchy;
+}

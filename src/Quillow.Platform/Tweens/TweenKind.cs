@@ -1,0 +1,7 @@
+namespace Quillow.Platform.Tweens;
+
+public enum TweenKind
+{
+    Move,
+    Scale,
+}
