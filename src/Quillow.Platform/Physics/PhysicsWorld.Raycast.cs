@@ -10,6 +10,15 @@ namespace Quillow.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost = RayPostFilter;
+
+    /// <summary>
+    /// A ray that starts inside a collider (the truck's ground ray starts at the truck's centre)
+    /// does not hit that collider; Jitter reports such hits at distance zero, so they are passed over.
+    /// </summary>
+    private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > InsideDistance;
+
+    private const float InsideDistance = 1e-5f;
     private int _rayMask;
     private RigidBody? _rayIgnore;
     private bool _warnedBadRay;
@@ -65,7 +74,7 @@ public sealed partial class PhysicsWorld
         foreach (var proxy in _rayCandidates)
         {
             if (!RayPreFilter(proxy) || proxy is not RigidBodyShape shape) continue;
-            if (!shape.RayCast(o, d, out var normal, out var lambda) || lambda > maxDistance) continue;
+            if (!shape.RayCast(o, d, out var normal, out var lambda) || lambda > maxDistance || lambda <= InsideDistance) continue;
             var c = ((IOwnedShape)shape).Collider;
             if (best.TryGetValue(c, out var existing) && existing.Distance <= lambda) continue;
             best[c] = new RaycastHit { Collider = c, Distance = lambda, Normal = Conversions.ToV(normal), Point = origin + direction * lambda };
@@ -102,8 +111,8 @@ public sealed partial class PhysicsWorld
         var o = Conversions.ToJ(origin);
         var d = Conversions.ToJ(direction);
         bool found = float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(o, d, _rayPre, null, out var proxy, out var normal, out var lambda)
-            : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
+            ? _world.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
+            : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
         _rayIgnore = null;
         if (!found || proxy is not IOwnedShape owned)
         {
