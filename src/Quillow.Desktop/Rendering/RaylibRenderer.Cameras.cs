@@ -11,7 +11,7 @@ public sealed partial class RaylibRenderer
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly List<(SpriteRenderer Renderer, float Distance)> _visibleSprites = new();
 
-    private void DrawCamera(Camera camera, RenderSettings settings, int width, int height)
+    private void DrawCamera(Camera camera, RenderSettings settings, int width, int height, bool first)
     {
         var pr = camera.PixelRect(width, height);
         int x = (int)MathF.Round(pr.X), y = (int)MathF.Round(pr.Y);
@@ -22,7 +22,7 @@ public sealed partial class RaylibRenderer
         Rlgl.Viewport(x, y, w, h);
         Rlgl.Scissor(x, y, w, h);
         Rlgl.EnableScissorTest();
-        Clear(camera, settings, w, h);
+        Clear(camera, settings, w, h, first);
 
         // Projection and view in Raylib's space.
         float aspect = (float)w / h;
@@ -78,12 +78,15 @@ public sealed partial class RaylibRenderer
         DrawLabels(camera, width, height);
     }
 
-    private void Clear(Camera camera, RenderSettings settings, int w, int h)
+    /// <param name="first">The first camera of the frame: the frame began with colour and depth cleared.</param>
+    private void Clear(Camera camera, RenderSettings settings, int w, int h, bool first)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The sky is drawn without depth test or writes, so depth stays as the frame began.
                 DrawSky(settings, w, h);
+                if (!first) ClearDepth();
                 break;
             case CameraClearFlags.SolidColor:
                 var c = camera.BackgroundColor;
@@ -113,7 +116,6 @@ public sealed partial class RaylibRenderer
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        ClearDepth();
     }
 
     /// <summary>Clears depth only: the colour mask keeps the picture.</summary>

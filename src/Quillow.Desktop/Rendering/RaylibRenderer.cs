@@ -105,7 +105,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.BeginDrawing();
         bool bloomOn = bloom is not null && BeginBloom(width, height);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in _cameras) DrawCamera(camera, settings, width, height);
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], settings, width, height, first: i == 0);
         if (bloomOn) EndBloom(bloom!, width, height);
         DrawGuiTextures(width, height);
         DrawGuiCommands(runtime.Gui.SortedCommands);
