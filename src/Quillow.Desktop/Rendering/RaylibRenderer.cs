@@ -103,22 +103,48 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         var bloom = ActiveBloom();
 
         Raylib.BeginDrawing();
-        bool bloomOn = bloom is not null && BeginBloom(width, height);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], settings, width, height, first: i == 0);
-        if (bloomOn) EndBloom(bloom!, width, height);
-        DrawGuiTextures(width, height);
-        DrawGuiCommands(runtime.Gui.SortedCommands);
-        if (_screenshotPath is not null)
+        try
         {
-            Rlgl.DrawRenderBatchActive(); // the picture must be complete before it is read back
-            SaveScreenshot();
+            bool bloomOn = bloom is not null && BeginBloom(width, height);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], settings, width, height, first: i == 0);
+            if (bloomOn) EndBloom(bloom!, width, height);
+            DrawGuiTextures(width, height);
+            DrawGuiCommands(runtime.Gui.SortedCommands);
+            if (_screenshotPath is not null)
+            {
+                Rlgl.DrawRenderBatchActive(); // the picture must be complete before it is read back
+                SaveScreenshot();
+            }
+        }
+        catch (Exception ex)
+        {
+            // A broken frame is logged (once per kind of fault) and the game goes on drawing.
+            if (_faults.Add(ex.GetType().Name + ex.Message)) _log.Exception("drawing a frame", ex);
+            RecoverAfterFault(width, height);
         }
         Raylib.EndDrawing();
 
         _meshes.EndFrame();
         _textures.EndFrame();
         FrameCount++;
+    }
+
+    private readonly HashSet<string> _faults = new();
+
+    /// <summary>Puts Raylib back into plain 2D drawing after a frame broke off half way.</summary>
+    private void RecoverAfterFault(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_bloomWidth > 0) Raylib.EndTextureMode();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
     }
 
     private void SaveScreenshot()
