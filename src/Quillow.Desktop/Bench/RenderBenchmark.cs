@@ -47,9 +47,12 @@ internal static class RenderBenchmark
         var ours = new List<double>();
         var oursBloom = new List<double>();
         var bare = new List<double>();
+        long allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             TimeRound(ours, () => Ours(false));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             TimeRound(bare, bareScene.DrawFrame);
             TimeRound(oursBloom, () => Ours(true));
         }
@@ -59,6 +62,7 @@ internal static class RenderBenchmark
 
         Console.WriteLine($"render benchmark, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {Rounds} alternating rounds of {FramesPerRound} frames each after {Warmup} warm-up frames, {bareScene.MeshCount} meshes, {bareScene.TextCount} texts");
         Console.WriteLine($"  ours, bloom off: mean {o.Mean:F3} ms, median {o.Median:F3} ms, p95 {o.P95:F3} ms");
+        Console.WriteLine($"    allocated per frame: {allocated / (double)ours.Count:F0} bytes (the whole frame: game step and drawing)");
         Console.WriteLine($"  ours, bloom on:  mean {ob.Mean:F3} ms, median {ob.Median:F3} ms, p95 {ob.P95:F3} ms");
         Console.WriteLine($"  bare loop:       mean {b.Mean:F3} ms, median {b.Median:F3} ms, p95 {b.P95:F3} ms");
         Console.WriteLine($"  ratio ours (bloom off) / bare, median: {o.Median / b.Median:F2}");
