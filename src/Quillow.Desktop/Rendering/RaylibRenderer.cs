@@ -23,6 +23,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Platform.Rendering.Texture2D _white = Platform.Rendering.Texture2D.Solid("white", Color.White);
     private readonly Font _font;
     private readonly bool _ownsFont;
+    private readonly RenderSettings _defaultSettings = new();
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -66,6 +67,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             _font = Raylib.GetFontDefault();
         }
         InitBloom();
+        _log.Info($"renderer: {Rlgl.GetVersion()}, font {(_ownsFont ? Path.GetFileName(fontPath) : "built in")}");
     }
 
     /// <summary>The enabled bloom of the first drawn camera that carries one.</summary>
@@ -99,7 +101,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         if (_disposed) return;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Gather(runtime);
-        var settings = RenderSettings.For(runtime);
+        var settings = runtime.FindFirst<RenderSettings>() ?? _defaultSettings;
         var bloom = ActiveBloom();
 
         Raylib.BeginDrawing();
