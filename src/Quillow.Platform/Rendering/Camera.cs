@@ -177,6 +177,24 @@ public sealed class Camera : Behaviour
         return new Vector3((ndc.X + 1f) / 2f, (ndc.Y + 1f) / 2f, local.Z);
     }
 
+    /// <summary>
+    /// True when a sphere may be seen: it is not wholly behind the near plane, beyond the far
+    /// clip or outside a side of the view. Drawing skips what is certainly out of sight.
+    /// </summary>
+    public bool SphereInView(Vector3 centre, float radius, float aspect)
+    {
+        if (!MathUtil.IsFinite(centre) || !float.IsFinite(radius)) return true;
+        var c = WorldToCamera(centre);
+        radius = MathF.Abs(radius);
+        if (c.Z + radius < NearClip || c.Z - radius > FarClip) return false;
+        var ext = HalfExtents(aspect);
+        if (Orthographic)
+            return MathF.Abs(c.X) - radius <= ext.X && MathF.Abs(c.Y) - radius <= ext.Y;
+        // Side planes through the eye: normal (1, 0, -tan) normalised, and likewise for y.
+        float nx = 1f / MathF.Sqrt(1f + ext.X * ext.X), ny = 1f / MathF.Sqrt(1f + ext.Y * ext.Y);
+        return (MathF.Abs(c.X) - c.Z * ext.X) * nx <= radius && (MathF.Abs(c.Y) - c.Z * ext.Y) * ny <= radius;
+    }
+
     /// <summary>A world point in the camera's frame: +X right, +Y up, +Z ahead.</summary>
     public Vector3 WorldToCamera(Vector3 world) =>
         Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
