@@ -138,7 +138,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private void RecoverAfterFault(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        if (_bloomWidth > 0) Raylib.EndTextureMode();
+        Raylib.EndTextureMode();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, width, height, 0, 0, 1);
