@@ -45,6 +45,7 @@ public static class LevelScene
         var cameras = FollowCameraPrefab.Build(rt);
 
         Wire(hud, trucks, cameras);
+        HudPrefab.AttachDrivingControls(hud, trucks);
     }
 
     /// <summary>Sets the controller's scene fields that point outside the HUD.</summary>

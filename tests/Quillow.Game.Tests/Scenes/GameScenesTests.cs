@@ -82,6 +82,8 @@ public class GameScenesTests
         Assert.NotNull(game.Runtime.FindFirst<Light>());
         Assert.NotNull(game.Runtime.FindFirst<RenderSettings>());
         Assert.False(game.Logs.Contains("level file", LogLevel.Error));
+        // The wheel and pedals found their HUD objects.
+        Assert.False(game.Logs.Contains("the HUD has no", LogLevel.Error));
     }
 
     [Fact]
