@@ -102,4 +102,26 @@ public class GameScenesTests
         var along = geo.Path.DirectionAt(data.Start.At);
         Assert.True(forward.X * along.X + forward.Z * along.Y > 0.99f);
     }
+
+    [Fact]
+    public void LevelOne_PlaysItsIntroAndHandsOverControl_WithoutAnError()
+    {
+        using var game = Game();
+        game.Runtime.Settings.SetInt(Quillow.Game.State.Keys.Level, 1);
+        game.Runtime.Settings.SetInt(Quillow.Game.State.Keys.Truck, 2);
+        game.Runtime.Scenes.LoadNow("Level1");
+        game.Step();
+        Assert.Equal(SmoothFollowCamera.OrbitTimeScale, game.Runtime.Time.TimeScale);
+
+        game.Step(1100); // 5.2 s of game time at a time scale of 0.3, and a little more
+        Assert.Equal("Level1", game.Runtime.Scenes.ActiveScene);
+        Assert.Equal(0, game.Runtime.Settings.GetInt(Quillow.Game.State.Keys.SelectionOn));
+        Assert.NotEqual(0, game.Runtime.Settings.GetInt(Quillow.Game.State.Keys.Selection));
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        var truck = game.Runtime.FindWithTag("Truck");
+        Assert.NotNull(truck);
+        Assert.Equal("Truck2", truck.Name);
+        var errors = game.Logs.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
 }
