@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillow.Game.Content;
+using Quillow.Game.Effects;
 using Quillow.Game.Menus;
 using Quillow.Platform.Core;
 using Quillow.Platform.Rendering;
@@ -10,6 +11,8 @@ namespace Quillow.Game.Scenes;
 public static class GameOverScene
 {
     public const string Name = "Game Over";
+    /// <summary>Seconds before the stars show.</summary>
+    public const float StarDelay = 0.6f;
 
     public static void Build(Runtime rt)
     {
@@ -25,8 +28,17 @@ public static class GameOverScene
         screen.timeText = kit.Text("Time", "", new Vector2(0f, -0.4f), 0.26f, Color.White);
         screen.starOn = kit.Picture(MenuArt.Star);
         screen.starOff = kit.Picture(MenuArt.StarEmpty);
+        // The stars come in a moment after the headline.
+        var starRow = rt.CreateObject("Stars");
         for (int i = 0; i < 3; i++)
+        {
             screen.stars[i] = kit.Image($"Star {i + 1}", screen.starOff, new Vector2(-0.9f + i * 0.9f, i == 1 ? 0.85f : 0.75f), new Vector2(0.8f, 0.8f), order: 3);
+            screen.stars[i].Transform.SetParent(starRow.Transform);
+        }
+        starRow.SetActive(false);
+        var reveal = cam.GameObject.AddComponent<activateWithDelay>();
+        reveal.activateThis = starRow;
+        reveal.delay = StarDelay;
 
         var normal = kit.Picture(MenuArt.Button);
         var pressed = kit.Picture(MenuArt.ButtonPressed);

@@ -26,7 +26,11 @@ public static class MainMenuScene
         var altPressed = kit.Picture(MenuArt.ButtonAltPressed);
         var selected = kit.Picture(MenuArt.ButtonSelected);
 
-        kit.Image("Panel", kit.Picture(MenuArt.Panel), new Vector2(0f, -1.35f), new Vector2(6.4f, 1.5f), order: 1);
+        // The panel and the backdrop widen with the window, as phone screens differ.
+        kit.Image("Panel", kit.Picture(MenuArt.Panel), new Vector2(0f, -1.35f), new Vector2(6.4f, 1.5f), order: 1).GameObject.AddComponent<Multires>();
+        var star = rt.Resources.Load<Texture2D>(MenuArt.Star);
+        foreach (float x in new[] { 0.14f, 0.76f })
+            kit.Badge("Title Star", star, new Vector2(x, 0.74f), 48, 48);
         kit.Text("Truck Label", "CHOOSE YOUR TRUCK", new Vector2(0f, -0.85f), 0.24f, Color.White);
         var trucks = new GameObject[Keys.TruckCount];
         for (int i = 0; i < trucks.Length; i++)

@@ -43,8 +43,26 @@ public sealed class ScreenKit
         var go = _rt.CreateObject("Backdrop");
         go.Transform.Position = new Vector3(0f, 0f, 2f);
         var sprite = Sprite.Create(sky);
-        go.Transform.LocalScale = new Vector3(12f / sprite.WorldSize.X, 5f / sprite.WorldSize.Y, 1f);
+        go.Transform.LocalScale = new Vector3(8.4f / sprite.WorldSize.X, 5f / sprite.WorldSize.Y, 1f);
         go.AddComponent<SpriteRenderer>().Sprite = sprite;
+        go.AddComponent<Menus.Multires>();
+    }
+
+    /// <summary>
+    /// A screen-space picture with its lower left corner at <paramref name="anchor"/> (fractions of
+    /// the window), sized in proportion to the window from its size on a 480 × 320 screen.
+    /// </summary>
+    public GuiTexture Badge(string name, Texture2D? texture, Vector2 anchor, int width, int height)
+    {
+        var go = _rt.CreateObject(name);
+        go.Transform.Position = new Vector3(anchor, 1f);
+        go.Transform.LocalScale = Vector3.Zero;
+        var g = go.AddComponent<GuiTexture>();
+        g.Texture = texture;
+        var fit = go.AddComponent<Menus.MultiResGuiTexture>();
+        fit.pixelWidth = width;
+        fit.pixelHeight = height;
+        return g;
     }
 
     public SpriteRenderer Image(string name, Sprite? sprite, Vector2 position, Vector2 size, int order = 0)

@@ -79,6 +79,9 @@ public class StandInScreenTests
         Assert.Equal("LEVEL COMPLETE", game.Runtime.Find("Result")!.GetComponent<TextMesh>()!.Text);
         Assert.Contains("$120", game.Runtime.Find("Earning")!.GetComponent<TextMesh>()!.Text);
         Assert.Contains("87", game.Runtime.Find("Time")!.GetComponent<TextMesh>()!.Text);
+        // The stars come in a moment later.
+        Assert.Null(game.Runtime.Find("Star 1"));
+        game.Step((int)(GameOverScene.StarDelay * 60f) + 2);
         var stars = Enumerable.Range(1, 3).Select(i => game.Runtime.Find($"Star {i}")!.GetComponent<SpriteRenderer>()!.Sprite!.Texture.Name).ToArray();
         Assert.Equal([MenuArt.Star, MenuArt.Star, MenuArt.StarEmpty], stars);
     }
