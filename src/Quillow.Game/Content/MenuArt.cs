@@ -15,6 +15,7 @@ public static class MenuArt
     public const string ButtonAltPressed = "Menus/ButtonAltPressed";
     public const string ButtonSelected = "Menus/ButtonSelected";
     public const string Panel = "Menus/Panel";
+    public const string Card = "Menus/Card";
     public const string Star = "Menus/Star";
     public const string StarEmpty = "Menus/StarEmpty";
 
@@ -27,6 +28,7 @@ public static class MenuArt
         r.Register(ButtonAltPressed, () => RoundedButton(ButtonAltPressed, new Color(0.22f, 0.52f, 0.86f), pressed: true));
         r.Register(ButtonSelected, () => RoundedButton(ButtonSelected, new Color(0.98f, 0.72f, 0.12f), pressed: false));
         r.Register(Panel, () => RoundedRect(Panel, 256, 160, 28f, (x, y) => new Color(0.08f, 0.12f, 0.2f, 0.72f), new Color(1f, 1f, 1f, 0.35f)));
+        r.Register(Card, () => RoundedRect(Card, 256, 160, 24f, (x, y) => Color.Lerp(new Color(0.14f, 0.22f, 0.36f), new Color(0.07f, 0.11f, 0.2f), y / 159f), new Color(1f, 0.85f, 0.35f, 0.9f)));
         r.Register(Star, () => StarPicture(Star, new Color(1f, 0.83f, 0.15f), new Color(0.75f, 0.45f, 0.05f)));
         r.Register(StarEmpty, () => StarPicture(StarEmpty, new Color(0.3f, 0.33f, 0.4f, 0.8f), new Color(0.15f, 0.17f, 0.22f, 0.9f)));
     }

@@ -15,6 +15,9 @@ public class MainMenuStandIn : Behaviour
     public Camera? menuCamera;
     public GameObject? playButton;
     public GameObject[] truckButtons = new GameObject[Keys.TruckCount];
+    /// <summary>Opens <see cref="helpCard"/> through the <see cref="Effects.Enable"/> on it.</summary>
+    public GameObject? helpButton;
+    public GameObject? helpCard;
     public Sprite? playPicture;
     public Sprite? playPressedPicture;
     public Sprite? truckPicture;
@@ -35,8 +38,12 @@ public class MainMenuStandIn : Behaviour
             int number = i + 1;
             _buttons.Add(truckButtons[i], () => ChooseTruck(number), truckPicture, truckPressedPicture);
         }
+        if (helpButton is not null) _buttons.Add(helpButton, OpenHelp, truckPicture, truckPressedPicture);
+        if (helpCard is not null) _buttons.Add(helpCard, () => helpCard.SetActive(false));
         MarkChosenTruck();
     }
+
+    public void OpenHelp() => helpButton?.GetComponent<Effects.Enable>()?.ActObject();
 
     protected override void Update() => _buttons.Update(Runtime, menuCamera);
 

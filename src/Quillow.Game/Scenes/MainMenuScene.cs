@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillow.Game.Content;
+using Quillow.Game.Effects;
 using Quillow.Game.Menus;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
@@ -38,7 +39,34 @@ public static class MainMenuScene
 
         var play = kit.Button("Play Button", "PLAY", normal, new Vector2(0f, 0.05f), new Vector2(2.4f, 0.9f), 0.42f);
 
+        // How to play: a small button opens a card over the menu; touching the card closes it.
+        var help = kit.Button("Help Button", "?", alt, new Vector2(3.45f, 1.95f), new Vector2(0.62f, 0.62f), 0.36f);
+        var card = kit.Image("Help Card", kit.Picture(MenuArt.Card), new Vector2(0f, -0.5f), new Vector2(6.6f, 3.2f), order: 60).GameObject;
+        card.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(card.GetComponent<SpriteRenderer>()!.Sprite?.WorldSize.X ?? 1f, card.GetComponent<SpriteRenderer>()!.Sprite?.WorldSize.Y ?? 1f, 0.2f);
+        string[] lines =
+        [
+            "HOW TO PLAY",
+            "Drive your truck along the road to the finish gate",
+            "before the clock runs out. Steer around the barriers,",
+            "cones and barrels: the first crash sends you back",
+            "to the last blue flags, the next one ends the run.",
+            "Arrows or WASD drive and steer, space brakes.",
+            "Touch to close",
+        ];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var t = kit.Text($"Help Line {i + 1}", lines[i], new Vector2(0f, i == 0 ? 0.7f : 0.3f - i * 0.4f + 0.4f - (i == lines.Length - 1 ? 0.1f : 0f)), i == 0 ? 0.36f : 0.21f,
+                i == 0 || i == lines.Length - 1 ? new Color(1f, 0.85f, 0.35f) : Color.White, card.Transform);
+            t.Transform.LocalScale = new Vector3(1f / card.Transform.LocalScale.X, 1f / card.Transform.LocalScale.Y, 1f);
+            t.Transform.Position = new Vector3(t.Transform.Position.X, t.Transform.Position.Y, 0.3f);
+        }
+        card.SetActive(false);
+        var opener = help.AddComponent<Enable>();
+        opener.Ad = card;
+
         var menu = cam.GameObject.AddComponent<MainMenuStandIn>();
+        menu.helpButton = help;
+        menu.helpCard = card;
         menu.menuCamera = cam;
         menu.playButton = play;
         menu.truckButtons = trucks;

@@ -59,6 +59,25 @@ public class StandInScreenTests
     }
 
     [Fact]
+    public void MainMenu_HelpButtonOpensTheCard_AndTouchingTheCardClosesItWithoutPressingWhatIsBehind()
+    {
+        using var game = At("Main Menu");
+        game.Step();
+        Click(game, "Help Button");
+        var card = game.Runtime.Find("Help Card");
+        Assert.NotNull(card);
+
+        // The truck-4 button lies under the card: the touch closes the card and chooses nothing.
+        var rt = game.Runtime;
+        var cam = Camera.FindMain(rt)!;
+        var p = cam.WorldToScreenPoint(rt.Find("Truck Button 4")!.Transform.Position);
+        rt.InputSource = new ScriptedInputSource([InputEvent.MouseDown(0, new(p.X, p.Y)), InputEvent.MouseUp(1, new(p.X, p.Y))]);
+        game.Step(2);
+        Assert.False(card.ActiveSelf);
+        Assert.Equal(1, rt.Settings.GetInt(Keys.Truck));
+    }
+
+    [Fact]
     public void GameOver_ShowsTheStoredResult()
     {
         var game = new HeadlessGame();
