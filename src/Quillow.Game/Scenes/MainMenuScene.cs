@@ -48,8 +48,8 @@ public static class MainMenuScene
             "HOW TO PLAY",
             "Drive your truck along the road to the finish gate",
             "before the clock runs out. Steer around the barriers,",
-            "cones and barrels: the first crash sends you back",
-            "to the last blue flags, the next one ends the run.",
+            "cones and barrels: after a first crash you may go on",
+            "from the last blue flags, a second one ends the run.",
             "Arrows or WASD drive and steer, space brakes.",
             "Touch to close",
         ];
