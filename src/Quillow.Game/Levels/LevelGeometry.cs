@@ -187,7 +187,7 @@ public sealed class LevelGeometry
         for (int i = 0; i < n; i++)
         {
             int a = Math.Max(0, i - 3), b = Math.Min(n - 1, i + 3);
-            float turn = MathUtilWrap(RoadPath.Heading(Path.DirectionAtSample(b)) - RoadPath.Heading(Path.DirectionAtSample(a)));
+            float turn = Quillow.Platform.Core.MathUtil.WrapSigned(RoadPath.Heading(Path.DirectionAtSample(b)) - RoadPath.Heading(Path.DirectionAtSample(a)));
             float run = MathF.Max(1f, Path.Distances[b] - Path.Distances[a]);
             // Degrees of heading per metre; a 40 m radius curve turns about 1.4 degrees a metre.
             bank[i] = Math.Clamp(turn / run * 3f, -MaxBankDegrees, MaxBankDegrees);
@@ -195,8 +195,6 @@ public sealed class LevelGeometry
         }
         return bank;
     }
-
-    private static float MathUtilWrap(float degrees) => Quillow.Platform.Core.MathUtil.WrapSigned(degrees);
 
     private static float SmoothStep(float t)
     {

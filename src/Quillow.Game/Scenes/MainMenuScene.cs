@@ -42,7 +42,7 @@ public static class MainMenuScene
         // How to play: a small button opens a card over the menu; touching the card closes it.
         var help = kit.Button("Help Button", "?", alt, new Vector2(3.45f, 1.95f), new Vector2(0.62f, 0.62f), 0.36f);
         var card = kit.Image("Help Card", kit.Picture(MenuArt.Card), new Vector2(0f, -0.5f), new Vector2(6.6f, 3.2f), order: 60).GameObject;
-        card.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(card.GetComponent<SpriteRenderer>()!.Sprite?.WorldSize.X ?? 1f, card.GetComponent<SpriteRenderer>()!.Sprite?.WorldSize.Y ?? 1f, 0.2f);
+        ScreenKit.Touchable(card);
         string[] lines =
         [
             "HOW TO PLAY",

@@ -90,14 +90,20 @@ public sealed class ScreenKit
         return t;
     }
 
+    /// <summary>Gives a picture a box over its whole area, for the camera's rays to hit.</summary>
+    public static void Touchable(GameObject picture)
+    {
+        var size = picture.GetComponent<SpriteRenderer>()?.Sprite?.WorldSize ?? Vector2.One;
+        // In the sprite's own units: the object's scale stretches the box with the picture.
+        picture.AddComponent<BoxCollider>().Size = new Vector3(size.X, size.Y, 0.2f);
+    }
+
     /// <summary>A button: a picture with a box the camera's rays hit, and its label in front.</summary>
     public GameObject Button(string name, string label, Sprite? picture, Vector2 position, Vector2 size, float textHeight = 0.34f)
     {
         var go = Image(name, picture, position, size, order: 2).GameObject;
-        var box = go.AddComponent<BoxCollider>();
-        // The box is in the sprite's own units, which the object's scale stretches to the button's size.
+        Touchable(go);
         var scale = go.Transform.LocalScale;
-        box.Size = new Vector3(size.X / scale.X, size.Y / scale.Y, 0.2f);
         // The label hangs below the button, so hiding the button hides it; it undoes the button's stretch.
         var text = Text($"{name} Label", label, position + new Vector2(0f, 0.02f), textHeight, Color.White, go.Transform);
         text.Transform.LocalScale = new Vector3(1f / scale.X, 1f / scale.Y, 1f);

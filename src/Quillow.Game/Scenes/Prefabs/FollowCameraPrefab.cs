@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillow.Game.Cameras;
 using Quillow.Game.Effects;
+using Quillow.Game.Levels;
 using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.Scenes.Prefabs;
@@ -13,11 +15,9 @@ namespace Quillow.Game.Scenes.Prefabs;
 /// </summary>
 public static class FollowCameraPrefab
 {
-    public const int HudLayer = 5;
     public const float FarClip = 900f;
 
-    /// <summary>Layer of small scenery (trees, rocks, posts) that the cameras stop drawing early.</summary>
-    public const int SceneryLayer = 8;
+    /// <summary>Scenery (trees, rocks, posts) further than this is not drawn.</summary>
     public const float SceneryCullDistance = 320f;
 
     public static FollowCameraRig Build(Runtime rt)
@@ -47,10 +47,10 @@ public static class FollowCameraPrefab
         camera.NearClip = 0.3f;
         camera.FarClip = FarClip;
         camera.ClearFlags = CameraClearFlags.Skybox;
-        camera.CullingMask = ~(1 << HudLayer);
+        camera.CullingMask = ~Layers.MaskOf(Layers.UI);
         camera.Depth = depth;
         var cull = new float[Camera.LayerCount];
-        cull[SceneryLayer] = SceneryCullDistance;
+        cull[PropFactory.SceneryLayer] = SceneryCullDistance;
         camera.LayerCullDistances = cull;
     }
 }
