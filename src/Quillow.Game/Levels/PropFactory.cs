@@ -37,6 +37,7 @@ public sealed class PropFactory
         {
             case "tree": Tree(root, variant); break;
             case "pine": Pine(root, variant); break;
+            case "bush": Bush(root, variant); break;
             case "rock": Rock(root, variant); break;
             case "house": House(root, barn: false); break;
             case "barn": House(root, barn: true); break;
@@ -71,10 +72,11 @@ public sealed class PropFactory
     {
         var k = Kit;
         float h = 2.6f + (variant % 3) * 0.4f;
+        var leaves = variant % 3 == 0 ? k.PaleLeaves : k.Leaves;
         Part(root, "Trunk", k.Cylinder(0.22f, h), k.Bark, new Vector3(0, h / 2f, 0));
-        Part(root, "Crown", k.Sphere(1.9f), k.Leaves, new Vector3(0, h + 1.3f, 0));
-        Part(root, "Crown", k.Sphere(1.4f), k.Leaves, new Vector3(0.9f, h + 0.6f, 0.4f));
-        Part(root, "Crown", k.Sphere(1.3f), k.Leaves, new Vector3(-0.8f, h + 0.8f, -0.5f));
+        Part(root, "Crown", k.Sphere(1.9f), leaves, new Vector3(0, h + 1.3f, 0));
+        Part(root, "Crown", k.Sphere(1.4f), leaves, new Vector3(0.9f, h + 0.6f, 0.4f));
+        Part(root, "Crown", k.Sphere(1.3f), leaves, new Vector3(-0.8f, h + 0.8f, -0.5f));
         Solid(root, new Vector3(0.5f, h, 0.5f), new Vector3(0, h / 2f, 0));
     }
 
@@ -87,6 +89,15 @@ public sealed class PropFactory
         Part(root, "Needles", k.Cone(1.6f * s, 3f * s, 9), k.PineLeaves, new Vector3(0, 2.9f * s, 0));
         Part(root, "Needles", k.Cone(1.1f * s, 2.4f * s, 9), k.PineLeaves, new Vector3(0, 4.4f * s, 0));
         Solid(root, new Vector3(0.45f, 4f, 0.45f), new Vector3(0, 2f, 0));
+    }
+
+    private void Bush(GameObject root, int variant)
+    {
+        var k = Kit;
+        var leaves = variant % 2 == 0 ? k.Leaves : k.PaleLeaves;
+        Part(root, "Leaves", k.Sphere(0.8f, 8, 6), leaves, new Vector3(0, 0.45f, 0));
+        Part(root, "Leaves", k.Sphere(0.6f, 8, 6), leaves, new Vector3(0.7f, 0.35f, 0.2f));
+        Part(root, "Leaves", k.Sphere(0.55f, 8, 6), leaves, new Vector3(-0.5f, 0.3f, -0.4f));
     }
 
     private void Rock(GameObject root, int variant)

@@ -22,6 +22,7 @@ public sealed class PropKit
         Bark = Textured(WorldArt.Bark, Color.White);
         Leaves = Textured(WorldArt.Leaves, Color.White);
         PineLeaves = Textured(WorldArt.Leaves, new Color(0.62f, 0.8f, 0.7f));
+        PaleLeaves = Textured(WorldArt.Leaves, new Color(1.25f, 1.2f, 0.75f));
         Rock = Textured(WorldArt.Rock, Color.White);
         Mountain = Textured(WorldArt.Rock, new Color(0.66f, 0.7f, 0.66f));
         Wall = Textured(WorldArt.Concrete, new Color(1f, 0.95f, 0.85f));
@@ -43,6 +44,8 @@ public sealed class PropKit
     public Material Bark { get; }
     public Material Leaves { get; }
     public Material PineLeaves { get; }
+    /// <summary>A lighter, yellower green, so a wood is not one colour.</summary>
+    public Material PaleLeaves { get; }
     public Material Rock { get; }
     public Material Mountain { get; }
     public Material Wall { get; }

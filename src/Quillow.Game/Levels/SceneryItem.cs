@@ -3,7 +3,7 @@ namespace Quillow.Game.Levels;
 /// <summary>One piece of scenery at world x and z, turned by <see cref="Rotation"/> degrees.</summary>
 public sealed class SceneryItem
 {
-    public static readonly string[] Kinds = ["tree", "pine", "rock", "house", "barn", "fence", "lamp"];
+    public static readonly string[] Kinds = ["tree", "pine", "bush", "rock", "house", "barn", "fence", "lamp"];
 
     public required string Kind { get; init; }
     public required float X { get; init; }
