@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using System.Text.Json.Serialization;
 
 namespace Quillow.Game.Levels;
@@ -17,6 +18,8 @@ public static class LevelLoader
         // "NaN" and "Infinity" written as strings get through the reader and are then refused by name.
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // A field written as null where the game needs a value is refused like a missing one.
+        RespectNullableAnnotations = true,
     };
 
     /// <summary>Parses and checks one level file's text; throws <see cref="LevelFormatException"/> naming the file.</summary>
@@ -27,10 +30,16 @@ public static class LevelLoader
         catch (JsonException ex)
         {
             string where = ex.LineNumber is long line ? $" (line {line + 1}, {ex.Path})" : "";
-            throw new LevelFormatException(fileName, $"not a valid level: {ex.Message.Split(" Path:")[0]}{where}", ex);
+            throw new LevelFormatException(fileName, $"not a valid level: {Plain(ex.Message)}{where}", ex);
         }
         if (level is null) throw new LevelFormatException(fileName, "the file is empty (null)");
-        var problem = LevelValidator.FirstProblem(level);
+        string? problem;
+        // Whatever slips past the reader must still end in a clear refusal, never a crash.
+        try { problem = LevelValidator.FirstProblem(level); }
+        catch (Exception ex) when (ex is NullReferenceException or IndexOutOfRangeException or ArgumentException)
+        {
+            throw new LevelFormatException(fileName, $"cannot be checked: {ex.Message}", ex);
+        }
         if (problem is not null) throw new LevelFormatException(fileName, problem);
         return level;
     }
@@ -46,6 +55,15 @@ public static class LevelLoader
         }
         if (text is null) throw new LevelFormatException(fileName, "the file is missing");
         return Parse(fileName, text);
+    }
+
+    /// <summary>The reader's message without its path (given apart), type names and advice to programmers.</summary>
+    private static string Plain(string message)
+    {
+        message = message.Split(" Path:")[0];
+        message = Regex.Replace(message, @" (on|for) type '[\w.]+'", "");
+        message = Regex.Replace(message, @" Consider [^.]*\.", "");
+        return message.Trim();
     }
 
     /// <summary>The file name of level <paramref name="number"/>.</summary>

@@ -52,6 +52,9 @@ public class LevelLoaderTests
         { "level number", Valid.Replace("\"level\": 3", "\"level\": 21"), "level: 21 is outside 0 to 20" },
         { "format", Valid.Replace("\"format\": 1", "\"format\": 2"), "format 2 is not supported" },
         { "bad colour", Valid.Replace("\"level\": 3,", "\"level\": 3, \"sky\": { \"top\": \"blue\" },"), "sky.top: 'blue' is not a colour" },
+        { "null list", Valid.Replace("\"hurdles\": [", "\"checkpoints\": null, \"hurdles\": ["), "checkpoints" },
+        { "null sky", Valid.Replace("\"level\": 3,", "\"level\": 3, \"sky\": null,"), "sky" },
+        { "null hurdle", Valid.Replace("\"hurdles\": [", "\"hurdles\": [ null, "), "hurdles[0]: empty" },
         { "negative scatter", Valid.Replace("\"count\": 10", "\"count\": -4"), "scatter[0].count: -4 is outside 0 to 5000" },
     };
 
@@ -64,6 +67,9 @@ public class LevelLoaderTests
         Assert.Contains("level3.json", ex.Message);
         Assert.Contains(problem, ex.Message);
         Assert.Equal("level3.json", ex.FileName);
+        // Written for whoever edits the file: no type names or advice to programmers.
+        Assert.DoesNotContain("Quillow.Game", ex.Message);
+        Assert.DoesNotContain("nullability annotation", ex.Message);
     }
 
     [Fact]
