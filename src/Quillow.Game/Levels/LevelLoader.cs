@@ -61,7 +61,7 @@ public static class LevelLoader
     private static string Plain(string message)
     {
         message = message.Split(" Path:")[0];
-        message = Regex.Replace(message, @" (on|for) type '[\w.]+'", "");
+        message = Regex.Replace(message, @" (on|for|in) type '[\w.]+'", "");
         message = Regex.Replace(message, @" Consider [^.]*\.", "");
         return message.Trim();
     }
