@@ -21,8 +21,8 @@ public static class LevelBuilder
     public const string StartTag = "startPosition";
     public const string EndTag = "endPosition";
 
-    /// <summary>Height above the road at which a truck's origin is placed at the start and at checkpoints.</summary>
-    public const float TruckLift = 0.9f;
+    /// <summary>Height above the road of a truck's origin resting on its wheels; checkpoints put a respawned truck there.</summary>
+    public const float TruckLift = 0.5f;
 
     public static BuiltLevel Build(Runtime rt, LevelData level)
     {
