@@ -141,15 +141,15 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnAttached() => Audio.Register(this);
+    protected override void OnAttached() => Audio.Register(this);
 
-    protected internal override void OnDetached()
+    protected override void OnDetached()
     {
         Stop();
         Audio.Unregister(this);
     }
 
-    protected internal override void OnActiveChanged(bool activeInHierarchy)
+    protected override void OnActiveChanged(bool activeInHierarchy)
     {
         if (!activeInHierarchy) Stop();
         else if (PlayOnAwake && _clip is not null && _voice == 0) Play();

@@ -9,7 +9,7 @@ public sealed class PlayInUpdate : Behaviour
     public AudioClip? Clip;
     public AudioSource? Source;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Source is not null) return;
         Source = GameObject.AddComponent<AudioSource>();
