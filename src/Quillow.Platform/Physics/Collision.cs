@@ -18,7 +18,11 @@ public sealed class Collision
     public Collider Collider { get; }
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    /// <summary>A contact point in world space.</summary>
     public Vector3 Point { get; }
+    /// <summary>The contact normal, pointing from the other object towards the receiver.</summary>
     public Vector3 Normal { get; }
+    /// <summary>The receiver's velocity relative to the other object at the moment of impact.</summary>
     public Vector3 RelativeVelocity { get; }
 }

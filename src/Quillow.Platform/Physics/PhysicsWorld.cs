@@ -1,23 +1,333 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Quillow.Platform.Core;
 
 namespace Quillow.Platform.Physics;
 
-/// <summary>The runtime's physics world on Jitter2. Owned and extended by the physics layer.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The runtime's physics on Jitter2: bodies, colliders, triggers, ray casts and wheels.
+/// The runtime calls <see cref="Step"/> once per fixed step and then <see cref="DispatchEvents"/>;
+/// stepping is single-threaded and deterministic. Registration is in this file; the step,
+/// events and ray casts are in the other parts of the class.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
+    /// <summary>Jitter sub-steps per fixed step: 0.02 s in two halves keeps stiff suspensions stable.</summary>
+    public const int Substeps = 2;
+
     private readonly Runtime _runtime;
+    private readonly World _world;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<RigidBodyShape> _shapeBuffer = new();
+    private bool _topologyDirty;
+    private int _nextColliderId = 1;
+    private int _nextBodyId = 1;
+    private bool _disposed;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
 
-    public PhysicsWorld(Runtime runtime) => _runtime = runtime;
-
-    internal void Step(float dt) { }
-
-    internal void DispatchEvents() { }
-
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -5)
+    public PhysicsWorld(Runtime runtime)
     {
-        hit = default;
-        return false;
+        _runtime = runtime;
+        _world = new World
+        {
+            SubstepCount = Substeps,
+            BroadPhaseFilter = new ContactFilter(),
+            Gravity = Conversions.ToJ(_gravity),
+        };
+        _rayPre = RayPreFilter;
     }
 
-    public void Dispose() { }
+    /// <summary>Gravity in m/s²; non-finite values are logged and ignored.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (!MathUtil.IsFinite(value)) { _runtime.Log.Warning($"physics: gravity {value} is not finite; keeping {_gravity}"); return; }
+            _gravity = value;
+            _world.Gravity = Conversions.ToJ(value);
+        }
+    }
+
+    /// <summary>The Jitter world, for benchmarks and tests that compare against it.</summary>
+    internal World JitterWorld => _world;
+
+    internal int BodyCount => _bodies.Count;
+
+    // ---- registration, driven by the components' hooks ----
+
+    internal void RefreshCollider(Collider c)
+    {
+        if (_disposed) return;
+        bool want = c.ShouldBeRegistered;
+        if (want == c.Registered) return;
+        if (want)
+        {
+            if (c.Id == 0) c.Id = _nextColliderId++;
+            c.Registered = true;
+            _colliders.Add(c);
+            _topologyDirty = true;
+        }
+        else RemoveCollider(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.Registered || _disposed) return;
+        c.Registered = false;
+        _colliders.Remove(c);
+        Detach(c);
+        ForgetPairsOf(c);
+    }
+
+    internal void RefreshRigidbody(Rigidbody rb)
+    {
+        if (_disposed) return;
+        bool want = !rb.IsDestroyed && rb.GameObject.ActiveInHierarchy;
+        if (want && rb.Body is null)
+        {
+            var body = _world.CreateRigidBody();
+            body.Damping = (0f, 0f); // drag is ours, per second
+            body.Friction = 0.5f;
+            body.Restitution = 0f;
+            body.AffectedByGravity = rb.UseGravity;
+            body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            var pb = new PhysicsBody(this, body, rb, null, _nextBodyId++);
+            body.Tag = pb;
+            rb.Body = pb;
+            _bodies.Add(pb);
+            pb.BuiltCenterOfMass = rb.CenterOfMass;
+            pb.TargetPose(out var pos, out var rot);
+            body.Position = Conversions.ToJ(pos);
+            body.Orientation = Conversions.ToJ(rot);
+            pb.LastGoodPosition = pos;
+            pb.LastGoodRotation = rot;
+            pb.SeenVersion = ChainVersion(pb.Transform, null);
+            ApplyMass(pb);
+            _topologyDirty = true;
+        }
+        else if (!want && rb.Body is not null) RemoveRigidbody(rb);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        var pb = rb.Body;
+        if (pb is null || _disposed) return;
+        rb.Body = null;
+        foreach (var c in pb.Colliders.ToArray()) Detach(c);
+        foreach (var w in pb.Wheels.ToArray()) Detach(w);
+        _bodies.Remove(pb);
+        _world.Remove(pb.Body);
+        _topologyDirty = true;
+    }
+
+    internal void MarkColliderDirty(Collider c)
+    {
+        if (c.Owner is not null) c.Owner.ShapesDirty = true;
+    }
+
+    /// <summary>Takes a collider off its body; a static collider's own body goes with it.</summary>
+    private void Detach(Collider c)
+    {
+        var owner = c.Owner;
+        if (owner is null) return;
+        c.Owner = null;
+        if (c is WheelCollider w)
+        {
+            owner.Wheels.Remove(w);
+            w.Grounded = false;
+            return;
+        }
+        owner.Colliders.Remove(c);
+        RemoveShapes(owner, c);
+        if (owner.StaticCollider == c)
+        {
+            _bodies.Remove(owner);
+            _world.Remove(owner.Body);
+        }
+        else
+        {
+            owner.ShapesDirty = true;
+        }
+        _topologyDirty = true;
+    }
+
+    private void RemoveShapes(PhysicsBody owner, Collider c)
+    {
+        if (c.Shapes.Count == 0) return;
+        if (owner.Body.IsValid) owner.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        c.Shapes.Clear();
+    }
+
+    /// <summary>Gives every registered collider to its nearest rigid body, or its own static body.</summary>
+    private void ResolveTopology()
+    {
+        if (!_topologyDirty) return;
+        _topologyDirty = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var rb = FindOwner(c);
+            var current = c.Owner;
+            if (rb is not null)
+            {
+                if (current == rb.Body) continue;
+                Detach(c);
+                c.Owner = rb.Body;
+                if (c is WheelCollider w) rb.Body!.Wheels.Add(w);
+                else
+                {
+                    rb.Body!.Colliders.Add(c);
+                    rb.Body.ShapesDirty = true;
+                }
+            }
+            else
+            {
+                if (current is not null && current.StaticCollider == c) continue;
+                Detach(c);
+                if (c is WheelCollider) continue; // a wheel needs a body to push
+                CreateStaticBody(c);
+            }
+        }
+        // Detaching may have set the flag again; nothing new can come of it in this pass.
+        _topologyDirty = false;
+        // Keep the stepping order stable whatever the order of registration changes.
+        _bodies.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        foreach (var pb in _bodies) pb.Colliders.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        foreach (var pb in _bodies) pb.Wheels.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+    }
+
+    private static Rigidbody? FindOwner(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.Body is not null) return rb;
+        }
+        return null;
+    }
+
+    private void CreateStaticBody(Collider c)
+    {
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Friction = 0.5f;
+        body.Restitution = 0f;
+        var pb = new PhysicsBody(this, body, null, c, _nextBodyId++);
+        body.Tag = pb;
+        c.Owner = pb;
+        pb.Colliders.Add(c);
+        _bodies.Add(pb);
+        RebuildShapes(pb);
+        PlaceStatic(pb);
+    }
+
+    private void PlaceStatic(PhysicsBody pb)
+    {
+        var t = pb.Transform;
+        pb.Body.Position = Conversions.ToJ(t.Position);
+        pb.Body.Orientation = Conversions.ToJ(t.Rotation);
+        pb.SeenVersion = ChainVersion(t, null);
+    }
+
+    /// <summary>Makes the Jitter shapes of every collider of a body anew, in the body's frame.</summary>
+    private void RebuildShapes(PhysicsBody pb)
+    {
+        pb.ShapesDirty = false;
+        var log = _runtime.Log;
+        if (pb.Body.Shapes.Count > 0) pb.Body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        var rb = pb.Rigidbody;
+        var ownerT = pb.Transform;
+        var ownerRot = ownerT.Rotation;
+        var ownerPos = ownerT.Position;
+        var invOwnerRot = Quaternion.Inverse(ownerRot);
+        var com = rb?.CenterOfMass ?? Vector3.Zero;
+
+        if (rb is not null)
+        {
+            // The Jitter body sits at the centre of mass: keep the object where it is.
+            var shift = Vector3.Transform(com - pb.BuiltCenterOfMass, ownerRot);
+            if (shift != Vector3.Zero) pb.Body.Position = Conversions.ToJ(Conversions.ToV(pb.Body.Position) + shift);
+            pb.BuiltCenterOfMass = com;
+        }
+
+        foreach (var c in pb.Colliders)
+        {
+            c.Shapes.Clear();
+            if (!c.HasShapes) continue;
+            _shapeBuffer.Clear();
+            var ct = c.Transform;
+            try { c.CreateShapes(_shapeBuffer, ct.LossyScale, log); }
+            catch (Exception ex) { log.Exception($"shapes of {c}", ex); _shapeBuffer.Clear(); }
+            Vector3 relPos = Vector3.Zero;
+            Quaternion relRot = Quaternion.Identity;
+            if (ct != ownerT)
+            {
+                relRot = Quaternion.Normalize(invOwnerRot * ct.Rotation);
+                relPos = Vector3.Transform(ct.Position - ownerPos, invOwnerRot);
+            }
+            foreach (var s in _shapeBuffer)
+                c.Shapes.Add(ShapeFactory.Place(s, relPos - com, relRot, c));
+            c.SeenChainVersion = ChainVersion(ct, ownerT);
+            if (c.Shapes.Count > 0) pb.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        }
+        if (rb is not null) ApplyMass(pb);
+    }
+
+    private void ApplyMass(PhysicsBody pb)
+    {
+        pb.MassDirty = false;
+        var rb = pb.Rigidbody!;
+        try
+        {
+            bool onlyConvex = true;
+            foreach (var s in pb.Body.Shapes)
+                if (s is TriangleShape || s is TransformedShape { OriginalShape: TriangleShape }) { onlyConvex = false; break; }
+            if (onlyConvex) pb.Body.SetMassInertia(rb.Mass);
+            else pb.Body.SetMassInertia(JSymmetricMatrix.CreateScale(rb.Mass, rb.Mass, rb.Mass), rb.Mass);
+        }
+        catch (Exception ex)
+        {
+            _runtime.Log.Warning($"{rb}: its shapes give no usable inertia ({ex.Message}); using a unit inertia");
+            pb.Body.SetMassInertia(JSymmetricMatrix.CreateScale(rb.Mass, rb.Mass, rb.Mass), rb.Mass);
+        }
+    }
+
+    /// <summary>
+    /// Sum of the transform versions from <paramref name="t"/> up to (not including)
+    /// <paramref name="stop"/>: any move, turn or reparenting on the way changes it.
+    /// </summary>
+    internal static int ChainVersion(Transform t, Transform? stop)
+    {
+        int v = 0;
+        for (var p = t; p is not null && p != stop; p = p.Parent) v = unchecked(v * 31 + p.Version);
+        return v;
+    }
+
+    /// <summary>The world box around a collider's shapes.</summary>
+    internal Bounds BoundsOf(Collider c)
+    {
+        if (c.Shapes.Count == 0) return new Bounds(c.Transform.Position, Vector3.Zero);
+        var box = c.Shapes[0].WorldBoundingBox;
+        var min = Conversions.ToV(box.Min);
+        var max = Conversions.ToV(box.Max);
+        for (int i = 1; i < c.Shapes.Count; i++)
+        {
+            var b = c.Shapes[i].WorldBoundingBox;
+            min = Vector3.Min(min, Conversions.ToV(b.Min));
+            max = Vector3.Max(max, Conversions.ToV(b.Max));
+        }
+        return Bounds.FromMinMax(min, max);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
 }

@@ -3,6 +3,7 @@ using Quillow.Platform.Core;
 
 namespace Quillow.Platform.Physics;
 
+/// <summary>What a ray hit: the collider, its scene object, the point, the surface normal and the distance.</summary>
 public struct RaycastHit
 {
     public Collider Collider;
@@ -11,4 +12,5 @@ public struct RaycastHit
     public float Distance;
     public readonly GameObject GameObject => Collider.GameObject;
     public readonly Transform Transform => Collider.Transform;
+    public readonly Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 }

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Quillow.Platform.Core;
+
+namespace Quillow.Platform.Physics;
+
+/// <summary>
+/// One Jitter body and what it stands for: a <see cref="Physics.Rigidbody"/> with its colliders
+/// and wheels, or a single static collider. The Jitter body sits at the centre of mass; the
+/// scene object's origin is offset from it by the centre of mass.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly PhysicsWorld World;
+    public readonly RigidBody Body;
+    public readonly Rigidbody? Rigidbody;
+    public readonly Collider? StaticCollider;
+    public readonly List<Collider> Colliders = new();
+    public readonly List<WheelCollider> Wheels = new();
+    public readonly int Id;
+
+    public int SeenVersion;
+    public bool ShapesDirty = true;
+    public bool MassDirty;
+    public Vector3 BuiltCenterOfMass;
+    public bool KinematicMoving;
+    public Vector3 LastGoodPosition;
+    public Quaternion LastGoodRotation = Quaternion.Identity;
+
+    public PhysicsBody(PhysicsWorld world, RigidBody body, Rigidbody? rigidbody, Collider? staticCollider, int id)
+    {
+        World = world;
+        Body = body;
+        Rigidbody = rigidbody;
+        StaticCollider = staticCollider;
+        Id = id;
+    }
+
+    public Transform Transform => Rigidbody?.Transform ?? StaticCollider!.Transform;
+
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    public bool IsAwake => Body.IsActive;
+
+    public Vector3 GetVelocity() => Conversions.ToV(Body.Velocity);
+
+    public Vector3 GetAngularVelocity() => Conversions.ToV(Body.AngularVelocity);
+
+    public void SetVelocity(Vector3 v)
+    {
+        if (Body.MotionType == MotionType.Static) return;
+        Body.Velocity = Conversions.ToJ(v);
+        if (v != Vector3.Zero) Body.SetActivationState(true);
+    }
+
+    public void SetAngularVelocity(Vector3 w)
+    {
+        if (Body.MotionType == MotionType.Static) return;
+        Body.AngularVelocity = Conversions.ToJ(w);
+        if (w != Vector3.Zero) Body.SetActivationState(true);
+    }
+
+    public void Sleep() => Body.SetActivationState(false);
+
+    public void WakeUp() => Body.SetActivationState(true);
+
+    public void MassChanged() => MassDirty = true;
+
+    public void CenterOfMassChanged() => ShapesDirty = true;
+
+    public void GravityChanged() => Body.AffectedByGravity = Rigidbody!.UseGravity;
+
+    public void KinematicChanged()
+    {
+        var rb = Rigidbody!;
+        Body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // Frozen where it is, and released from rest.
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        KinematicMoving = false;
+        rb.ClearPending();
+        foreach (var w in Wheels) w.AngularVelocity = 0f;
+        Body.SetActivationState(true);
+    }
+
+    /// <summary>Where the Jitter body must be for the scene object's current pose.</summary>
+    public void TargetPose(out Vector3 position, out Quaternion rotation)
+    {
+        var t = Transform;
+        rotation = t.Rotation;
+        position = t.Position;
+        if (Rigidbody is not null) position += Vector3.Transform(BuiltCenterOfMass, rotation);
+    }
+
+    /// <summary>Applies the forces that scripts handed in since the last step.</summary>
+    public void ApplyPending()
+    {
+        var rb = Rigidbody!;
+        if (!rb.HasPending) return;
+        if (IsDynamic)
+        {
+            var v = Body.Velocity;
+            v += Conversions.ToJ(rb.PendingLinearImpulse / rb.Mass + rb.PendingVelocityChange);
+            Body.Velocity = v;
+            var w = Body.AngularVelocity;
+            w += Conversions.ToJ(ApplyInverseInertia(rb.PendingAngularImpulse) + rb.PendingAngularVelocityChange);
+            Body.AngularVelocity = w;
+            Body.SetActivationState(true);
+        }
+        rb.ClearPending();
+    }
+
+    /// <summary>World inverse inertia times a world vector.</summary>
+    public Vector3 ApplyInverseInertia(Vector3 worldVector)
+    {
+        if (worldVector == Vector3.Zero) return Vector3.Zero;
+        var q = Body.Orientation;
+        var local = JVector.ConjugatedTransform(Conversions.ToJ(worldVector), q);
+        var inv = Body.InverseInertia;
+        local = JVector.Transform(local, inv);
+        return Conversions.ToV(JVector.Transform(local, q));
+    }
+
+    /// <summary>Velocity of a world point moving with the body.</summary>
+    public Vector3 PointVelocity(Vector3 worldPoint)
+    {
+        var v = Conversions.ToV(Body.Velocity);
+        var w = Conversions.ToV(Body.AngularVelocity);
+        return v + Vector3.Cross(w, worldPoint - Conversions.ToV(Body.Position));
+    }
+
+    /// <summary>Adds an impulse at a world point; sleeping bodies are woken only when asked.</summary>
+    public void ApplyImpulseAt(Vector3 impulse, Vector3 worldPoint, bool wake)
+    {
+        if (!IsDynamic) return;
+        var j = Conversions.ToJ(impulse);
+        var p = Conversions.ToJ(worldPoint);
+        Body.ApplyImpulse(j, p, wake);
+    }
+
+    public override string ToString() => Rigidbody?.ToString() ?? StaticCollider?.ToString() ?? "body";
+}

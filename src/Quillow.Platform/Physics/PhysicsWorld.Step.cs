@@ -1,0 +1,191 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Quillow.Platform.Core;
+
+namespace Quillow.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A kinematic body moved by hand further than this in one step is placed, not swept.</summary>
+    private const float KinematicTeleportDistance = 10f;
+
+    private long _syncedFrame = -1;
+    private int _stepCount;
+
+    /// <summary>
+    /// One fixed step: bodies catch up with transforms moved by hand, scripts' forces, drag and
+    /// wheels act, Jitter steps, and the new poses go back to the transforms. Contacts and
+    /// trigger overlaps of the step are collected for <see cref="DispatchEvents"/>.
+    /// </summary>
+    internal void Step(float dt)
+    {
+        if (_disposed || !(dt > 0f)) return;
+        ResolveTopology();
+        SyncFromTransforms(dt);
+        PrepareBodies(dt);
+        _world.Step(dt, multiThread: false);
+        WriteBack();
+        _stepCount++;
+        _syncedFrame = _runtime.Time.FrameCount;
+        CollectContacts();
+        CollectTriggers();
+    }
+
+    /// <summary>
+    /// Brings new colliders in and moves static ones to their transforms, so that a ray cast
+    /// sees what the scene shows now. Ray casts call it once per frame on their own.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (_disposed) return;
+        ResolveTopology();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var pb = _bodies[i];
+            if (pb.Rigidbody is not null) continue;
+            if (pb.ShapesDirty) RebuildShapes(pb);
+            if (ChainVersion(pb.Transform, null) != pb.SeenVersion) PlaceStatic(pb);
+        }
+        _syncedFrame = _runtime.Time.FrameCount;
+    }
+
+    private void EnsureSynced()
+    {
+        if (_syncedFrame != _runtime.Time.FrameCount || _topologyDirty) SyncTransforms();
+    }
+
+    private void SyncFromTransforms(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var pb = _bodies[i];
+            if (pb.Rigidbody is null)
+            {
+                if (pb.ShapesDirty) RebuildShapes(pb);
+                if (ChainVersion(pb.Transform, null) != pb.SeenVersion) PlaceStatic(pb);
+                continue;
+            }
+
+            // A child collider moved or turned on the body, or a size changed: new shapes.
+            if (!pb.ShapesDirty)
+            {
+                var ownerT = pb.Transform;
+                foreach (var c in pb.Colliders)
+                    if (c.Transform != ownerT && ChainVersion(c.Transform, ownerT) != c.SeenChainVersion) { pb.ShapesDirty = true; break; }
+            }
+            if (pb.ShapesDirty) RebuildShapes(pb);
+            else if (pb.MassDirty) ApplyMass(pb);
+
+            bool moved = ChainVersion(pb.Transform, null) != pb.SeenVersion;
+            if (pb.Body.MotionType == MotionType.Kinematic)
+            {
+                if (moved) MoveKinematic(pb, dt);
+                else if (pb.KinematicMoving)
+                {
+                    pb.Body.Velocity = JVector.Zero;
+                    pb.Body.AngularVelocity = JVector.Zero;
+                    pb.KinematicMoving = false;
+                }
+            }
+            else if (moved) Teleport(pb, keepVelocity: true);
+        }
+    }
+
+    private static void Teleport(PhysicsBody pb, bool keepVelocity)
+    {
+        pb.TargetPose(out var pos, out var rot);
+        pb.Body.Position = Conversions.ToJ(pos);
+        pb.Body.Orientation = Conversions.ToJ(rot);
+        if (!keepVelocity)
+        {
+            pb.Body.Velocity = JVector.Zero;
+            pb.Body.AngularVelocity = JVector.Zero;
+        }
+        pb.Body.SetActivationState(true);
+        pb.LastGoodPosition = pos;
+        pb.LastGoodRotation = rot;
+        pb.SeenVersion = ChainVersion(pb.Transform, null);
+        foreach (var w in pb.Wheels) w.Anchored = false;
+    }
+
+    /// <summary>
+    /// A kinematic body moved by its script gets the velocity that carries it there in this step,
+    /// so that dynamic bodies it meets are pushed rather than overlapped.
+    /// </summary>
+    private static void MoveKinematic(PhysicsBody pb, float dt)
+    {
+        pb.TargetPose(out var pos, out var rot);
+        var current = Conversions.ToV(pb.Body.Position);
+        if (Vector3.Distance(pos, current) > KinematicTeleportDistance)
+        {
+            Teleport(pb, keepVelocity: false);
+            pb.KinematicMoving = false;
+            return;
+        }
+        pb.Body.Velocity = Conversions.ToJ((pos - current) / dt);
+        var q = Conversions.ToQ(pb.Body.Orientation);
+        var delta = Quaternion.Normalize(rot * Quaternion.Inverse(q));
+        if (delta.W < 0f) delta = Quaternion.Negate(delta);
+        float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        var w = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
+        pb.Body.AngularVelocity = Conversions.ToJ(w);
+        pb.Body.SetActivationState(true);
+        pb.KinematicMoving = true;
+        // The transform is the truth: what the step writes back is read as our own write.
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var pb = _bodies[i];
+            var rb = pb.Rigidbody;
+            if (rb is null) continue;
+            if (pb.IsDynamic)
+            {
+                pb.ApplyPending();
+                if (pb.Body.IsActive)
+                {
+                    if (rb.Drag > 0f) pb.Body.Velocity *= 1f / (1f + rb.Drag * dt);
+                    if (rb.AngularDrag > 0f) pb.Body.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
+                }
+            }
+            else rb.ClearPending();
+            for (int w = 0; w < pb.Wheels.Count; w++)
+                WheelPhysics.Step(this, pb.Wheels[w], pb, dt);
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var pb = _bodies[i];
+            var rb = pb.Rigidbody;
+            if (rb is null || pb.Body.MotionType == MotionType.Static) continue;
+            var pos = Conversions.ToV(pb.Body.Position);
+            var rot = Conversions.ToQ(pb.Body.Orientation);
+            if (!MathUtil.IsFinite(pos) || !MathUtil.IsFinite(rot) ||
+                !MathUtil.IsFinite(Conversions.ToV(pb.Body.Velocity)) || !MathUtil.IsFinite(Conversions.ToV(pb.Body.AngularVelocity)))
+            {
+                _runtime.Log.Error($"{rb}: the simulation produced a non-finite pose; the body is put back at its last good pose at rest");
+                pb.Body.Position = Conversions.ToJ(pb.LastGoodPosition);
+                pb.Body.Orientation = Conversions.ToJ(pb.LastGoodRotation);
+                pb.Body.Velocity = JVector.Zero;
+                pb.Body.AngularVelocity = JVector.Zero;
+                foreach (var w in pb.Wheels) w.AngularVelocity = 0f;
+                pos = pb.LastGoodPosition;
+                rot = pb.LastGoodRotation;
+            }
+            pb.LastGoodPosition = pos;
+            pb.LastGoodRotation = rot;
+            var t = pb.Transform;
+            var objPos = pos - Vector3.Transform(pb.BuiltCenterOfMass, rot);
+            if (t.Rotation != rot) t.Rotation = rot;
+            if (t.Position != objPos) t.Position = objPos;
+            pb.SeenVersion = ChainVersion(t, null);
+        }
+    }
+}
