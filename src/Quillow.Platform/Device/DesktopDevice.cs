@@ -34,10 +34,11 @@ public class DesktopDevice : DeviceServices
 
     protected override bool Launch(string url)
     {
-        using var process = StartProcess(OpenerCommand(url));
-        return process is not null;
+        // The opener hands the address on and exits; the game does not wait for it.
+        StartProcess(OpenerCommand(url))?.Dispose();
+        return true;
     }
 
-    /// <summary>Starts the opener; tests and hosts may replace it.</summary>
+    /// <summary>Starts the opener (throws when it cannot be started); tests and hosts may replace it.</summary>
     protected virtual Process? StartProcess(ProcessStartInfo info) => Process.Start(info);
 }

@@ -39,9 +39,8 @@ public static class UrlPolicy
                 reason = "";
                 return true;
             case "mailto":
-                string to = uri.GetComponents(UriComponents.Path, UriFormat.Unescaped);
-                int at = to.IndexOf('@');
-                if (at > 0 && at < to.Length - 1) { reason = ""; return true; }
+                // The parser splits "mailto:who@where" into user and host.
+                if (uri.UserInfo.Length > 0 && uri.Host.Length > 0) { reason = ""; return true; }
                 reason = "the mail address has no recipient";
                 return false;
             default:

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _query = new();
     private readonly List<Behaviour> _receivers = new();
     private readonly List<long> _exitKeys = new();
+    private readonly List<long> _forgetKeys = new();
 
     private static long PairKey(Collider a, Collider b)
     {
@@ -97,9 +98,157 @@ public sealed partial class PhysicsWorld
         return ref cd.Contact3;
     }
 
-    private void CollectTriggers() { }
+    /// <summary>
+    /// Trigger overlaps after the step, found by our own overlap test: every shape on a rigid
+    /// body against the shapes near it, where one of the two is a trigger. Static geometry
+    /// never meets static geometry, as in contacts.
+    /// </summary>
+    private void CollectTriggers()
+    {
+        _overlappingNext.Clear();
+        var tree = _world.DynamicTree;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var pb = _bodies[i];
+            if (pb.Rigidbody is null) continue;
+            var body = pb.Body;
+            var shapes = body.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var shape = shapes[s];
+                if (shape is not IOwnedShape owned) continue;
+                var c = owned.Collider;
+                _query.Clear();
+                var box = shape.WorldBoundingBox;
+                tree.Query(_query, box);
+                for (int q = 0; q < _query.Count; q++)
+                {
+                    if (_query[q] is not RigidBodyShape otherShape || otherShape is not IOwnedShape otherOwned) continue;
+                    var otherBody = otherShape.RigidBody;
+                    if (otherBody == body) continue;
+                    var oc = otherOwned.Collider;
+                    if (!c.IsTrigger && !oc.IsTrigger) continue;
+                    long key = PairKey(c, oc);
+                    if (_overlappingNext.Contains(key)) continue;
+                    var posA = body.Position;
+                    var posB = otherBody.Position;
+                    var rotA = body.Orientation;
+                    var rotB = otherBody.Orientation;
+                    if (!NarrowPhase.Overlap(shape, otherShape, rotA, rotB, posA, posB)) continue;
+                    _overlappingNext.Add(key);
+                    if (_overlapping.Contains(key)) continue;
+                    var trigger = c.IsTrigger ? c : oc;
+                    var other = trigger == c ? oc : c;
+                    _overlapPairs[key] = (trigger, other);
+                    _events.Add(new PendingEvent { Kind = EventKind.TriggerEnter, Key = key, A = trigger, B = other });
+                }
+            }
+        }
+        foreach (long key in _overlapping)
+        {
+            if (_overlappingNext.Contains(key)) continue;
+            _exitKeys.Add(key);
+        }
+        _exitKeys.Sort();
+        foreach (long key in _exitKeys)
+        {
+            if (_overlapPairs.Remove(key, out var pair))
+                _events.Add(new PendingEvent { Kind = EventKind.TriggerExit, Key = key, A = pair.Trigger, B = pair.Other });
+        }
+        _exitKeys.Clear();
+        (_overlapping, _overlappingNext) = (_overlappingNext, _overlapping);
+    }
 
-    private void ForgetPairsOf(Collider c) { }
+    /// <summary>A collider that leaves the world takes its pairs along, without exit events.</summary>
+    private void ForgetPairsOf(Collider c)
+    {
+        if (c.Id == 0) return;
+        RemoveKeysOf(_touching, c.Id);
+        RemoveKeysOf(_overlapping, c.Id);
+        for (int i = _events.Count - 1; i >= 0; i--)
+            if (_events[i].A == c || _events[i].B == c) _events.RemoveAt(i);
+    }
 
-    internal void DispatchEvents() { }
+    private void RemoveKeysOf(HashSet<long> set, int id)
+    {
+        _forgetKeys.Clear();
+        foreach (long key in set)
+            if ((int)(key >> 32) == id || (int)(uint)key == id) _forgetKeys.Add(key);
+        foreach (long key in _forgetKeys)
+        {
+            set.Remove(key);
+            _overlapPairs.Remove(key);
+        }
+        _forgetKeys.Clear();
+    }
+
+    /// <summary>
+    /// Delivers the step's events: collision enters, then trigger enters, then trigger exits,
+    /// each in the order of their collider ids. Both objects hear of it, and so does the object
+    /// of a rigid body whose child collider was involved. A handler may deactivate or destroy
+    /// anything: receivers are checked just before each call.
+    /// </summary>
+    internal void DispatchEvents()
+    {
+        if (_events.Count == 0) return;
+        _dispatching.Clear();
+        _dispatching.AddRange(_events);
+        _events.Clear();
+        _dispatching.Sort(static (a, b) => a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind) : a.Key.CompareTo(b.Key));
+        foreach (var e in _dispatching)
+        {
+            switch (e.Kind)
+            {
+                case EventKind.CollisionEnter:
+                    if (!Alive(e.A) || !Alive(e.B)) continue;
+                    Deliver(e.A, e.B, new Collision(e.B, e.Point, e.Normal, e.RelativeVelocity), null, EventKind.CollisionEnter);
+                    if (!Alive(e.A) || !Alive(e.B)) continue;
+                    Deliver(e.B, e.A, new Collision(e.A, e.Point, -e.Normal, -e.RelativeVelocity), null, EventKind.CollisionEnter);
+                    break;
+                default:
+                    if (!Alive(e.A) || !Alive(e.B)) continue;
+                    Deliver(e.A, e.B, null, e.B, e.Kind);
+                    if (!Alive(e.A) || !Alive(e.B)) continue;
+                    Deliver(e.B, e.A, null, e.A, e.Kind);
+                    break;
+            }
+        }
+        _dispatching.Clear();
+    }
+
+    private static bool Alive(Collider c) => c.Registered && !c.IsDestroyed;
+
+    private void Deliver(Collider receiver, Collider other, Collision? collision, Collider? otherForTrigger, EventKind kind)
+    {
+        _receivers.Clear();
+        CollectReceivers(receiver.GameObject);
+        var rbObject = receiver.AttachedRigidbody?.GameObject;
+        if (rbObject is not null && rbObject != receiver.GameObject) CollectReceivers(rbObject);
+        for (int i = 0; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (!b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.CollisionEnter: b.CallOnCollisionEnter(collision!); break;
+                    case EventKind.TriggerEnter: b.CallOnTriggerEnter(otherForTrigger!); break;
+                    case EventKind.TriggerExit: b.CallOnTriggerExit(otherForTrigger!); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _runtime.Log.Exception($"{kind} of {b}", ex);
+            }
+        }
+        _receivers.Clear();
+    }
+
+    private void CollectReceivers(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b.IsDestroyed) _receivers.Add(b);
+    }
 }

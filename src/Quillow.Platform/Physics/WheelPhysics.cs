@@ -1,7 +1,193 @@
+using System.Numerics;
+using Quillow.Platform.Core;
+
 namespace Quillow.Platform.Physics;
 
-/// <summary>The wheel model, one fixed step at a time.</summary>
+/// <summary>
+/// The wheel model, one fixed step at a time, before Jitter steps the body:
+/// a ray from the mount along the body's down axis finds the ground; a spring and damper give
+/// the load; the tyre's grip is the friction curve at the current slip times the load; the
+/// wheel's spin is driven by the motor, held by the brake and dragged by the tyre.
+/// Forces go to the body as impulses at the contact, so they act in the coming step.
+/// </summary>
 internal static class WheelPhysics
 {
-    public static void Step(PhysicsWorld world, WheelCollider wheel, PhysicsBody body, float dt) { }
+    /// <summary>Fastest spin we allow, rad/s; a free wheel in the air under full torque would run away.</summary>
+    private const float MaxSpin = 400f;
+
+    /// <summary>Below this contact speed (m/s) a braked, locked wheel holds its ground point.</summary>
+    private const float AnchorSpeed = 0.3f;
+
+    /// <summary>Time (s) over which a held wheel pulls back to its ground point.</summary>
+    private const float AnchorTime = 0.1f;
+
+    /// <summary>
+    /// Share of the sideways velocity removed per step while the tyre grips; below one, so that
+    /// four wheels working on one body do not overshoot each other.
+    /// </summary>
+    private const float SidewaysRelaxation = 0.8f;
+
+    public static void Step(PhysicsWorld world, WheelCollider w, PhysicsBody pb, float dt)
+    {
+        var t = w.Transform;
+        var rot = t.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var mount = t.Position + Vector3.Transform(w.Center, rot);
+        float r = w.Radius;
+        float travel = w.SuspensionDistance;
+        float inertia = w.Inertia;
+
+        if (!world.CastNearest(mount, -up, travel + r, Layers.AllLayers, pb.Body, out var hit))
+        {
+            w.Grounded = false;
+            w.Compression = 0f;
+            w.LastHit = default;
+            w.Anchored = false;
+            SpinInAir(w, inertia, dt);
+            return;
+        }
+
+        float compression = Math.Clamp(travel - (hit.Distance - r), 0f, travel);
+        float rate = w.Grounded ? (compression - w.Compression) / dt : 0f;
+        w.Compression = compression;
+        w.Grounded = true;
+
+        var n = hit.Normal.LengthSquared() > 0.5f ? hit.Normal : up;
+        float steer = w.SteerAngle * MathUtil.Deg2Rad;
+        var heading = Vector3.Transform(Vector3.UnitZ, rot) * MathF.Cos(steer) + Vector3.Transform(Vector3.UnitX, rot) * MathF.Sin(steer);
+        var fwd = heading - n * Vector3.Dot(heading, n);
+        fwd = fwd.LengthSquared() > 1e-8f ? Vector3.Normalize(fwd) : heading;
+        var side = Vector3.Normalize(Vector3.Cross(n, fwd));
+
+        var contact = hit.Point;
+        var ground = hit.Collider.Owner;
+        var groundVelocity = ground is { Rigidbody: not null } ? ground.PointVelocity(contact) : Vector3.Zero;
+        var vRel = pb.PointVelocity(contact) - groundVelocity;
+        float vLong = Vector3.Dot(vRel, fwd);
+        float vLat = Vector3.Dot(vRel, side);
+        float forwardSlip = w.AngularVelocity * r - vLong;
+
+        if (!pb.IsDynamic)
+        {
+            // A kinematic body is carried, not pushed: the wheel just rolls along.
+            w.AngularVelocity = vLong / r;
+            w.Anchored = false;
+            Spin(w, dt);
+            w.LastHit = new WheelHit
+            {
+                Collider = hit.Collider, Point = contact, Normal = n, ForwardDir = fwd, SidewaysDir = side,
+                Force = 0f, ForwardSlip = 0f, SidewaysSlip = vLat,
+            };
+            return;
+        }
+
+        var rb = pb.Rigidbody!;
+        int wheelCount = pb.Wheels.Count;
+        float sprung = rb.Mass / wheelCount;
+        float g = world.Gravity.Length();
+        var spring = w.SuspensionSpring;
+        // The preload carries the sprung mass at the target position, whatever the stiffness.
+        float load = sprung * g + spring.Spring * (compression - spring.TargetPosition * travel) + spring.Damper * rate;
+        load = Math.Clamp(load, 0f, sprung * g * 10f);
+
+        float mLong = ShareMass(pb, contact, fwd, wheelCount, rb.Mass);
+        float mLat = ShareMass(pb, contact, side, wheelCount, rb.Mass);
+
+        // Anchor of a wheel held by its brake at rest.
+        bool slow = MathF.Abs(vLong) < AnchorSpeed && MathF.Abs(vLat) < AnchorSpeed;
+        bool mayHold = w.BrakeTorque > 0f && slow && MathF.Abs(w.AngularVelocity) * r < AnchorSpeed;
+        if (!mayHold) w.Anchored = false;
+        else if (!w.Anchored)
+        {
+            w.Anchored = true;
+            w.Anchor = contact;
+        }
+        var drift = w.Anchored ? contact - w.Anchor : Vector3.Zero;
+
+        // Sideways: the tyre removes the sliding speed while it grips, up to its curve.
+        float capLat = load * Grip(w.SidewaysFriction, vLat);
+        float fy = -(vLat + Vector3.Dot(drift, side) / AnchorTime) * mLat / dt * SidewaysRelaxation;
+        fy = Math.Clamp(fy, -capLat, capLat);
+
+        // Forward: what is left of the grip after the sideways force (a friction ellipse).
+        float capLong = load * Grip(w.ForwardFriction, forwardSlip);
+        if (capLat > 0f)
+        {
+            float used = fy / capLat;
+            capLong *= MathF.Sqrt(MathF.Max(0f, 1f - used * used));
+        }
+
+        float motor = w.MotorTorque;
+        float omega = w.AngularVelocity + motor / inertia * dt;
+        float slip = omega * r - vLong;
+        // The tyre force that would make tyre and ground move together, wheel and body both moving.
+        float mSpin = 1f / (1f / mLong + r * r / inertia);
+        float fx = Math.Clamp(slip * mSpin / dt, -capLong, capLong);
+        omega -= fx * r / inertia * dt;
+
+        float resist = w.BrakeTorque + w.RollingResistance * load * r;
+        if (MathF.Abs(omega) <= resist / inertia * dt)
+        {
+            // Brake and rolling resistance stop the wheel within this step: it is held.
+            omega = 0f;
+            if (w.BrakeTorque > 0f)
+            {
+                // A held wheel grips the ground with the body's mass behind it, as far as the
+                // brake can hold the wheel against the tyre and the motor.
+                float target = -(vLong + Vector3.Dot(drift, fwd) / AnchorTime) * mLong / dt;
+                float lo = (motor - w.BrakeTorque) / r;
+                float hi = (motor + w.BrakeTorque) / r;
+                fx = Math.Clamp(Math.Clamp(target, lo, hi), -capLong, capLong);
+            }
+        }
+        else omega -= MathF.Sign(omega) * resist / inertia * dt;
+
+        w.AngularVelocity = Math.Clamp(omega, -MaxSpin, MaxSpin);
+        Spin(w, dt);
+
+        var impulse = (up * load + fwd * fx + side * fy) * dt;
+        var at = contact + up * w.ForceAppPointDistance;
+        bool wake = motor != 0f || pb.Body.IsActive;
+        pb.ApplyImpulseAt(impulse, at, wake);
+        if (ground is { Rigidbody: not null } && ground.IsDynamic) ground.ApplyImpulseAt(-impulse, contact, wake);
+
+        w.LastHit = new WheelHit
+        {
+            Collider = hit.Collider, Point = contact, Normal = n, ForwardDir = fwd, SidewaysDir = side,
+            Force = load, ForwardSlip = forwardSlip, SidewaysSlip = vLat,
+        };
+    }
+
+    /// <summary>
+    /// Grip coefficient the tyre can give at a slip: full extremum grip while the slip is below
+    /// the extremum (the tyre holds), then the falling part of the curve (it slides).
+    /// </summary>
+    internal static float Grip(in WheelFrictionCurve curve, float slip) =>
+        MathF.Abs(slip) <= curve.ExtremumSlip
+            ? MathF.Max(0f, curve.ExtremumValue * curve.Stiffness)
+            : curve.Evaluate(slip);
+
+    /// <summary>
+    /// The mass one wheel moves when it pushes at a point along a direction: the body's mass
+    /// shared among its wheels, less what turning the body gives way.
+    /// </summary>
+    private static float ShareMass(PhysicsBody pb, Vector3 point, Vector3 dir, int wheels, float mass)
+    {
+        var arm = point - Conversions.ToV(pb.Body.Position);
+        var rxd = Vector3.Cross(arm, dir);
+        float k = wheels / mass + Vector3.Dot(rxd, pb.ApplyInverseInertia(rxd));
+        return k > 0f ? 1f / k : mass / wheels;
+    }
+
+    private static void SpinInAir(WheelCollider w, float inertia, float dt)
+    {
+        float omega = w.AngularVelocity + w.MotorTorque / inertia * dt;
+        float resist = w.BrakeTorque / inertia * dt;
+        omega = MathF.Abs(omega) <= resist ? 0f : omega - MathF.Sign(omega) * resist;
+        w.AngularVelocity = Math.Clamp(omega, -MaxSpin, MaxSpin);
+        Spin(w, dt);
+    }
+
+    private static void Spin(WheelCollider w, float dt) =>
+        w.SpinAngle = MathUtil.Wrap360(w.SpinAngle + w.AngularVelocity * dt * MathUtil.Rad2Deg);
 }

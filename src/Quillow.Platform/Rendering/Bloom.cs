@@ -9,8 +9,8 @@ namespace Quillow.Platform.Rendering;
 /// </summary>
 public sealed class Bloom : Behaviour
 {
-    /// <summary>Brightness (0 to 1) above which a pixel glows.</summary>
-    public float Threshold { get; set; } = 0.7f;
+    /// <summary>Luminance (0 to 1) above which a pixel glows.</summary>
+    public float Threshold { get; set; } = 0.9f;
 
     /// <summary>Strength of the glow added back.</summary>
     public float Intensity { get; set; } = 0.9f;

@@ -29,6 +29,7 @@ public sealed class Mesh
 
     public Vector3[] Vertices { get => _vertices; set { _vertices = value ?? []; Revision++; } }
     public Vector3[] Normals { get => _normals; set { _normals = value ?? []; Revision++; } }
+    /// <summary>Texture coordinates; (0, 0) is the top left of the picture (its first row).</summary>
     public Vector2[] Uvs { get => _uvs; set { _uvs = value ?? []; Revision++; } }
 
     /// <summary>Per-vertex colours multiplied with the material colour; empty means white.</summary>

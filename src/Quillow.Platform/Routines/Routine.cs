@@ -9,6 +9,9 @@ public sealed class Routine : IWait
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Waiting;
 
+    /// <summary>Frame in which it last yielded to wait one frame; it resumes only in a later one.</summary>
+    internal long YieldFrame = -1;
+
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;

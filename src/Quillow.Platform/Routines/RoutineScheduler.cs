@@ -58,6 +58,8 @@ public sealed class RoutineScheduler
             var r = _running[i];
             if (r.IsDone) continue;
             if (r.Owner.IsDestroyed || !r.Owner.GameObject.ActiveInHierarchy) { r.IsDone = true; continue; }
+            // A routine that yielded null earlier in this frame (from a start or update step) waits for the next one.
+            if (r.Waiting is null && r.YieldFrame == _runtime.Time.FrameCount) continue;
             if (r.Waiting is IWait wait)
             {
                 bool keep;
@@ -99,6 +101,7 @@ public sealed class RoutineScheduler
             {
                 case null:
                     r.Waiting = null;
+                    r.YieldFrame = _runtime.Time.FrameCount;
                     return;
                 case WaitForSeconds w:
                     w.Arm(_runtime);
@@ -116,6 +119,7 @@ public sealed class RoutineScheduler
                     continue;
                 default:
                     r.Waiting = null; // anything else waits one frame
+                    r.YieldFrame = _runtime.Time.FrameCount;
                     return;
             }
         }

@@ -3,8 +3,14 @@ using Quillow.Platform.Core;
 namespace Quillow.Platform.Routines;
 
 /// <summary>Waits a number of seconds of scaled game time: it stands still while the time scale is 0.</summary>
+/// <remarks>
+/// Waits and frame times are floats summed into a double clock, so a wait of 0.3 s at 0.1 s frames
+/// can land a hair short of its due time; a microsecond of slack keeps it on the frame it means.
+/// </remarks>
 public sealed class WaitForSeconds : IWait
 {
+    internal const double Slack = 1e-6;
+
     private readonly double _seconds;
     private double _due = double.NaN;
 
@@ -13,7 +19,7 @@ public sealed class WaitForSeconds : IWait
     public bool KeepWaiting(Runtime runtime)
     {
         if (double.IsNaN(_due)) _due = runtime.Time.Time + _seconds;
-        return runtime.Time.Time + 1e-9 < _due;
+        return runtime.Time.Time + Slack < _due;
     }
 
     internal void Arm(Runtime runtime) => _due = runtime.Time.Time + _seconds;
@@ -30,7 +36,7 @@ public sealed class WaitForSecondsRealtime : IWait
     public bool KeepWaiting(Runtime runtime)
     {
         if (double.IsNaN(_due)) _due = runtime.Time.RealtimeSinceStartup + _seconds;
-        return runtime.Time.RealtimeSinceStartup + 1e-9 < _due;
+        return runtime.Time.RealtimeSinceStartup + WaitForSeconds.Slack < _due;
     }
 
     internal void Arm(Runtime runtime) => _due = runtime.Time.RealtimeSinceStartup + _seconds;

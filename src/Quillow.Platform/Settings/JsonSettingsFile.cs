@@ -82,7 +82,10 @@ public sealed class JsonSettingsFile : ISettingsPersistence
         if (bad.Count > 0)
         {
             foreach (var entry in bad) _log.Warning($"settings entry skipped: {entry}");
-            KeepAside(move: false, $"{bad.Count} of its entries could not be read");
+            // Write the readable part back at once, so the same entries are not reported (and
+            // copied aside) again at every start of a session that changes nothing.
+            if (KeepAside(move: false, $"{bad.Count} of its entries could not be read"))
+                Save(values.ToDictionary(StringComparer.Ordinal));
         }
         _log.Debug($"read {values.Count} settings from {FilePath}");
         return values;
@@ -123,7 +126,8 @@ public sealed class JsonSettingsFile : ISettingsPersistence
         return true;
     }
 
-    private void KeepAside(bool move, string reason)
+    /// <summary>Moves or copies the file to a dated name; false when it could not be kept.</summary>
+    private bool KeepAside(bool move, string reason)
     {
         string aside = DamagedName();
         try
@@ -131,15 +135,22 @@ public sealed class JsonSettingsFile : ISettingsPersistence
             if (move) File.Move(FilePath, aside);
             else File.Copy(FilePath, aside);
         }
+        catch (Exception) when (move && !File.Exists(FilePath))
+        {
+            // Another copy of the game starting at the same moment has moved it aside already.
+            _log.Warning($"settings file {FilePath} is damaged: {reason}; another copy of the game kept it aside; starting with empty settings");
+            return true;
+        }
         catch (Exception ex)
         {
             _keepOldFile = true;
             _log.Error($"settings file {FilePath} is damaged: {reason}; it could not be kept aside ({ex.Message}), so this session will not overwrite it");
-            return;
+            return false;
         }
         _log.Warning(move
             ? $"settings file {FilePath} is damaged: {reason}; kept it as {aside} and starting with empty settings"
             : $"settings file {FilePath} is damaged: {reason}; kept a copy as {aside} and going on with the rest");
+        return true;
     }
 
     private string DamagedName()

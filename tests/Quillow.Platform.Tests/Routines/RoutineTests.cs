@@ -1,138 +1,138 @@
 using System.Collections;
 using Quillow.Platform.Core;
 using Quillow.Platform.Routines;
-using Quillow.Platform.Tests.Support;
 
 namespace Quillow.Platform.Tests.Routines;
 
 public class RoutineTests
 {
-    private sealed class Host : Behaviour { }
+    private readonly Runtime _runtime = new();
 
-    private static IEnumerator WaitThen(IWait wait, Action act)
+    private RoutineProbe NewProbe(Func<RoutineProbe, IEnumerator>? onStart = null, Func<RoutineProbe, IEnumerator>? onFirstUpdate = null)
     {
-        yield return wait;
-        act();
+        var p = _runtime.CreateObject("probe").AddComponent<RoutineProbe>();
+        p.OnStart = onStart;
+        p.OnFirstUpdate = onFirstUpdate;
+        return p;
+    }
+
+    private void Run(int frames, float dt = 0.1f)
+    {
+        for (int i = 0; i < frames; i++) _runtime.Step(dt);
+    }
+
+    // Started in frame 1, 0.1 s real frames: a 1 s wait of game time lasts 1 / scale real seconds.
+    [Theory]
+    [InlineData(1f, false, 11L)]
+    [InlineData(0.3f, false, 35L)]  // 1.0 + 0.03 first-frame time at 0.03 per frame, lands on frame 35
+    [InlineData(0.1f, false, 101L)]
+    [InlineData(0f, false, -1L)]
+    [InlineData(1f, true, 11L)]
+    [InlineData(0.3f, true, 11L)]
+    [InlineData(0.1f, true, 11L)]
+    [InlineData(0f, true, 11L)]
+    public void Waits_CountScaledOrRealTime(float timeScale, bool realtime, long expectedFrame)
+    {
+        _runtime.Time.TimeScale = timeScale;
+        var p = NewProbe(onStart: x => RoutineProbe.WaitThenAct(x, realtime ? new WaitForSecondsRealtime(1) : new WaitForSeconds(1), "go"));
+        Run(200);
+        if (expectedFrame < 0) Assert.Empty(p.Acts);
+        else Assert.Equal(("go", expectedFrame), Assert.Single(p.Acts));
     }
 
     [Theory]
-    [InlineData(1f, 0.5f, 0.5)]
-    [InlineData(0.3f, 0.5f, 1.6667)]
-    [InlineData(0.1f, 0.2f, 2.0)]
-    public void ScaledWait_ResumesAfterScaledSeconds(float scale, float seconds, double realSeconds)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void YieldNull_WaitsForTheNextFrame(bool startedInUpdate)
     {
-        using var t = new TestRuntime();
-        var host = t.Runtime.CreateObject("h").AddComponent<Host>();
-        t.Runtime.Time.TimeScale = scale;
-        double? firedAtReal = null;
-        host.StartCoroutine(WaitThen(new WaitForSeconds(seconds), () => firedAtReal = t.Runtime.Time.RealtimeSinceStartup));
-        t.StepSeconds(realSeconds + 0.1, 0.01f);
-        Assert.NotNull(firedAtReal);
-        Assert.InRange(firedAtReal!.Value, realSeconds - 0.011, realSeconds + 0.011);
-    }
-
-    [Fact]
-    public void ScaledWait_StandsStillAtTimeScaleZero_WhileRealWaitRuns()
-    {
-        using var t = new TestRuntime();
-        var host = t.Runtime.CreateObject("h").AddComponent<Host>();
-        bool scaled = false, real = false;
-        t.Runtime.Time.TimeScale = 0f;
-        host.StartCoroutine(WaitThen(new WaitForSeconds(0.5f), () => scaled = true));
-        host.StartCoroutine(WaitThen(new WaitForSecondsRealtime(0.5f), () => real = true));
-        t.StepSeconds(2, 0.05f);
-        Assert.True(real);
-        Assert.False(scaled);
-        t.Runtime.Time.TimeScale = 1f;
-        t.StepSeconds(0.55, 0.05f);
-        Assert.True(scaled);
-    }
-
-    [Fact]
-    public void SeveralInstances_WaitIndependently_AndStopEndsOneOrAll()
-    {
-        using var t = new TestRuntime();
-        var host = t.Runtime.CreateObject("h").AddComponent<Host>();
-        var fired = new List<int>();
-        host.StartCoroutine(WaitThen(new WaitForSeconds(0.1f), () => fired.Add(1)));
-        var second = host.StartCoroutine(WaitThen(new WaitForSeconds(0.2f), () => fired.Add(2)));
-        host.StartCoroutine(WaitThen(new WaitForSeconds(0.3f), () => fired.Add(3)));
-        t.StepSeconds(0.15, 0.01f);
-        host.StopCoroutine(second);
-        t.StepSeconds(0.25, 0.01f);
-        Assert.Equal(new[] { 1, 3 }, fired);
-
-        host.StartCoroutine(WaitThen(new WaitForSeconds(0.1f), () => fired.Add(4)));
-        host.StopAllCoroutines();
-        t.StepSeconds(0.5, 0.01f);
-        Assert.Equal(new[] { 1, 3 }, fired);
-    }
-
-    [Fact]
-    public void Routines_EndWithDestroyedOrInactiveObjects()
-    {
-        using var t = new TestRuntime();
-        var a = t.Runtime.CreateObject("a").AddComponent<Host>();
-        var b = t.Runtime.CreateObject("b").AddComponent<Host>();
-        bool aFired = false, bFired = false;
-        a.StartCoroutine(WaitThen(new WaitForSeconds(0.1f), () => aFired = true));
-        b.StartCoroutine(WaitThen(new WaitForSeconds(0.1f), () => bFired = true));
-        t.Runtime.Destroy(a.GameObject);
-        b.GameObject.SetActive(false);
-        t.Step(1);
-        b.GameObject.SetActive(true);
-        t.StepSeconds(0.5, 0.01f);
-        Assert.False(aFired);
-        Assert.False(bFired);
-        Assert.Equal(0, t.Runtime.Routines.Count);
-    }
-
-    [Fact]
-    public void WaitUntil_NullAndNestedRoutines()
-    {
-        using var t = new TestRuntime();
-        var host = t.Runtime.CreateObject("h").AddComponent<Host>();
-        var steps = new List<string>();
-        bool gate = false;
-        IEnumerator Inner()
+        static IEnumerator Frames(RoutineProbe p)
         {
-            steps.Add("inner");
+            p.Act("a");
             yield return null;
-            steps.Add("inner done");
+            p.Act("b");
+            yield return null;
+            p.Act("c");
         }
-        IEnumerator Outer()
-        {
-            steps.Add("start");
-            yield return new WaitUntil(() => gate);
-            steps.Add("gate");
-            yield return Inner();
-            steps.Add("end");
-        }
-        host.StartCoroutine(Outer());
-        Assert.Equal(new[] { "start" }, steps); // runs at once up to the first wait
-        t.Step(3);
-        gate = true;
-        t.Step();
-        Assert.Equal(new[] { "start", "gate", "inner" }, steps);
-        t.Step();
-        Assert.Equal(new[] { "start", "gate", "inner", "inner done", "end" }, steps);
+        var probe = startedInUpdate ? NewProbe(onFirstUpdate: Frames) : NewProbe(onStart: Frames);
+        Run(4);
+        Assert.Equal(new[] { ("a", 1L), ("b", 2L), ("c", 3L) }, probe.Acts);
     }
 
     [Fact]
-    public void ExceptionInRoutine_EndsOnlyThatRoutine()
+    public void SeveralInstances_WaitSideBySide_AndOneCanBeStopped()
     {
-        using var t = new TestRuntime();
-        var host = t.Runtime.CreateObject("h").AddComponent<Host>();
-        bool other = false;
-        IEnumerator Bad()
+        var probe = NewProbe();
+        Run(1);
+        var first = probe.StartCoroutine(RoutineProbe.WaitThenAct(probe, new WaitForSeconds(0.5f), "first"));
+        probe.StartCoroutine(RoutineProbe.WaitThenAct(probe, new WaitForSeconds(0.5f), "second"));
+        var third = probe.StartCoroutine(RoutineProbe.WaitThenAct(probe, new WaitForSeconds(0.3f), "third"));
+        probe.StopCoroutine(first);
+        Run(10);
+        Assert.Equal(new[] { ("third", 4L), ("second", 6L) }, probe.Acts);
+        Assert.True(first.IsDone && third.IsDone);
+        Assert.Equal(0, _runtime.Routines.Count);
+    }
+
+    [Fact]
+    public void WaitUntil_ResumesInTheFrameTheConditionHolds()
+    {
+        var probe = NewProbe();
+        bool open = false;
+        probe.StartCoroutine(RoutineProbe.WaitThenAct(probe, new WaitUntil(() => open), "open"));
+        Run(3);
+        open = true;
+        Run(2);
+        Assert.Equal(new[] { ("open", 4L) }, probe.Acts);
+    }
+
+    public enum Ending { StopAll, Deactivate, DeactivateParent, Destroy }
+
+    [Theory]
+    [InlineData(Ending.StopAll)]
+    [InlineData(Ending.Deactivate)]
+    [InlineData(Ending.DeactivateParent)]
+    [InlineData(Ending.Destroy)]
+    public void Routines_EndWithTheirBehaviourOrObject(Ending ending)
+    {
+        var parent = _runtime.CreateObject("parent");
+        var probe = _runtime.CreateObject("child", parent.Transform).AddComponent<RoutineProbe>();
+        probe.StartCoroutine(RoutineProbe.WaitThenAct(probe, new WaitForSeconds(0.5f), "late"));
+        probe.StartCoroutine(RoutineProbe.WaitThenAct(probe, new WaitForSecondsRealtime(0.5f), "late real"));
+        Run(2);
+        switch (ending)
+        {
+            case Ending.StopAll: probe.StopAllCoroutines(); break;
+            case Ending.Deactivate: probe.GameObject.SetActive(false); break;
+            case Ending.DeactivateParent: parent.SetActive(false); break;
+            case Ending.Destroy: _runtime.Destroy(probe.GameObject); break;
+        }
+        Run(10);
+        if (ending is Ending.Deactivate or Ending.DeactivateParent)
+        {
+            probe.GameObject.SetActive(true);
+            parent.SetActive(true);
+            Run(10);
+        }
+        Assert.Empty(probe.Acts);
+        Assert.Equal(0, _runtime.Routines.Count);
+    }
+
+    [Fact]
+    public void ThrowingRoutine_IsLoggedAndEnds_OthersGoOn()
+    {
+        var lines = new Quillow.Platform.Logging.MemoryLogSink();
+        _runtime.Log.AddSink(lines);
+        static IEnumerator Throws()
         {
             yield return null;
-            throw new InvalidOperationException("routine broke");
+            throw new InvalidOperationException("boom");
         }
-        host.StartCoroutine(Bad());
-        host.StartCoroutine(WaitThen(new WaitForSeconds(0.05f), () => other = true));
-        t.StepSeconds(0.2, 0.01f);
-        Assert.True(other);
-        Assert.True(t.Logs.Contains("routine broke"));
+        var probe = NewProbe();
+        probe.StartCoroutine(Throws());
+        probe.StartCoroutine(RoutineProbe.WaitThenAct(probe, new WaitForSeconds(0.2f), "fine"));
+        Run(4);
+        Assert.True(lines.Contains("boom"));
+        Assert.Single(probe.Acts);
+        Assert.Equal(0, _runtime.Routines.Count);
     }
 }

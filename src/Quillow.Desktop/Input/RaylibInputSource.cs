@@ -1,0 +1,49 @@
+using Quillow.Platform.Input;
+using Raylib_cs;
+
+namespace Quillow.Desktop.Input;
+
+/// <summary>
+/// Reads the window's keyboard, mouse and first gamepad through Raylib once per frame.
+/// Needs an open window; without one it reports nothing held.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private const int Gamepad = 0;
+
+    // Some drivers report a trigger as 0 (half pressed) until it is first moved; until a trigger
+    // has reported anything else it counts as released.
+    private bool _leftTriggerSeen;
+    private bool _rightTriggerSeen;
+
+    public RaylibInputSource(bool touchEmulation = false) => TouchEmulation = touchEmulation;
+
+    /// <summary>The mouse also acts as finger 0 while its button is held.</summary>
+    public bool TouchEmulation { get; set; }
+
+    public void Read(RawInput raw)
+    {
+        raw.Clear();
+        if (!Raylib.IsWindowReady()) return;
+
+        foreach (var (key, _) in RaylibInputMapping.Keys)
+            if (Raylib.IsKeyDown(key)) RaylibInputMapping.ApplyKey(raw, key);
+
+        RaylibInputMapping.ApplyMouse(raw, Raylib.GetMousePosition(), Raylib.GetScreenHeight(),
+            Raylib.IsMouseButtonDown(MouseButton.Left), TouchEmulation);
+
+        if (!Raylib.IsGamepadAvailable(Gamepad)) return;
+        float left = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger);
+        float right = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger);
+        _leftTriggerSeen |= left != 0f;
+        _rightTriggerSeen |= right != 0f;
+        var pad = new GamepadReading(
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY),
+            _leftTriggerSeen ? left : -1f,
+            _rightTriggerSeen ? right : -1f,
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown),
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
+        RaylibInputMapping.ApplyGamepad(raw, pad);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+
+namespace Quillow.Desktop.Options;
+
+/// <summary>Reads the command line. Every mistake yields one message naming the option at fault.</summary>
+public static class OptionsParser
+{
+    public const int MaxLevel = 20;
+    public const int TruckCount = 6;
+
+    public const string Usage = """
+        Usage: Quillow [options]
+
+        Play:
+          --scene NAME         open this scene first (default: the start scene)
+          --level N            open level N (0 to 20) directly; writes "Level" = N
+          --truck N            drive truck N (1 to 6); writes "Truck" = N
+          --window WxH         window size in pixels (default 1280x720)
+          --fullscreen         start in full screen (F11 toggles it)
+          --touch              the mouse acts as a finger; the game runs as on a phone
+          --mute               no sound
+          --data-dir DIR       keep progress, logs and screenshots in DIR
+          --seed N             seed of the game's random numbers
+
+        Automation:
+          --frames N           quit after N frames
+          --fixed-dt S         step every frame by S seconds (0 < S <= 1)
+          --input FILE         play a scripted input file
+          --screenshot FILE    save a PNG of frame N (see --screenshot-at) to FILE
+          --screenshot-at N    the frame to capture (default: the last frame, or 1)
+          --headless           no window and no drawing, for soak runs
+          --bench-render       time the renderer against a bare drawing loop and print the figures
+          --help               show this text
+
+        Keys: F11 full screen, F12 screenshot into the data folder, Esc back.
+        """;
+
+    public readonly record struct Result(LaunchOptions? Options, string? Error)
+    {
+        public bool Ok => Options is not null;
+    }
+
+    public static Result Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string? error = null;
+            string Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                error = $"{name} needs a value";
+                return "";
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--touch": o = o with { Touch = true }; break;
+                case "--mute": o = o with { Mute = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--bench-render": o = o with { BenchRender = true }; break;
+                case "--scene":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--scene needs a scene name";
+                    o = o with { Scene = v };
+                    break;
+                }
+                case "--level": o = o with { Level = Int(name, Value(), 0, MaxLevel, ref error) }; break;
+                case "--truck": o = o with { Truck = Int(name, Value(), 1, TruckCount, ref error) }; break;
+                case "--seed": o = o with { Seed = Int(name, Value(), int.MinValue, int.MaxValue, ref error) }; break;
+                case "--frames": o = o with { Frames = Int(name, Value(), 1, int.MaxValue, ref error) }; break;
+                case "--screenshot-at": o = o with { ScreenshotAt = Int(name, Value(), 1, int.MaxValue, ref error) }; break;
+                case "--fixed-dt":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !float.IsFinite(dt) || dt <= 0f || dt > 1f)
+                            error = $"--fixed-dt wants seconds between 0 and 1, not '{v}'";
+                        else o = o with { FixedDt = dt };
+                    }
+                    break;
+                }
+                case "--window":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (TryParseSize(v, out int w, out int h)) o = o with { WindowWidth = w, WindowHeight = h };
+                        else error = $"--window wants WIDTHxHEIGHT between 320x200 and 7680x4320, not '{v}'";
+                    }
+                    break;
+                }
+                case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
+                case "--input": o = o with { InputFile = Path(name, Value(), ref error) }; break;
+                case "--screenshot": o = o with { Screenshot = Path(name, Value(), ref error) }; break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    break;
+            }
+            if (error is not null) return new Result(null, error);
+        }
+
+        if (o.Scene is not null && o.Level is not null)
+            return new Result(null, "--scene and --level both choose the first scene; give one of them");
+        if (o.ScreenshotAt is not null && o.Screenshot is null)
+            return new Result(null, "--screenshot-at needs --screenshot FILE");
+        if (o.Screenshot is not null && o.Headless)
+            return new Result(null, "--screenshot needs a window; it cannot be used with --headless");
+        if (o.ScreenshotAt is int at && o.Frames is int frames && at > frames)
+            return new Result(null, $"--screenshot-at {at} is after the last frame ({frames})");
+        if (o.BenchRender && o.Headless)
+            return new Result(null, "--bench-render draws in a window; it cannot be used with --headless");
+        return new Result(o, null);
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= 320 and <= 7680 && height is >= 200 and <= 4320;
+    }
+
+    private static int? Int(string name, string text, int min, int max, ref string? error)
+    {
+        if (error is not null) return null;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
+        {
+            error = max == int.MaxValue
+                ? $"{name} wants a whole number of at least {min}, not '{text}'"
+                : min == int.MinValue ? $"{name} wants a whole number, not '{text}'" : $"{name} wants a whole number from {min} to {max}, not '{text}'";
+            return null;
+        }
+        return v;
+    }
+
+    private static string? Path(string name, string text, ref string? error)
+    {
+        if (error is not null) return null;
+        if (string.IsNullOrWhiteSpace(text) || text.IndexOfAny(System.IO.Path.GetInvalidPathChars()) >= 0)
+        {
+            error = $"{name} wants a path, not '{text}'";
+            return null;
+        }
+        return text;
+    }
+}

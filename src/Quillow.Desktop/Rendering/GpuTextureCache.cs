@@ -1,0 +1,65 @@
+using Raylib_cs;
+using GameTexture = Quillow.Platform.Rendering.Texture2D;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Quillow.Desktop.Rendering;
+
+/// <summary>GPU copies of the game's textures, uploaded again when their revision changes.</summary>
+internal sealed class GpuTextureCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public RlTexture Texture;
+        public int Revision = int.MinValue;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<GameTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameTexture> _stale = new();
+    private long _frame;
+
+    public RlTexture Get(GameTexture texture)
+    {
+        if (!_entries.TryGetValue(texture, out var e))
+        {
+            var image = Raylib.GenImageColor(texture.Width, texture.Height, Raylib_cs.Color.White);
+            e = new Entry { Texture = Raylib.LoadTextureFromImage(image) };
+            Raylib.UnloadImage(image);
+            _entries[texture] = e;
+        }
+        e.LastUsed = _frame;
+        if (e.Revision != texture.Revision)
+        {
+            e.Revision = texture.Revision;
+            Raylib.UpdateTexture(e.Texture, texture.Pixels);
+            if (texture.Smooth)
+            {
+                Raylib.GenTextureMipmaps(ref e.Texture);
+                Raylib.SetTextureFilter(e.Texture, TextureFilter.Trilinear);
+            }
+            else Raylib.SetTextureFilter(e.Texture, TextureFilter.Point);
+            Raylib.SetTextureWrap(e.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        return e.Texture;
+    }
+
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        foreach (var (tex, e) in _entries)
+            if (_frame - e.LastUsed > 300) _stale.Add(tex);
+        foreach (var tex in _stale)
+        {
+            Raylib.UnloadTexture(_entries[tex].Texture);
+            _entries.Remove(tex);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Texture);
+        _entries.Clear();
+    }
+}

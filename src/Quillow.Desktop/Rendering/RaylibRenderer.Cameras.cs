@@ -1,0 +1,163 @@
+using System.Numerics;
+using Quillow.Platform.Rendering;
+using Raylib_cs;
+using Camera = Quillow.Platform.Rendering.Camera;
+using Color = Quillow.Platform.Rendering.Color;
+
+namespace Quillow.Desktop.Rendering;
+
+public sealed partial class RaylibRenderer
+{
+    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly List<(SpriteRenderer Renderer, float Distance)> _visibleSprites = new();
+
+    private void DrawCamera(Camera camera, RenderSettings settings, int width, int height)
+    {
+        var pr = camera.PixelRect(width, height);
+        int x = (int)MathF.Round(pr.X), y = (int)MathF.Round(pr.Y);
+        int w = (int)MathF.Round(pr.Width), h = (int)MathF.Round(pr.Height);
+        if (w <= 0 || h <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.Scissor(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Clear(camera, settings, w, h);
+
+        // Projection and view in Raylib's space.
+        float aspect = (float)w / h;
+        float near = MathF.Max(0.001f, camera.NearClip), far = MathF.Max(near + 0.01f, camera.FarClip);
+        Matrix4x4 projection = camera.Orthographic
+            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect,
+                -camera.OrthographicSize, camera.OrthographicSize, near, far)
+            : Raymath.MatrixPerspective(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathF.PI / 180f, aspect, near, far);
+        var t = camera.Transform;
+        var eye = WorldMapping.ToRaylib(t.Position);
+        var view = Raymath.MatrixLookAt(eye, eye + WorldMapping.ToRaylib(t.Forward), WorldMapping.ToRaylib(t.Up));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+
+        SetFrameUniforms(settings, eye);
+        var camPos = t.Position;
+        _transparent.Clear();
+        foreach (var m in _meshRenderers)
+        {
+            var go = m.GameObject;
+            float d = Vector3.Distance(camPos, m.Transform.Position);
+            if (!camera.IsVisible(go.Layer, d)) continue;
+            if (m.Material.Transparent) { _transparent.Add((m, d)); continue; }
+            DrawMeshRenderer(m);
+        }
+        // Blended meshes back to front, after everything opaque.
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        if (_transparent.Count > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            foreach (var (m, _) in _transparent) DrawMeshRenderer(m);
+            Raylib.EndBlendMode();
+        }
+
+        DrawSprites(camera, camPos);
+        DrawTextMeshes(camera, camPos);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
+
+        DrawLabels(camera, width, height);
+    }
+
+    private void Clear(Camera camera, RenderSettings settings, int w, int h)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                DrawSky(settings, w, h);
+                break;
+            case CameraClearFlags.SolidColor:
+                var c = camera.BackgroundColor;
+                Rlgl.ClearColor(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.DepthOnly:
+                ClearDepth();
+                break;
+        }
+    }
+
+    /// <summary>Sky colour at the top fading to the horizon colour at the bottom of the viewport.</summary>
+    private static void DrawSky(RenderSettings settings, int w, int h)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Raylib.DrawRectangleGradientV(0, 0, w, h * 6 / 10, RaylibColors.From(settings.SkyColor), RaylibColors.From(settings.HorizonColor));
+        Raylib.DrawRectangle(0, h * 6 / 10, w, h - h * 6 / 10, RaylibColors.From(settings.HorizonColor));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        ClearDepth();
+    }
+
+    /// <summary>Clears depth only: the colour mask keeps the picture.</summary>
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void SetFrameUniforms(RenderSettings settings, Vector3 eyeRaylib)
+    {
+        Vector3 sunDir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        Vector3 sunColor = Vector3.Zero;
+        if (_sun is not null)
+        {
+            sunDir = _sun.Direction;
+            sunColor = RaylibColors.Rgb(_sun.Color) * MathF.Max(0f, _sun.Intensity);
+        }
+        Raylib.SetShaderValue(_lit, _locSunDirection, WorldMapping.ToRaylib(Vector3.Normalize(sunDir)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locAmbient, RaylibColors.Rgb(settings.AmbientColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locSky, RaylibColors.Rgb(settings.SkyColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locViewPosition, eyeRaylib, ShaderUniformDataType.Vec3);
+        float mode = !settings.Fog ? 0f : settings.FogMode == FogMode.Exponential ? 2f : 1f;
+        Raylib.SetShaderValue(_lit, _locFogParams, new Vector4(settings.FogStart, settings.FogEnd, settings.FogDensity, mode), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_lit, _locFogColor, RaylibColors.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+    }
+
+    private void DrawMeshRenderer(MeshRenderer m)
+    {
+        if (!_meshes.TryGet(m.Mesh!, out var gpu)) return;
+        var mat = m.Material;
+        var texture = _textures.Get(mat.Texture ?? _white);
+        Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, texture);
+        Raylib.SetShaderValue(_lit, _locTint, mat.Color.ToVector4(), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_lit, _locEmission, RaylibColors.Rgb(mat.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locUnlit, mat.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var model = m.Transform.LocalToWorldMatrix;
+        // A mirrored object (odd number of negative scales) turns its triangles inside out.
+        bool mirrored = model.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(0);
+        Raylib.DrawMesh(gpu, _material, WorldMapping.ToRaylibModel(model));
+        if (mirrored) Rlgl.SetCullFace(1);
+    }
+}

@@ -1,0 +1,57 @@
+using Quillow.Platform.Core;
+using Quillow.Platform.Rendering;
+using Camera = Quillow.Platform.Rendering.Camera;
+
+namespace Quillow.Desktop.Rendering;
+
+public sealed partial class RaylibRenderer
+{
+    // Reused every frame so drawing allocates nothing in the steady state.
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _meshRenderers = new();
+    private readonly List<SpriteRenderer> _sprites = new();
+    private readonly List<TextMesh> _texts = new();
+    private readonly List<UILabel> _labels = new();
+    private readonly List<GuiTexture> _guiTextures = new();
+    private Light? _sun;
+
+    /// <summary>One walk over the scene that sorts drawable components by kind.</summary>
+    private void Gather(Runtime runtime)
+    {
+        _cameras.Clear();
+        _meshRenderers.Clear();
+        _sprites.Clear();
+        _texts.Clear();
+        _labels.Clear();
+        _guiTextures.Clear();
+        _sun = null;
+        var objects = runtime.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+            var comps = go.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                switch (comps[k])
+                {
+                    case MeshRenderer m when m.IsVisible: _meshRenderers.Add(m); break;
+                    case SpriteRenderer s when s.IsVisible: _sprites.Add(s); break;
+                    case TextMesh t when t.IsVisible: _texts.Add(t); break;
+                    case UILabel l when l.IsVisible: _labels.Add(l); break;
+                    case GuiTexture g when g.IsVisible: _guiTextures.Add(g); break;
+                    case Camera c when c.IsActiveAndEnabled: _cameras.Add(c); break;
+                    case Light l when l.IsActive: _sun ??= l; break;
+                }
+            }
+        }
+        // Stable by depth: insertion sort keeps scene order for equal depths.
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = c;
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Quillow.Platform.Core;
+using Quillow.Platform.Logging;
+using Quillow.Platform.Rendering;
+using Raylib_cs;
+using Camera = Quillow.Platform.Rendering.Camera;
+using Color = Quillow.Platform.Rendering.Color;
+
+namespace Quillow.Desktop.Rendering;
+
+/// <summary>
+/// Draws the runtime's render model with Raylib: every camera by depth into its viewport, then
+/// the screen-space GUI textures and the immediate-mode GUI pass on top. Needs an open window.
+/// The per-frame parts live in partial files: scene gathering, cameras, sprites and text, GUI, bloom.
+/// </summary>
+public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private readonly Log _log;
+    private readonly GpuMeshCache _meshes;
+    private readonly GpuTextureCache _textures = new();
+    private readonly Shader _lit;
+    private Raylib_cs.Material _material;
+    private readonly Platform.Rendering.Texture2D _white = Platform.Rendering.Texture2D.Solid("white", Color.White);
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private string? _screenshotPath;
+    private bool _disposed;
+
+    private readonly int _locTint, _locEmission, _locUnlit, _locSunDirection, _locSunColor, _locAmbient,
+        _locSky, _locViewPosition, _locFogParams, _locFogColor;
+
+    /// <param name="fontPath">TrueType font for texts; Raylib's built-in font when it cannot be read.</param>
+    public RaylibRenderer(Log log, string fontPath)
+    {
+        _log = log;
+        _meshes = new GpuMeshCache(log);
+        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        if (!Raylib.IsShaderValid(_lit)) _log.Error("the lit shader did not compile; meshes will be drawn flat");
+        _locTint = Raylib.GetShaderLocation(_lit, "tint");
+        _locEmission = Raylib.GetShaderLocation(_lit, "emission");
+        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
+        _locSunDirection = Raylib.GetShaderLocation(_lit, "sunDirection");
+        _locSunColor = Raylib.GetShaderLocation(_lit, "sunColor");
+        _locAmbient = Raylib.GetShaderLocation(_lit, "ambientColor");
+        _locSky = Raylib.GetShaderLocation(_lit, "skyColor");
+        _locViewPosition = Raylib.GetShaderLocation(_lit, "viewPosition");
+        _locFogParams = Raylib.GetShaderLocation(_lit, "fogParams");
+        _locFogColor = Raylib.GetShaderLocation(_lit, "fogColor");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+
+        if (File.Exists(fontPath))
+        {
+            // Large glyphs with mipmaps stay sharp when drawn small and smooth when drawn big.
+            _font = Raylib.LoadFontEx(fontPath, 96, null!, 0);
+            _ownsFont = Raylib.IsFontValid(_font);
+        }
+        if (_ownsFont)
+        {
+            Raylib.GenTextureMipmaps(ref _font.Texture);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            _log.Warning($"font '{fontPath}' could not be loaded; using Raylib's built-in font");
+            _font = Raylib.GetFontDefault();
+        }
+        InitBloom();
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Mesh uploads so far (first uploads and re-uploads after changes).</summary>
+    public int MeshUploads => _meshes.Uploads;
+
+    /// <summary>Saves the next frame as a PNG at this path.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Raised after a requested screenshot is written (or failed), with the path and success.</summary>
+    public event Action<string, bool>? ScreenshotTaken;
+
+    public void Render(Runtime runtime)
+    {
+        if (_disposed) return;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        Gather(runtime);
+        var settings = RenderSettings.For(runtime);
+        var bloom = Bloom.Active(runtime);
+
+        Raylib.BeginDrawing();
+        bool bloomOn = bloom is not null && BeginBloom(width, height);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var camera in _cameras) DrawCamera(camera, settings, width, height);
+        if (bloomOn) EndBloom(bloom!, width, height);
+        DrawGuiTextures(width, height);
+        DrawGuiCommands(runtime.Gui.SortedCommands);
+        if (_screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive(); // the picture must be complete before it is read back
+            SaveScreenshot();
+        }
+        Raylib.EndDrawing();
+
+        _meshes.EndFrame();
+        _textures.EndFrame();
+        FrameCount++;
+    }
+
+    private void SaveScreenshot()
+    {
+        var path = _screenshotPath!;
+        _screenshotPath = null;
+        bool ok = false;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"screenshot '{path}': {ex.Message}");
+        }
+        if (ok) _log.Info($"screenshot saved: {path}");
+        else _log.Error($"screenshot '{path}' could not be written");
+        ScreenshotTaken?.Invoke(path, ok);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        DisposeBloom();
+        _meshes.Dispose();
+        _textures.Dispose();
+        if (_ownsFont) Raylib.UnloadFont(_font);
+        Raylib.UnloadShader(_lit);
+    }
+}

@@ -1,0 +1,86 @@
+using Quillow.Platform.Logging;
+using Quillow.Platform.Resources;
+
+namespace Quillow.Platform.Tests.Resources;
+
+public class ResourceRegistryTests
+{
+    private sealed class Texture(string name) { public string Name { get; } = name; }
+    private sealed class Clip;
+
+    private readonly MemoryLogSink _logs = new();
+    private readonly ResourceRegistry _registry;
+
+    public ResourceRegistryTests()
+    {
+        var log = new Log();
+        log.AddSink(_logs);
+        _registry = new ResourceRegistry(log);
+    }
+
+    [Fact]
+    public void ARegisteredObject_LoadsByItsExactPath()
+    {
+        var race = new Texture("race");
+        _registry.Register("2D/GamePlay/Race", race);
+        Assert.Same(race, _registry.Load<Texture>("2D/GamePlay/Race"));
+        Assert.Null(_registry.Load<Texture>("2D/GamePlay/race"));   // paths are case-sensitive
+    }
+
+    [Fact]
+    public void AFactory_RunsOnceOnFirstLoad_AndItsResultIsKept()
+    {
+        int made = 0;
+        _registry.Register("2D/LevelSelection/Levels Text/l3", () => new Texture($"l3 #{++made}"));
+        Assert.Equal(0, made);
+        var first = _registry.Load<Texture>("2D/LevelSelection/Levels Text/l3");
+        var second = _registry.Load<Texture>("2D/LevelSelection/Levels Text/l3");
+        Assert.Equal(1, made);
+        Assert.Same(first, second);
+    }
+
+    /// <summary>Each way a load yields null, asked for every frame of a second: one log line per path.</summary>
+    public static TheoryData<string, Action<ResourceRegistry>, LogLevel, string> Failures => new()
+    {
+        { "missing", _ => { }, LogLevel.Debug, "no resource at 'p'" },
+        { "another type", r => r.Register("p", new Clip()), LogLevel.Debug, "is a Clip, not a Texture" },
+        { "factory throws", r => r.Register<Texture>("p", () => throw new InvalidDataException("bad png")), LogLevel.Error, "bad png" },
+        { "factory gives null", r => r.Register<Texture>("p", () => null!), LogLevel.Debug, "could not be made" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void AFailedLoad_YieldsNull_WithOneLogLinePerPath(string _, Action<ResourceRegistry> setup, LogLevel level, string logged)
+    {
+        setup(_registry);
+        for (int frame = 0; frame < 60; frame++) Assert.Null(_registry.Load<Texture>("p"));
+        var line = Assert.Single(_logs.Entries);
+        Assert.Equal(level, line.Level);
+        Assert.Contains(logged, line.Message);
+    }
+
+    [Fact]
+    public void EachMissingPath_IsLoggedOnce_AndAPathRegisteredLaterIsFound()
+    {
+        for (int frame = 0; frame < 10; frame++)
+        {
+            _registry.Load<Texture>("2D/GamePlay/Race");
+            _registry.Load<Texture>("2D/GamePlay/Brake");
+            _registry.Load<Texture>(null);
+        }
+        Assert.Equal(3, _logs.Entries.Count);
+
+        var race = new Texture("race");
+        _registry.Register("2D/GamePlay/Race", race);
+        Assert.Same(race, _registry.Load<Texture>("2D/GamePlay/Race"));
+    }
+
+    [Fact]
+    public void ReRegisteringAFailedPath_GivesItAnotherChance()
+    {
+        _registry.Register<Texture>("p", () => throw new IOException("gone"));
+        Assert.Null(_registry.Load<Texture>("p"));
+        _registry.Register<Texture>("p", () => new Texture("back"));
+        Assert.Equal("back", _registry.Load<Texture>("p")!.Name);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Quillow.Platform.Logging;
+using Quillow.Platform.Settings;
+
+namespace Quillow.Platform.Tests.Settings;
+
+/// <summary>
+/// Kills a process that saves the settings in a tight loop, many times at arbitrary moments,
+/// and reads the file back after each kill.
+/// </summary>
+public sealed class SettingsCrashTests : IDisposable
+{
+    private const int Kills = 30;
+    private const int Keys = 20;
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void AWriterKilledAtRandomMoments_AlwaysLeavesAWholeFile()
+    {
+        var random = new Random(20261223);
+        for (int kill = 0; kill < Kills; kill++)
+        {
+            // The writer keeps saving while we react, so the kill lands somewhere inside a later save.
+            int target = random.Next(1, 40);
+            int acknowledged = RunAndKill(target);
+            Assert.True(acknowledged >= target, $"writer stopped by itself after {acknowledged} saves");
+
+            var logs = new MemoryLogSink();
+            var log = new Log();
+            log.AddSink(logs);
+            var store = new SettingsStore(new JsonSettingsFile(_folder.Path, log));
+
+            Assert.DoesNotContain(logs.Entries, e => e.Level >= LogLevel.Warning);
+            Assert.DoesNotContain(_folder.Names(), n => n.Contains("damaged", StringComparison.Ordinal));
+            // Every key of one save, none older than the last save the writer reported done.
+            int n = store.GetInt("k0");
+            Assert.True(n >= acknowledged, $"kill {kill}: file holds save {n}, but save {acknowledged} was reported done");
+            for (int k = 0; k < Keys; k++) Assert.Equal(n, store.GetInt($"k{k}"));
+            Assert.Equal(n * 0.5f, store.GetFloat("f"));
+            Assert.Equal(Math.Min(n * 64, 256 * 1024), store.GetString("grow").Length);
+        }
+    }
+
+    private int RunAndKill(int target)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillow.SettingsWriter.dll"));
+        info.ArgumentList.Add(_folder.Path);
+        info.ArgumentList.Add(Keys.ToString());
+
+        using var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        int acknowledged = 0;
+        try
+        {
+            string? line;
+            while ((line = process.StandardOutput.ReadLine()) is not null)
+            {
+                if (!line.StartsWith("saved ", StringComparison.Ordinal)) continue;
+                acknowledged = int.Parse(line.AsSpan(6));
+                if (acknowledged >= target) break;
+            }
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
+        }
+        return acknowledged;
+    }
+
+    private static string DotnetHost()
+    {
+        // The test runner names the dotnet it was started from; fall back to the one on the path.
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        string? self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        return "dotnet";
+    }
+}
