@@ -247,6 +247,7 @@ public sealed class DriveScript : Behaviour
         if (rb is not null) rb.IsKinematic = false;
         Transform.Rotation = spawnPointRotation;
         Transform.Position = spawnPoint;
+        GetComponent<TruckLoads>()?.FollowTruck();
     }
 
     public WheelCollider? GetCollider(int n) =>

@@ -38,6 +38,12 @@ public sealed class skidSound : Behaviour
         wheel ??= GetComponent<WheelCollider>();
         WheelHit contact = default;
         wheel?.GetGroundHit(out contact);
+        Step(contact, DeltaTime);
+    }
+
+    /// <summary>One frame of the skid rules for a ground contact (all zero in the air).</summary>
+    internal void Step(in WheelHit contact, float deltaTime)
+    {
         currentFrictionValue = MathF.Abs(contact.SidewaysSlip);
         if (currentFrictionValue >= skidAt && soundWait <= 0f)
         {
@@ -49,9 +55,9 @@ public sealed class skidSound : Behaviour
             }
             soundWait = 1f;
         }
-        soundWait -= DeltaTime * soundEmition;
+        soundWait -= deltaTime * soundEmition;
         if (currentFrictionValue < skidAt) skidding = 0;
-        else skidMesh();
+        else skidMesh(contact.Point);
     }
 
     /// <summary>Lays one quad at the wheel's contact point, joined to the last one of the strip.</summary>
@@ -59,7 +65,11 @@ public sealed class skidSound : Behaviour
     {
         WheelHit contact = default;
         wheel?.GetGroundHit(out contact);
-        var p = contact.Point;
+        skidMesh(contact.Point);
+    }
+
+    private void skidMesh(Vector3 p)
+    {
         var r = MathUtil.Euler(Transform.EulerAngles);
         var left = p + Vector3.Transform(new Vector3(-markWidth, 0.01f, 0f), r);
         var right = p + Vector3.Transform(new Vector3(markWidth, 0.01f, 0f), r);
