@@ -16,10 +16,13 @@ public sealed class TrailerHitch : Behaviour
     public Rigidbody? tractor;
     public Vector3 fifthWheel;
     public Vector3 kingpin;
-    public float spring = 12000f;
-    public float damper = 500f;
+    public float spring = 4000f;
+    public float damper = 120f;
     public WheelCollider?[] wheels = [];
     public Transform?[] wheelVisuals = [];
+
+    /// <summary>Brake torque per wheel as a share of the trailer's mass: two wheels do the work of four.</summary>
+    public float brakeShare = 0.2f;
 
     private Rigidbody? body;
     private DriveScript? drive;
@@ -54,7 +57,7 @@ public sealed class TrailerHitch : Behaviour
 
     protected override void Update()
     {
-        float brake = drive is not null && drive.brake > 0f && body is not null ? body.Mass * 0.1f : 0f;
+        float brake = drive is not null && drive.brake > 0f && body is not null ? body.Mass * brakeShare : 0f;
         for (int i = 0; i < wheels.Length; i++)
         {
             var w = wheels[i];

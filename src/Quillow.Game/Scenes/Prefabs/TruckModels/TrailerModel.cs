@@ -13,7 +13,7 @@ namespace Quillow.Game.Scenes.Prefabs.TruckModels;
 /// </summary>
 internal static class TrailerModel
 {
-    public const float Mass = 30f;
+    public const float Mass = 22f;
     public const float Length = 7.6f;
     public const float AxleZ = -5.6f;
     public static readonly Vector3 KingpinLocal = new(0f, 0.45f, 0f);

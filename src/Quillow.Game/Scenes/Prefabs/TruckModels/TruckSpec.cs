@@ -44,17 +44,17 @@ public sealed record TruckSpec(
     /// <summary>The six trucks, by number (the "Truck" key).</summary>
     public static readonly IReadOnlyList<TruckSpec> All =
     [
-        new(1, "Box Van", TruckStyle.BoxVan, 75f, 0.1f, 0.36f, 2.0f, -2.0f, 0.9f, 70f, 30f,
+        new(1, "Box Van", TruckStyle.BoxVan, 55f, 0.1f, 0.36f, 2.0f, -2.0f, 0.9f, 70f, 30f,
             new Vector3(0f, 0.1f, -0.3f), 1f, 1f, new Color(0.86f, 0.2f, 0.16f), new Color(0.95f, 0.95f, 0.92f)),
-        new(2, "Flatbed", TruckStyle.Flatbed, 80f, 0.1f, 0.36f, 2.0f, -2.1f, 0.9f, 70f, 33f,
+        new(2, "Flatbed", TruckStyle.Flatbed, 49f, 0.1f, 0.36f, 2.0f, -2.1f, 0.9f, 70f, 33f,
             new Vector3(0f, 0.1f, -0.2f), 1f, 1f, new Color(0.15f, 0.42f, 0.8f), new Color(0.62f, 0.42f, 0.22f)),
-        new(3, "Tanker", TruckStyle.Tanker, 100f, 0.1f, 0.36f, 2.0f, -2.1f, 0.92f, 75f, 42f,
+        new(3, "Tanker", TruckStyle.Tanker, 78f, 0.1f, 0.36f, 2.0f, -2.1f, 0.92f, 75f, 42f,
             new Vector3(0f, 0.1f, -0.3f), 1f, 1f, new Color(0.95f, 0.72f, 0.12f), new Color(0.82f, 0.84f, 0.87f)),
-        new(4, "Tipper", TruckStyle.Tipper, 100f, 0.1f, 0.36f, 2.0f, -2.1f, 0.92f, 70f, 42f,
+        new(4, "Tipper", TruckStyle.Tipper, 78f, 0.1f, 0.36f, 2.0f, -2.1f, 0.92f, 70f, 42f,
             new Vector3(0f, 0.1f, -0.3f), 1f, 1f, new Color(0.2f, 0.62f, 0.28f), new Color(0.95f, 0.6f, 0.1f)),
-        new(5, "Car Carrier", TruckStyle.CarCarrier, 90f, 0.1f, 0.36f, 2.1f, -2.2f, 0.92f, 75f, 37f,
+        new(5, "Car Carrier", TruckStyle.CarCarrier, 68f, 0.1f, 0.36f, 2.1f, -2.2f, 0.92f, 75f, 37f,
             new Vector3(0f, 0.1f, -0.3f), 1f, 1f, new Color(0.55f, 0.22f, 0.68f), new Color(0.3f, 0.3f, 0.33f)),
-        new(6, "Heavy Hauler", TruckStyle.Tractor, 100f, 0.1f, 0.36f, 1.9f, -1.7f, 0.92f, 80f, 40f,
+        new(6, "Heavy Hauler", TruckStyle.Tractor, 52f, 0.1f, 0.36f, 1.9f, -1.7f, 0.92f, 80f, 40f,
             new Vector3(0f, 0.1f, -0.1f), 1f, 1f, new Color(0.1f, 0.12f, 0.16f), new Color(0.9f, 0.9f, 0.92f)),
     ];
 
