@@ -56,9 +56,11 @@ public sealed class wheelposition : Behaviour
     public void Controle()
     {
         if (wheelRR is null) return;
-        float speed = wheelRR.Radius * 6f * wheelRR.Rpm * 60f / 1000f;
-        currentSpeed = MathF.Round(speed, MidpointRounding.ToEven);
+        currentSpeed = RoundSpeed(wheelRR.Radius * 6f * wheelRR.Rpm * 60f / 1000f);
     }
+
+    /// <summary>Whole km/h, halves to the even neighbour: a crawl of up to 0.5 km/h backwards reads 0.</summary>
+    public static float RoundSpeed(float kmh) => MathF.Round(kmh, MidpointRounding.ToEven);
 
     /// <summary>Places the four visible wheels: on the ground, or hanging at full travel in the air.</summary>
     public void placeWheels()
