@@ -35,7 +35,8 @@ internal static class TruckSynth
             double cycle = t * f0 % 1.0;
             int cylinder = (int)(t * f0) % 4;
             double strength = cylinder switch { 0 => 1.0, 1 => 0.82, 2 => 0.93, _ => 0.76 };
-            double pulse = Math.Exp(-cycle * 7.0) * strength;
+            // A fast rise and a slower fall, near zero at both ends of the cycle so firings join smoothly.
+            double pulse = (1.0 - Math.Exp(-cycle * 60.0)) * Math.Exp(-cycle * 6.0) * strength;
             v = v * (0.55 + 0.45 * pulse) + noise[i] * 2.2 * pulse;
             s[i] = (float)v;
         }
@@ -74,7 +75,8 @@ internal static class TruckSynth
                 phase += Math.Tau * rev / SampleRate;
                 double rumble = 0.0;
                 for (int k = 1; k <= 10; k++) rumble += Math.Sin(phase * k) / Math.Pow(k, 0.9);
-                double pulse = Math.Exp(-(phase / Math.Tau % 1.0) * 7.0);
+                double cyc = phase / Math.Tau % 1.0;
+                double pulse = (1.0 - Math.Exp(-cyc * 60.0)) * Math.Exp(-cyc * 6.0);
                 double env = Math.Min(1.0, u / 0.06) * (0.7 + 0.3 * Math.Exp(-u * 2.0));
                 double tail = t > 1.6 ? Math.Max(0.0, 1.0 - (t - 1.6) / 0.2) : 1.0;
                 v += (rumble * (0.55 + 0.45 * pulse) + noise[i] * 1.5 * pulse) * env * tail * 0.6;
