@@ -12,7 +12,8 @@ namespace Quillow.Desktop.Bench;
 
 /// <summary>
 /// Times, in one run and one window, a frame of the test scene through the game's renderer and
-/// a bare Raylib loop that draws the same uploaded meshes and texts with the same shader.
+/// a bare Raylib loop that draws the same picture (uploaded meshes with the same shader, sprites,
+/// texts and GUI pictures) from a list worked out once.
 /// Vsync and the frame cap are off, so the figures are the work of a frame.
 /// </summary>
 internal static class RenderBenchmark
@@ -30,43 +31,21 @@ internal static class RenderBenchmark
         runtime.Screen.Height = Raylib.GetScreenHeight();
         runtime.Scenes.LoadNow(TestScene.Name);
 
+        var bloom = runtime.FindFirst<Bloom>();
+        if (bloom is not null) bloom.Enabled = false;
         var ours = Time(() => runtime.Step(1f / 60f));
+        if (bloom is not null) bloom.Enabled = true;
+        var oursBloom = Time(() => runtime.Step(1f / 60f));
+        if (bloom is not null) bloom.Enabled = false;
 
-        var draws = renderer.SnapshotMeshes(runtime);
-        var texts = runtime.FindAll<UILabel>().Select(l => (l.Text, Size: l.PixelSize(runtime.Screen.Height))).ToList();
-        texts.AddRange(runtime.FindAll<TextMesh>().Select(t => (t.Text, Size: 24f)));
-        var main = Camera.FindMain(runtime)!;
-        var eye = WorldMapping.ToRaylib(main.Transform.Position);
-        var cam3d = new Camera3D(eye, eye + WorldMapping.ToRaylib(main.Transform.Forward), Vector3.UnitY, main.FieldOfView, CameraProjection.Perspective);
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = renderer.LitShader;
-        var font = renderer.Font;
+        var bareScene = new BareScene(runtime, renderer);
+        var bare = Time(bareScene.DrawFrame);
 
-        var bare = Time(() =>
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 230, 255));
-            Raylib.BeginMode3D(cam3d);
-            foreach (var d in draws)
-            {
-                Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, d.Texture);
-                Raylib.SetShaderValue(renderer.LitShader, renderer.TintLocation, d.Tint, ShaderUniformDataType.Vec4);
-                Raylib.DrawMesh(d.Mesh, material, d.Model);
-            }
-            Raylib.EndMode3D();
-            float y = 10;
-            foreach (var (text, size) in texts)
-            {
-                Raylib.DrawTextEx(font, text, new Vector2(10, y), size, 1f, Raylib_cs.Color.White);
-                y += size + 4;
-            }
-            Raylib.EndDrawing();
-        });
-
-        Console.WriteLine($"render benchmark, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {Measured} frames after {Warmup} warm-up, {draws.Count} meshes, {texts.Count} texts");
-        Console.WriteLine($"  ours: mean {ours.Mean:F3} ms, median {ours.Median:F3} ms, p95 {ours.P95:F3} ms");
-        Console.WriteLine($"  bare: mean {bare.Mean:F3} ms, median {bare.Median:F3} ms, p95 {bare.P95:F3} ms");
-        Console.WriteLine($"  ratio ours/bare (median): {ours.Median / bare.Median:F2}");
+        Console.WriteLine($"render benchmark, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {Measured} frames after {Warmup} warm-up, {bareScene.MeshCount} meshes, {bareScene.TextCount} texts");
+        Console.WriteLine($"  ours, bloom off: mean {ours.Mean:F3} ms, median {ours.Median:F3} ms, p95 {ours.P95:F3} ms");
+        Console.WriteLine($"  ours, bloom on:  mean {oursBloom.Mean:F3} ms, median {oursBloom.Median:F3} ms, p95 {oursBloom.P95:F3} ms");
+        Console.WriteLine($"  bare loop:       mean {bare.Mean:F3} ms, median {bare.Median:F3} ms, p95 {bare.P95:F3} ms");
+        Console.WriteLine($"  ratio ours (bloom off) / bare, median: {ours.Median / bare.Median:F2}");
         return 0;
     }
 

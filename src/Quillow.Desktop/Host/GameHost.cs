@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Quillow.Desktop.Audio;
 using Quillow.Desktop.Bench;
+using Quillow.Desktop.Input;
 using Quillow.Desktop.Options;
 using Quillow.Desktop.Rendering;
 using Quillow.Desktop.Scenes;
@@ -26,6 +28,7 @@ public sealed class GameHost
     private readonly LaunchOptions _options;
     private readonly Log _log;
     private readonly string _dataDir;
+    private IReadOnlyList<InputEvent>? _script;
 
     public GameHost(LaunchOptions options, Log log)
     {
@@ -45,22 +48,48 @@ public sealed class GameHost
     {
         if (_options.InputFile is not null)
         {
-            Console.Error.WriteLine("Quillow: --input: scripted input is not available in this build yet");
-            return 2;
+            try { _script = InputScriptReader.Load(_options.InputFile); }
+            catch (InputScriptException ex)
+            {
+                Console.Error.WriteLine($"Quillow: --input: {ex.Message}");
+                return 2;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Quillow: --input: cannot read '{_options.InputFile}': {ex.Message}");
+                return 2;
+            }
         }
-        return _options.Headless ? RunHeadless() : RunWindowed();
+        var fileLog = FileLogSink.TryOpen(_dataDir, out var logError);
+        if (fileLog is not null) _log.AddSink(fileLog);
+        else _log.Warning(logError ?? "no log file");
+        try
+        {
+            return _options.Headless ? RunHeadless() : RunWindowed();
+        }
+        finally
+        {
+            if (fileLog is not null)
+            {
+                _log.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
+        }
     }
 
-    private Runtime CreateRuntime(IInputSource input, IRenderBackend renderer)
+    /// <summary>The scripted input when one was given, else the live devices.</summary>
+    private IInputSource Input(Func<IInputSource> live) => _script is null ? live() : new ScriptedInputSource(_script);
+
+    private Runtime CreateRuntime(IInputSource input, IRenderBackend renderer, bool windowed)
     {
         int seed = _options.Seed ?? Environment.TickCount;
         var runtime = new Runtime(new RuntimeOptions
         {
             Log = _log,
-            Settings = new SettingsStore(),
+            Settings = new SettingsStore(new JsonSettingsFile(_dataDir, _log), backgroundWrites: true),
             InputSource = input,
-            AudioOutput = new SilentAudioOutput(),
-            Device = new HeadlessDevice(seed),
+            AudioOutput = windowed && !_options.Mute ? new RaylibAudioOutput(_log) : new SilentAudioOutput(),
+            Device = new DesktopDevice(seed, _options.Touch),
             Renderer = renderer,
             Seed = seed,
         });
@@ -83,7 +112,7 @@ public sealed class GameHost
 
     private int RunHeadless()
     {
-        using var runtime = CreateRuntime(new NullInputSource(), new NullRenderBackend());
+        using var runtime = CreateRuntime(Input(() => new NullInputSource()), new NullRenderBackend(), windowed: false);
         OpenFirstScene(runtime, _options, _log);
         float dt = _options.FixedDt ?? HeadlessFrameTime;
         long frames = 0;
@@ -128,7 +157,7 @@ public sealed class GameHost
         using var renderer = new RaylibRenderer(_log, FontPath);
         bool screenshotFailed = false;
         renderer.ScreenshotTaken += (_, ok) => screenshotFailed |= !ok;
-        using var runtime = CreateRuntime(new FallbackInputSource(_options.Touch), renderer);
+        using var runtime = CreateRuntime(Input(() => new RaylibInputSource(_options.Touch)), renderer, windowed: true);
         SyncScreen(runtime);
         OpenFirstScene(runtime, _options, _log);
 
@@ -156,10 +185,14 @@ public sealed class GameHost
         return screenshotFailed ? 1 : 0;
     }
 
+    /// <summary>The runtime's screen follows the window; the display size follows the monitor.</summary>
     private static void SyncScreen(Runtime runtime)
     {
-        runtime.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        runtime.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        runtime.Screen.SetWindowSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+            runtime.Screen.CurrentResolution = new Resolution(mw, mh, Math.Max(1, Raylib.GetMonitorRefreshRate(monitor)));
     }
 
     private void LogFirstFrame()

@@ -143,9 +143,9 @@ public static class OptionsParser
         if (error is not null) return null;
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
         {
-            error = max == int.MaxValue
-                ? $"{name} wants a whole number of at least {min}, not '{text}'"
-                : min == int.MinValue ? $"{name} wants a whole number, not '{text}'" : $"{name} wants a whole number from {min} to {max}, not '{text}'";
+            error = min == int.MinValue ? $"{name} wants a whole number, not '{text}'"
+                : max == int.MaxValue ? $"{name} wants a whole number of at least {min}, not '{text}'"
+                : $"{name} wants a whole number from {min} to {max}, not '{text}'";
             return null;
         }
         return v;

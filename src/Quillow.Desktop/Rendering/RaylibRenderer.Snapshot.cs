@@ -25,6 +25,9 @@ public sealed partial class RaylibRenderer
         return list;
     }
 
+    /// <summary>The GPU copy of a texture, uploading it if needed.</summary>
+    internal Raylib_cs.Texture2D GpuTexture(Platform.Rendering.Texture2D texture) => _textures.Get(texture);
+
     internal Raylib_cs.Shader LitShader => _lit;
     internal Raylib_cs.Font Font => _font;
     internal int TintLocation => _locTint;

@@ -100,6 +100,7 @@ public sealed partial class RaylibRenderer
     }
 
     private const float LetterSpacing = 0.02f;
+    private readonly string[] _oneLine = new string[1];
 
     /// <summary>
     /// Lays out lines of text around the origin of the current space (x right, y down), each line
@@ -108,7 +109,13 @@ public sealed partial class RaylibRenderer
     private void DrawTextBlock(string text, float size, TextAnchor anchor, TextAlignment alignment, Raylib_cs.Color color, bool outline)
     {
         float spacing = size * LetterSpacing;
-        var lines = text.Split('\n');
+        string[] lines;
+        if (text.Contains('\n')) lines = text.Split('\n');
+        else
+        {
+            _oneLine[0] = text;
+            lines = _oneLine;
+        }
         float blockWidth = 0f;
         Span<float> widths = lines.Length <= 32 ? stackalloc float[lines.Length] : new float[lines.Length];
         for (int i = 0; i < lines.Length; i++)

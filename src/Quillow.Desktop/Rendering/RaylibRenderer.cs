@@ -68,11 +68,25 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         InitBloom();
     }
 
+    /// <summary>The enabled bloom of the first drawn camera that carries one.</summary>
+    private Bloom? ActiveBloom()
+    {
+        foreach (var camera in _cameras)
+        {
+            var bloom = camera.GetComponent<Bloom>();
+            if (bloom is not null && bloom.IsActiveAndEnabled) return bloom;
+        }
+        return null;
+    }
+
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
     /// <summary>Mesh uploads so far (first uploads and re-uploads after changes).</summary>
     public int MeshUploads => _meshes.Uploads;
+
+    /// <summary>In-place updates of run-time meshes so far.</summary>
+    public int MeshUpdates => _meshes.Updates;
 
     /// <summary>Saves the next frame as a PNG at this path.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -86,7 +100,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Gather(runtime);
         var settings = RenderSettings.For(runtime);
-        var bloom = Bloom.Active(runtime);
+        var bloom = ActiveBloom();
 
         Raylib.BeginDrawing();
         bool bloomOn = bloom is not null && BeginBloom(width, height);

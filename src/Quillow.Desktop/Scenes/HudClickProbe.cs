@@ -1,12 +1,14 @@
 using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 
 namespace Quillow.Desktop.Scenes;
 
 /// <summary>
 /// A HUD button of the test scene: a press that goes down over it, seen through the HUD camera,
-/// logs "hud sprite clicked: NAME" and flashes the button. The press is found by a ray from the
-/// camera: first against the physics colliders of the HUD layer, else against the drawn sprite.
+/// logs "hud sprite clicked: NAME" and flashes the button. As every screen of the game does, it
+/// casts a ray from its camera through the pressed point against the colliders of the HUD layer
+/// and compares the hit object with its own.
 /// </summary>
 public sealed class HudClickProbe : Behaviour
 {
@@ -26,9 +28,8 @@ public sealed class HudClickProbe : Behaviour
         }
         if (hudCamera is null || !Input.MouseDown) return;
         var ray = hudCamera.ScreenPointToRay(Input.MousePosition);
-        bool hit = Runtime.Physics.Raycast(ray, out var h, hudCamera.FarClip, 1 << GameObject.Layer) && h.Collider.GameObject == GameObject;
-        if (!hit && sprite is not null) hit = sprite.Raycast(ray, out _);
-        if (!hit) return;
+        if (!Runtime.Physics.Raycast(ray, out var hit, hudCamera.FarClip, Layers.MaskOf(GameObject.Layer))) return;
+        if (hit.Collider.GameObject != GameObject) return;
         clicks++;
         _flash = 0.25f;
         Log.Info(LogPrefix + Name);

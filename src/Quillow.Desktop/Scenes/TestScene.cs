@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 using Quillow.Platform.Scenes;
 
@@ -14,7 +15,7 @@ public static class TestScene
 {
     public const string Name = "Test Scene";
     public const string ButtonName = "Race Button";
-    public const int HudLayer = 5;
+    public const int HudLayer = Layers.UI;
     public const int DetailLayer = 9;
     public const float DetailCullDistance = 45f;
 
@@ -148,7 +149,10 @@ public static class TestScene
         var button = rt.CreateObject(ButtonName);
         button.Layer = HudLayer;
         button.Transform.Position = HudOrigin + new Vector3(6.6f, -3.8f, 0f);
-        button.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(TestTextures.Button(), 64f);
+        var buttonSprite = Sprite.Create(TestTextures.Button(), 64f);
+        button.AddComponent<SpriteRenderer>().Sprite = buttonSprite;
+        var collider = button.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(buttonSprite.WorldSize.X, buttonSprite.WorldSize.Y, 0.2f);
         button.AddComponent<HudClickProbe>().hudCamera = hud;
 
         var buttonLabel = rt.CreateObject("Race Label");

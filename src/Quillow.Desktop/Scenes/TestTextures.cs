@@ -59,45 +59,46 @@ internal static class TestTextures
         return t;
     }
 
-    /// <summary>A steering wheel: rim, three spokes and a hub, transparent around it.</summary>
+    /// <summary>A steering wheel: rim, three spokes and a hub, with soft edges on a clear ground.</summary>
     public static Texture2D Wheel()
     {
-        const int s = 128;
+        const int s = 256;
+        const float k = s / 128f; // shapes are laid out on a 128-pixel wheel
         var t = new Texture2D("test/wheel", s, s);
         var centre = new Vector2(s / 2f - 0.5f);
+        // Spokes point left, right and down on the screen (rows grow downwards).
+        Vector2[] spokes = { new(-1, 0), new(1, 0), new(0, 1) };
         for (int y = 0; y < s; y++)
             for (int x = 0; x < s; x++)
             {
-                var p = new Vector2(x, y) - centre;
+                var p = (new Vector2(x, y) - centre) / k;
                 float r = p.Length();
-                float a = MathF.Atan2(p.Y, p.X);
-                bool rim = r is > 48 and < 62;
-                bool hub = r < 16;
-                bool spoke = r < 50 && SpokeHit(a, r);
-                float edge = Math.Clamp(62.5f - r, 0f, 1f);
-                if (rim || hub || spoke)
+                float rim = MathF.Abs(r - 55f) - 7f;
+                float hub = r - 16f;
+                float spoke = float.MaxValue;
+                foreach (var d in spokes)
                 {
-                    float shade = rim ? 0.16f + 0.08f * MathF.Cos(a - 2.3f) : hub ? 0.5f : 0.28f;
-                    var c = hub && r < 10 ? new Color(0.9f, 0.3f, 0.2f) : new Color(shade, shade, shade + 0.03f);
-                    t.SetPixel(x, y, c with { A = edge });
+                    float along = Math.Clamp(Vector2.Dot(p, d), 0f, 50f);
+                    spoke = MathF.Min(spoke, Vector2.Distance(p, d * along) - 5f);
                 }
-                else t.SetPixel(x, y, Color.Clear);
+                float shape = MathF.Min(rim, MathF.Min(hub, spoke));
+                float coverage = Math.Clamp(0.5f - shape * k, 0f, 1f);
+                if (coverage <= 0f) { t.SetPixel(x, y, Color.Clear); continue; }
+                Color c;
+                if (r < 10f) c = new Color(0.9f, 0.3f, 0.2f);
+                else if (hub <= 0f) c = new Color(0.52f, 0.52f, 0.55f);
+                else if (rim <= 0f)
+                {
+                    // A light from the top left over the grip.
+                    float light = 0.5f + 0.5f * Vector2.Dot(Vector2.Normalize(p), Vector2.Normalize(new Vector2(-1, -1)));
+                    float shade = 0.12f + 0.14f * light * (1f - MathF.Abs(r - 55f) / 7f);
+                    c = new Color(shade, shade, shade + 0.02f);
+                }
+                else c = new Color(0.3f, 0.3f, 0.32f);
+                t.SetPixel(x, y, c with { A = coverage });
             }
         t.Apply();
         return t;
-
-        static bool SpokeHit(float a, float r)
-        {
-            // Spokes pointing left, right and down on the screen (rows grow downwards).
-            foreach (float dir in new[] { 0f, MathF.PI, MathF.PI / 2f })
-            {
-                float d = MathF.Abs(MathUtilWrap(a - dir));
-                if (d * r < 6f) return true;
-            }
-            return false;
-        }
-
-        static float MathUtilWrap(float angle) => MathF.IEEERemainder(angle, MathF.Tau);
     }
 
     /// <summary>A rounded green button with a light top edge.</summary>

@@ -153,21 +153,27 @@ public sealed partial class Runtime
     }
 
     /// <summary>
-    /// A primary press that went down this frame is cast into the scene from the main camera;
-    /// the hit object's behaviours get OnMouseDown.
+    /// A primary press that went down this frame is cast into the scene through every camera,
+    /// from the one drawn last (on top) down, each against the layers it shows; the first object
+    /// hit gets OnMouseDown. So a HUD button wins over the world behind it.
     /// </summary>
     private void DispatchPointerPresses()
     {
         if (!Input.GetMouseButtonDown(0)) return;
-        var camera = Rendering.Camera.FindMain(this);
-        if (camera is null) return;
-        var ray = camera.ScreenPointToRay(Input.MousePosition);
-        if (!Physics.Raycast(ray, out var hit)) return;
-        foreach (var c in hit.Collider.GameObject.Components.ToArray())
+        var cameras = Rendering.Camera.AllCameras(this);
+        for (int i = cameras.Count - 1; i >= 0; i--)
         {
-            if (c is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            try { b.CallOnMouseDown(); }
-            catch (Exception ex) { Log.Exception($"OnMouseDown of {b}", ex); }
+            var camera = cameras[i];
+            var ray = camera.ScreenPointToRay(Input.MousePosition);
+            int mask = camera.CullingMask & Quillow.Platform.Physics.Layers.DefaultRaycastMask;
+            if (!Physics.Raycast(ray, out var hit, camera.FarClip, mask)) continue;
+            foreach (var c in hit.Collider.GameObject.Components.ToArray())
+            {
+                if (c is not Behaviour b || !b.IsActiveAndEnabled) continue;
+                try { b.CallOnMouseDown(); }
+                catch (Exception ex) { Log.Exception($"OnMouseDown of {b}", ex); }
+            }
+            return;
         }
     }
 }

@@ -233,7 +233,7 @@ public sealed partial class Runtime
             {
                 var (target, due) = _delayedDestroys[i];
                 if (target.IsDestroyed) { _delayedDestroys.RemoveAt(i); continue; }
-                if (Time.Time + 1e-9 >= due)
+                if (Time.Time + 1e-6 >= due)
                 {
                     _delayedDestroys.RemoveAt(i);
                     Destroy(target);

@@ -23,6 +23,12 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's local pose; physics uses it to spot moves by hand.</summary>
     public int Version { get; private set; }
 
+    private void Changed()
+    {
+        Version++;
+        GameObject.Runtime.TransformChanges++;
+    }
+
     public Transform GetChild(int index) => _children[index];
 
     public Transform Root => Parent is null ? this : Parent.Root;
@@ -30,19 +36,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { if (MathUtil.IsFinite(value)) { _localPosition = value; Version++; } }
+        set { if (MathUtil.IsFinite(value)) { _localPosition = value; Changed(); } }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { if (MathUtil.IsFinite(value)) { _localRotation = Quaternion.Normalize(value); Version++; } }
+        set { if (MathUtil.IsFinite(value)) { _localRotation = Quaternion.Normalize(value); Changed(); } }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { if (MathUtil.IsFinite(value)) { _localScale = value; Version++; } }
+        set { if (MathUtil.IsFinite(value)) { _localScale = value; Changed(); } }
     }
 
     public Vector3 LocalEulerAngles
@@ -168,7 +174,7 @@ public sealed class Transform
             Rotation = rot;
             LocalScale = parent is null ? scale : SafeDivide(scale, parent.LossyScale);
         }
-        Version++;
+        Changed();
         GameObject.OnParentChanged();
     }
 

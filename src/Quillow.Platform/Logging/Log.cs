@@ -18,8 +18,8 @@ public sealed class Log
 {
     private readonly List<ILogSink> _sinks = new();
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
-    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+    public void AddSink(ILogSink sink) { lock (_sinks) _sinks.Add(sink); }
+    public void RemoveSink(ILogSink sink) { lock (_sinks) _sinks.Remove(sink); }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -29,13 +29,17 @@ public sealed class Log
     public void Exception(string context, Exception ex) =>
         Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
 
+    /// <summary>Safe from any thread: background settings writes log through here too.</summary>
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        foreach (var sink in _sinks)
+        lock (_sinks)
         {
-            try { sink.Write(entry); }
-            catch { /* a broken sink must never take the game down */ }
+            foreach (var sink in _sinks)
+            {
+                try { sink.Write(entry); }
+                catch { /* a broken sink must never take the game down */ }
+            }
         }
     }
 }

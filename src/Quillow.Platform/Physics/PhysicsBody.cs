@@ -122,6 +122,20 @@ internal sealed class PhysicsBody
         return Conversions.ToV(JVector.Transform(local, q));
     }
 
+    // Velocities as the step began, for the impact speed of the step's new contacts.
+    public Vector3 VelocityBeforeStep;
+    public Vector3 AngularVelocityBeforeStep;
+
+    public void RememberVelocity()
+    {
+        VelocityBeforeStep = Conversions.ToV(Body.Velocity);
+        AngularVelocityBeforeStep = Conversions.ToV(Body.AngularVelocity);
+    }
+
+    public Vector3 PointVelocityBeforeStep(Vector3 worldPoint) =>
+        Rigidbody is null ? Vector3.Zero
+            : VelocityBeforeStep + Vector3.Cross(AngularVelocityBeforeStep, worldPoint - Conversions.ToV(Body.Position));
+
     /// <summary>Velocity of a world point moving with the body.</summary>
     public Vector3 PointVelocity(Vector3 worldPoint)
     {

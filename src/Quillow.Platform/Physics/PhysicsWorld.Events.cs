@@ -68,10 +68,11 @@ public sealed partial class PhysicsWorld
 
                 ref var contact = ref FirstContact(ref cd);
                 var point = Conversions.ToV(body1.Position + contact.RelativePosition1);
-                // Jitter's contact normal points from body 2 towards body 1.
-                var normal = Conversions.ToV(contact.Normal);
-                var v1 = ((PhysicsBody)body1.Tag!).PointVelocity(point);
-                var v2 = ((PhysicsBody)body2.Tag!).PointVelocity(point);
+                // Jitter's contact normal points from body 1 towards body 2; ours from B towards A.
+                var normal = -Conversions.ToV(contact.Normal);
+                // The speed of the impact, before the solver took it out.
+                var v1 = ((PhysicsBody)body1.Tag!).PointVelocityBeforeStep(point);
+                var v2 = ((PhysicsBody)body2.Tag!).PointVelocityBeforeStep(point);
                 _events.Add(new PendingEvent
                 {
                     Kind = EventKind.CollisionEnter, Key = key, A = c1, B = c2,

@@ -10,8 +10,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A kinematic body moved by hand further than this in one step is placed, not swept.</summary>
     private const float KinematicTeleportDistance = 10f;
 
-    private long _syncedFrame = -1;
-    private int _stepCount;
+    private long _syncedChanges = -1;
 
     /// <summary>
     /// One fixed step: bodies catch up with transforms moved by hand, scripts' forces, drag and
@@ -26,15 +25,14 @@ public sealed partial class PhysicsWorld
         PrepareBodies(dt);
         _world.Step(dt, multiThread: false);
         WriteBack();
-        _stepCount++;
-        _syncedFrame = _runtime.Time.FrameCount;
         CollectContacts();
         CollectTriggers();
     }
 
     /// <summary>
     /// Brings new colliders in and moves static ones to their transforms, so that a ray cast
-    /// sees what the scene shows now. Ray casts call it once per frame on their own.
+    /// sees what the scene shows now. Queries call it on their own when something moved;
+    /// bodies with a rigid body catch up with hand-made moves at the next step.
     /// </summary>
     public void SyncTransforms()
     {
@@ -47,12 +45,13 @@ public sealed partial class PhysicsWorld
             if (pb.ShapesDirty) RebuildShapes(pb);
             if (ChainVersion(pb.Transform, null) != pb.SeenVersion) PlaceStatic(pb);
         }
-        _syncedFrame = _runtime.Time.FrameCount;
+        _syncedChanges = _runtime.TransformChanges;
     }
 
+    /// <summary>Before a query: catch up only if some transform changed or a collider came or went.</summary>
     private void EnsureSynced()
     {
-        if (_syncedFrame != _runtime.Time.FrameCount || _topologyDirty) SyncTransforms();
+        if (_syncedChanges != _runtime.TransformChanges || _topologyDirty) SyncTransforms();
     }
 
     private void SyncFromTransforms(float dt)
@@ -153,8 +152,22 @@ public sealed partial class PhysicsWorld
                 }
             }
             else rb.ClearPending();
+            pb.RememberVelocity();
+            if (pb.Wheels.Count > 0) WheelPhysics.ReadMounts(pb);
+        }
+    }
+
+    /// <summary>Wheels work every Jitter sub-step, so that stiff springs meet gravity in small steps.</summary>
+    private void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        float dt = step.SubstepDt;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var pb = _bodies[i];
+            if (pb.Wheels.Count == 0 || pb.Rigidbody is null) continue;
             for (int w = 0; w < pb.Wheels.Count; w++)
                 WheelPhysics.Step(this, pb.Wheels[w], pb, dt);
+            WheelPhysics.ApplyImpulses(pb);
         }
     }
 

@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = Conversions.ToJ(_gravity),
         };
         _rayPre = RayPreFilter;
+        _world.PreSubStep += OnPreSubStep;
     }
 
     /// <summary>Gravity in m/s²; non-finite values are logged and ignored.</summary>
@@ -311,6 +312,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The world box around a collider's shapes.</summary>
     internal Bounds BoundsOf(Collider c)
     {
+        EnsureSynced();
         if (c.Shapes.Count == 0) return new Bounds(c.Transform.Position, Vector3.Zero);
         var box = c.Shapes[0].WorldBoundingBox;
         var min = Conversions.ToV(box.Min);

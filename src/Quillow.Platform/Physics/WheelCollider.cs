@@ -30,6 +30,11 @@ public sealed class WheelCollider : Collider
     internal WheelHit LastHit;
     internal Vector3 Anchor;          // ground point held while the brake locks the wheel at rest
     internal bool Anchored;
+    internal Vector3 PendingImpulse;
+    internal Vector3 LocalMount;        // in the body object's frame
+    internal Quaternion LocalRotation = Quaternion.Identity;
+    internal Vector3 PendingPoint;
+    internal PhysicsBody? PendingGround;
 
     /// <summary>Tyre radius in metres.</summary>
     public float Radius

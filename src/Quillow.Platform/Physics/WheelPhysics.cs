@@ -15,11 +15,14 @@ internal static class WheelPhysics
     /// <summary>Fastest spin we allow, rad/s; a free wheel in the air under full torque would run away.</summary>
     private const float MaxSpin = 400f;
 
-    /// <summary>Below this contact speed (m/s) a braked, locked wheel holds its ground point.</summary>
-    private const float AnchorSpeed = 0.3f;
+    /// <summary>Below this contact speed (m/s) a wheel that brake or rolling resistance holds keeps its ground point.</summary>
+    private const float AnchorSpeed = 0.1f;
 
     /// <summary>Time (s) over which a held wheel pulls back to its ground point.</summary>
     private const float AnchorTime = 0.1f;
+
+    /// <summary>Contact speed (m/s) below which sideways grip turns into static friction.</summary>
+    private const float StaticGripSpeed = 1f;
 
     /// <summary>
     /// Share of the sideways velocity removed per step while the tyre grips; below one, so that
@@ -27,12 +30,29 @@ internal static class WheelPhysics
     /// </summary>
     private const float SidewaysRelaxation = 0.8f;
 
+    /// <summary>Where each wheel sits on its body, read from the transforms once per fixed step.</summary>
+    public static void ReadMounts(PhysicsBody pb)
+    {
+        var ownerT = pb.Transform;
+        var invRot = Quaternion.Inverse(ownerT.Rotation);
+        var ownerPos = ownerT.Position;
+        foreach (var w in pb.Wheels)
+        {
+            var t = w.Transform;
+            var rot = t.Rotation;
+            w.LocalRotation = Quaternion.Normalize(invRot * rot);
+            w.LocalMount = Vector3.Transform(t.Position + Vector3.Transform(w.Center, rot) - ownerPos, invRot);
+        }
+    }
+
     public static void Step(PhysicsWorld world, WheelCollider w, PhysicsBody pb, float dt)
     {
-        var t = w.Transform;
-        var rot = t.Rotation;
+        // Read the pose from the Jitter body, which moves between sub-steps; the transform does not.
+        var bodyRot = Conversions.ToQ(pb.Body.Orientation);
+        var objPos = Conversions.ToV(pb.Body.Position) - Vector3.Transform(pb.BuiltCenterOfMass, bodyRot);
+        var rot = bodyRot * w.LocalRotation;
         var up = Vector3.Transform(Vector3.UnitY, rot);
-        var mount = t.Position + Vector3.Transform(w.Center, rot);
+        var mount = objPos + Vector3.Transform(w.LocalMount, bodyRot);
         float r = w.Radius;
         float travel = w.SuspensionDistance;
         float inertia = w.Inertia;
@@ -95,7 +115,7 @@ internal static class WheelPhysics
 
         // Anchor of a wheel held by its brake at rest.
         bool slow = MathF.Abs(vLong) < AnchorSpeed && MathF.Abs(vLat) < AnchorSpeed;
-        bool mayHold = w.BrakeTorque > 0f && slow && MathF.Abs(w.AngularVelocity) * r < AnchorSpeed;
+        bool mayHold = slow && MathF.Abs(w.AngularVelocity) * r < AnchorSpeed && MathF.Abs(w.MotorTorque) < w.BrakeTorque + w.RollingResistance * load * r;
         if (!mayHold) w.Anchored = false;
         else if (!w.Anchored)
         {
@@ -105,16 +125,17 @@ internal static class WheelPhysics
         var drift = w.Anchored ? contact - w.Anchor : Vector3.Zero;
 
         // Sideways: the tyre removes the sliding speed while it grips, up to its curve.
-        float capLat = load * Grip(w.SidewaysFriction, vLat);
+        float capLat = load * SidewaysGrip(w.SidewaysFriction, vLat, vRel.Length());
         float fy = -(vLat + Vector3.Dot(drift, side) / AnchorTime) * mLat / dt * SidewaysRelaxation;
         fy = Math.Clamp(fy, -capLat, capLat);
 
         // Forward: what is left of the grip after the sideways force (a friction ellipse).
-        float capLong = load * Grip(w.ForwardFriction, forwardSlip);
-        if (capLat > 0f)
+        float capLong = load * ForwardGrip(w.ForwardFriction, forwardSlip);
+        float peakLat = load * w.SidewaysFriction.ExtremumValue * w.SidewaysFriction.Stiffness;
+        if (peakLat > 0f)
         {
-            float used = fy / capLat;
-            capLong *= MathF.Sqrt(MathF.Max(0f, 1f - used * used));
+            float used = MathF.Min(1f, MathF.Abs(fy) / peakLat);
+            capLong *= MathF.Sqrt(1f - used * used);
         }
 
         float motor = w.MotorTorque;
@@ -128,28 +149,24 @@ internal static class WheelPhysics
         float resist = w.BrakeTorque + w.RollingResistance * load * r;
         if (MathF.Abs(omega) <= resist / inertia * dt)
         {
-            // Brake and rolling resistance stop the wheel within this step: it is held.
+            // Brake and rolling resistance stop the wheel within this step: it is held, and
+            // grips the ground with the body's mass behind it, as far as brake and rolling
+            // resistance can hold the wheel against the tyre and the motor.
             omega = 0f;
-            if (w.BrakeTorque > 0f)
-            {
-                // A held wheel grips the ground with the body's mass behind it, as far as the
-                // brake can hold the wheel against the tyre and the motor.
-                float target = -(vLong + Vector3.Dot(drift, fwd) / AnchorTime) * mLong / dt;
-                float lo = (motor - w.BrakeTorque) / r;
-                float hi = (motor + w.BrakeTorque) / r;
-                fx = Math.Clamp(Math.Clamp(target, lo, hi), -capLong, capLong);
-            }
+            float target = -(vLong + Vector3.Dot(drift, fwd) / AnchorTime) * mLong / dt;
+            float lo = (motor - resist) / r;
+            float hi = (motor + resist) / r;
+            fx = Math.Clamp(Math.Clamp(target, lo, hi), -capLong, capLong);
         }
         else omega -= MathF.Sign(omega) * resist / inertia * dt;
 
         w.AngularVelocity = Math.Clamp(omega, -MaxSpin, MaxSpin);
         Spin(w, dt);
 
-        var impulse = (up * load + fwd * fx + side * fy) * dt;
-        var at = contact + up * w.ForceAppPointDistance;
-        bool wake = motor != 0f || pb.Body.IsActive;
-        pb.ApplyImpulseAt(impulse, at, wake);
-        if (ground is { Rigidbody: not null } && ground.IsDynamic) ground.ApplyImpulseAt(-impulse, contact, wake);
+        // Applied after every wheel of the body has looked at the same state (see ApplyImpulses).
+        w.PendingImpulse = (up * load + fwd * fx + side * fy) * dt;
+        w.PendingPoint = contact + up * w.ForceAppPointDistance;
+        w.PendingGround = ground is { Rigidbody: not null } && ground.IsDynamic ? ground : null;
 
         w.LastHit = new WheelHit
         {
@@ -159,13 +176,43 @@ internal static class WheelPhysics
     }
 
     /// <summary>
-    /// Grip coefficient the tyre can give at a slip: full extremum grip while the slip is below
-    /// the extremum (the tyre holds), then the falling part of the curve (it slides).
+    /// Pushes the body with what its wheels worked out. All wheels read the body before any
+    /// pushes it: a wheel that saw the body already turned by another's push would fight it.
     /// </summary>
-    internal static float Grip(in WheelFrictionCurve curve, float slip) =>
+    public static void ApplyImpulses(PhysicsBody pb)
+    {
+        bool wake = pb.Body.IsActive;
+        foreach (var w in pb.Wheels) wake |= w.MotorTorque != 0f;
+        foreach (var w in pb.Wheels)
+        {
+            if (w.PendingImpulse == Vector3.Zero) continue;
+            pb.ApplyImpulseAt(w.PendingImpulse, w.PendingPoint, wake);
+            w.PendingGround?.ApplyImpulseAt(-w.PendingImpulse, w.LastHit.Point, wake);
+            w.PendingImpulse = Vector3.Zero;
+            w.PendingGround = null;
+        }
+    }
+
+    /// <summary>
+    /// Grip along the rolling direction: while the slip is below the extremum the tyre holds
+    /// with its full extremum grip (so driving, braking and standing still do not creep), past
+    /// it the falling part of the curve lets the wheel spin or lock and slide.
+    /// </summary>
+    internal static float ForwardGrip(in WheelFrictionCurve curve, float slip) =>
         MathF.Abs(slip) <= curve.ExtremumSlip
             ? MathF.Max(0f, curve.ExtremumValue * curve.Stiffness)
             : curve.Evaluate(slip);
+
+    /// <summary>
+    /// Grip across the rolling direction: the curve at the sliding speed, so that the tyre
+    /// needs some slip to corner and slides past the extremum. Below walking pace it holds like
+    /// static friction instead, so that a parked truck does not creep sideways.
+    /// </summary>
+    internal static float SidewaysGrip(in WheelFrictionCurve curve, float slip, float speed)
+    {
+        float hold = Math.Clamp(1f - speed / StaticGripSpeed, 0f, 1f) * curve.ExtremumValue * curve.Stiffness;
+        return MathF.Max(curve.Evaluate(slip), MathF.Max(0f, hold));
+    }
 
     /// <summary>
     /// The mass one wheel moves when it pushes at a point along a direction: the body's mass

@@ -66,7 +66,7 @@ public sealed class JsonSettingsFile : ISettingsPersistence
         }
 
         var bad = new List<string>();
-        List<KeyValuePair<string, SettingValue>> values;
+        Dictionary<string, SettingValue> values;
         string? fatal;
         try { values = SettingsJson.Read(bytes, bad, out fatal); }
         catch (Exception ex)
@@ -85,7 +85,7 @@ public sealed class JsonSettingsFile : ISettingsPersistence
             // Write the readable part back at once, so the same entries are not reported (and
             // copied aside) again at every start of a session that changes nothing.
             if (KeepAside(move: false, $"{bad.Count} of its entries could not be read"))
-                Save(values.ToDictionary(StringComparer.Ordinal));
+                Save(values);
         }
         _log.Debug($"read {values.Count} settings from {FilePath}");
         return values;

@@ -51,9 +51,10 @@ internal static class SettingsJson
     /// and yields nothing; single entries that cannot be read are skipped and described in
     /// <paramref name="badEntries"/>, the rest is kept.
     /// </summary>
-    public static List<KeyValuePair<string, SettingValue>> Read(ReadOnlyMemory<byte> json, List<string> badEntries, out string? fatal)
+    public static Dictionary<string, SettingValue> Read(ReadOnlyMemory<byte> json, List<string> badEntries, out string? fatal)
     {
-        var result = new List<KeyValuePair<string, SettingValue>>();
+        // A key given twice keeps its last value, as a JSON reader would.
+        var result = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         JsonDocument document;
         try { document = JsonDocument.Parse(json, ReaderOptions); }
         catch (JsonException ex)
@@ -81,7 +82,7 @@ internal static class SettingsJson
             foreach (var entry in values.EnumerateObject())
             {
                 if (TryReadValue(entry.Value, out var value, out var problem))
-                    result.Add(new(entry.Name, value));
+                    result[entry.Name] = value;
                 else
                     badEntries.Add($"'{entry.Name}': {problem}");
             }

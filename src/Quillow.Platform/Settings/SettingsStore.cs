@@ -13,14 +13,23 @@ public sealed class SettingsStore
 
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly ISettingsPersistence? _persistence;
+    private readonly bool _backgroundWrites;
     private double _lastFlush = double.NegativeInfinity;
+    private Task _pendingWrite = Task.CompletedTask;
+    private int _backgroundWriteFailed;
 
     public SettingsStore() { }
 
-    /// <summary>A store that loads from and writes to <paramref name="persistence"/>.</summary>
-    public SettingsStore(ISettingsPersistence persistence)
+    /// <summary>
+    /// A store that loads from and writes to <paramref name="persistence"/>. With
+    /// <paramref name="backgroundWrites"/> the once-a-second writes during play run off the main
+    /// thread on a copy of the values, so a slow disk never stalls a frame; <see cref="Flush"/>
+    /// (quit) still writes on the caller's thread after any write in flight.
+    /// </summary>
+    public SettingsStore(ISettingsPersistence persistence, bool backgroundWrites = false)
     {
         _persistence = persistence;
+        _backgroundWrites = backgroundWrites;
         foreach (var (key, value) in persistence.Load()) _values[key] = value;
     }
 
@@ -56,15 +65,48 @@ public sealed class SettingsStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store out if it changed; a failed write keeps it dirty for the next try.</summary>
+    /// <summary>
+    /// Writes the store out now if it changed, after any background write in flight; a failed
+    /// write keeps it dirty for the next try.
+    /// </summary>
     public void Flush()
     {
+        WaitForBackgroundWrite();
         if (!IsDirty || _persistence is null) return;
-        bool saved;
-        // A persistence that throws counts as a failed write: the game keeps its values in memory.
-        try { saved = _persistence.Save(_values); }
-        catch (Exception) { saved = false; }
-        if (saved) IsDirty = false;
+        if (TrySave(_persistence, _values)) IsDirty = false;
+    }
+
+    /// <summary>Blocks until a background write in flight has finished.</summary>
+    public void WaitForBackgroundWrite()
+    {
+        try { _pendingWrite.Wait(); }
+        catch (AggregateException) { /* TrySave never throws; nothing to report */ }
+        TakeBackgroundFailure();
+    }
+
+    // A persistence that throws counts as a failed write: the game keeps its values in memory.
+    private static bool TrySave(ISettingsPersistence persistence, IReadOnlyDictionary<string, SettingValue> values)
+    {
+        try { return persistence.Save(values); }
+        catch (Exception) { return false; }
+    }
+
+    private void TakeBackgroundFailure()
+    {
+        if (Interlocked.Exchange(ref _backgroundWriteFailed, 0) != 0) IsDirty = true;
+    }
+
+    private void FlushInBackground(ISettingsPersistence persistence)
+    {
+        TakeBackgroundFailure();
+        if (!IsDirty) return;
+        if (!_pendingWrite.IsCompleted) return; // the next due flush takes the newer values
+        var snapshot = new Dictionary<string, SettingValue>(_values, StringComparer.Ordinal);
+        IsDirty = false;
+        _pendingWrite = Task.Run(() =>
+        {
+            if (!TrySave(persistence, snapshot)) Interlocked.Exchange(ref _backgroundWriteFailed, 1);
+        });
     }
 
     /// <summary>
@@ -73,9 +115,11 @@ public sealed class SettingsStore
     /// </summary>
     public void FlushIfDue(double realtime)
     {
+        if (_backgroundWrites) TakeBackgroundFailure();
         if (!IsDirty || _persistence is null) return;
         if (realtime - _lastFlush < FlushInterval) return;
         _lastFlush = realtime;
-        Flush();
+        if (_backgroundWrites) FlushInBackground(_persistence);
+        else Flush();
     }
 }

@@ -8,11 +8,12 @@ namespace Quillow.Platform.Tweens;
 /// Move-to and scale-to tweens of one runtime. Tweens advance in scaled game time in the
 /// routine step of the frame, in the order they were made.
 /// <list type="bullet">
-/// <item>A tween made during a frame first moves in the next frame. It takes its start value
-/// from the object when its delay ends, so earlier tweens have had their say by then.</item>
+/// <item>A tween's clock starts in the frame after the one it was made in. It begins when its
+/// delay is over (at once without one) and takes its start value from the object then.</item>
 /// <item>When a tween begins, a running tween of the same kind (move or scale) on the same object
-/// stops without completing; tweens still waiting out their delay are left alone. That lets a
-/// chain of delayed tweens on one object play one after the other.</item>
+/// stops without completing; tweens still waiting out their delay are left alone. So a chain of
+/// delayed tweens on one object plays one after the other, and a move started again every frame
+/// (while a key is held) keeps moving, each new one taking over from where the last one got to.</item>
 /// <item>While its object is inactive a tween holds still; when the object is destroyed it ends.</item>
 /// <item>A ping-pong tween runs for ever and never calls its completion.</item>
 /// </list>
@@ -82,7 +83,6 @@ public sealed class TweenEngine
                 tween.IsLocal, tween.OnComplete, tween.OnCompleteTarget, tween.CreatedFrame);
         }
         _tweens.Add(tween);
-        if (tween.Delay <= 0f) Begin(tween);
         return tween;
     }
 

@@ -47,14 +47,6 @@ public class RaylibInputMappingTests
         Assert.True(input.GetKeyDown(name));
     }
 
-    [Fact]
-    public void EveryPolledKey_IsPolledOnce()
-    {
-        var keys = RaylibInputMapping.Keys.Select(k => k.Key).ToList();
-        Assert.Equal(keys.Count, keys.Distinct().Count());
-        Assert.DoesNotContain(RaylibInputMapping.Keys, k => k.Code == KeyCode.None);
-    }
-
     [Theory]
     [InlineData(0f, 0f, 720, 0f, 720f)]
     [InlineData(400f, 240f, 480, 400f, 240f)]

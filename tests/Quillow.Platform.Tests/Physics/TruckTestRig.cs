@@ -25,13 +25,13 @@ public sealed class TruckTestRig
     public static readonly Vector3 BoxSize = new(2f, 0.8f, 5.5f);
     public static readonly Vector3 CenterOfMass = new(0f, -0.3f, -0.5f);
     public const float TrackHalfWidth = 0.9f;
-    public const float AxleOffset = 2f;
+    public const float AxleOffset = 2.2f;
     /// <summary>Height of the truck's origin above flat ground when it rests on its wheels.</summary>
     public const float RideHeight = 0.8f;
 
     public static WheelFrictionCurve Forward => new(0.4f, 1f, 0.8f, 0.5f, 1f);
-    public static WheelFrictionCurve FrontSideways => new(0.2f, 1f, 0.5f, 0.75f, 1f);
-    public static WheelFrictionCurve RearSideways => new(0.2f, 0.9f, 0.5f, 0.6f, 1f);
+    public static WheelFrictionCurve FrontSideways => new(2f, 1f, 4f, 0.8f, 1f);
+    public static WheelFrictionCurve RearSideways => new(4f, 1f, 8f, 0.9f, 1f);
 
     public GameObject Truck { get; }
     public Rigidbody Body { get; }

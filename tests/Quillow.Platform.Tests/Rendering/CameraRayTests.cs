@@ -117,6 +117,30 @@ public class CameraRayTests
         Assert.False(miss.Origin.X is >= 2.5f and <= 3.5f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(30f, -20f, true)]     // inside the 1 x 1 box (72 pixels a unit)
+    [InlineData(40f, 0f, false)]      // just past its right edge
+    [InlineData(0f, -40f, false)]     // just below it
+    public void HudCamera_RayThroughScreenPoint_HitsTheSpritesBoxCollider(float dx, float dy, bool expected)
+    {
+        using var t = new TestRuntime();
+        var cam = MakeCamera(t.Runtime, new Vector3(0, 0, -10), Vector3.Zero, c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = 5;
+        });
+        var button = t.Runtime.CreateObject("button");
+        button.Layer = Quillow.Platform.Physics.Layers.UI;
+        button.Transform.Position = new Vector3(3, -2, 0);
+        button.AddComponent<Quillow.Platform.Physics.BoxCollider>();
+        var screen = cam.WorldToScreenPoint(button.Transform.Position, 1280, 720);
+        var ray = cam.ScreenPointToRay(new Vector2(screen.X + dx, screen.Y + dy), 1280, 720);
+        bool hit = t.Runtime.Physics.Raycast(ray, out var h, 100f, Quillow.Platform.Physics.Layers.MaskOf(Quillow.Platform.Physics.Layers.UI));
+        Assert.Equal(expected, hit);
+        if (hit) Assert.Same(button, h.Collider.GameObject);
+    }
+
     [Fact]
     public void PointBehindCamera_HasNegativeDepth()
     {

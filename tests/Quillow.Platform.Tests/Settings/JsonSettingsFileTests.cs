@@ -135,6 +135,7 @@ public sealed class JsonSettingsFileTests : IDisposable
     [InlineData("\"what\":{\"bool\":true}", "'what': unknown type 'bool'")]
     [InlineData("\"two\":{\"int\":1,\"text\":\"1\"}", "'two': more than one typed value")]
     [InlineData("\"none\":{}", "'none': no typed value")]
+    [InlineData("\"Level\":{\"int\":7},\"none\":{}", "'none': no typed value")]   // and a key given twice must not break the write-back
     public void ABadEntry_IsSkippedWithALogLine_TheRestIsKept_AndTheFileIsCopiedAside(string badEntry, string logged)
     {
         string json = $"{{\"version\":1,\"values\":{{\"Level\":{{\"int\":7}},{badEntry},\"GameOver\":{{\"text\":\"TimeUp\"}}}}}}";

@@ -104,6 +104,38 @@ public class SettingsStoreTests
         Assert.Equal(3, persistence.Last!["Level"].Int);
     }
 
+    [Fact]
+    public void BackgroundWrites_SaveACopy_AndQuitWritesTheLatestValues()
+    {
+        var persistence = new CountingPersistence();
+        var store = new SettingsStore(persistence, backgroundWrites: true);
+        store.SetInt("Level", 1);
+        store.FlushIfDue(0.0);
+        store.SetInt("Level", 2); // changed while the copy may be on its way to disk
+        store.WaitForBackgroundWrite();
+        Assert.Equal(1, persistence.Last!["Level"].Int);
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.Equal(2, persistence.Last!["Level"].Int);
+        Assert.False(store.IsDirty);
+    }
+
+    [Fact]
+    public void AFailedBackgroundWrite_MakesTheStoreDirtyAgain()
+    {
+        var persistence = new CountingPersistence { Throw = true };
+        var store = new SettingsStore(persistence, backgroundWrites: true);
+        store.SetInt("Level", 4);
+        store.FlushIfDue(0.0);
+        store.WaitForBackgroundWrite();
+        Assert.True(store.IsDirty);
+        persistence.Throw = false;
+        store.FlushIfDue(1.0);
+        store.WaitForBackgroundWrite();
+        Assert.False(store.IsDirty);
+        Assert.Equal(4, persistence.Last!["Level"].Int);
+    }
+
     private sealed class CountingPersistence : ISettingsPersistence
     {
         public int Saves;

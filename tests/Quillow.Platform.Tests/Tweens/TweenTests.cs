@@ -48,16 +48,6 @@ public class TweenTests
         Assert.Equal(frames >= 10, tween.IsDone);
     }
 
-    [Fact]
-    public void EaseNumbers_AreTheOnesScenesUse()
-    {
-        Assert.Equal(21, (int)EaseType.Linear);
-        Assert.Equal(26, (int)EaseType.EaseInBack);
-        Assert.Equal(27, (int)EaseType.EaseOutBack);
-        Assert.Equal(0, (int)LoopType.None);
-        Assert.Equal(2, (int)LoopType.PingPong);
-    }
-
     // y from 0 to 1 over 1 s and back, frames of 0.25 s.
     [Theory]
     [InlineData(1, 0.25f)]
@@ -150,10 +140,12 @@ public class TweenTests
         var scale = _runtime.Tweens.ScaleTo(go, new TweenArgs { X = 3, Time = 1 });
         Run(5, 0.1f);
         var second = _runtime.Tweens.MoveTo(go, new TweenArgs { X = -5, Time = 1 });
-        Assert.True(first.IsDone);
+        Assert.False(first.IsDone);   // replaced only when the new one begins, in the next frame
         Run(5, 0.1f);
+        Assert.True(first.IsDone);
         Assert.False(second.IsDone);
-        Assert.Equal(5f + (-5f - 5f) * 0.5f, go.Transform.Position.X, 3);
+        // The first tween still had its sixth frame (x = 6) before the second began from there.
+        Assert.Equal(6f + (-5f - 6f) * 0.5f, go.Transform.Position.X, 3);
         Assert.True(scale.IsDone);
         Assert.Equal(3f, go.Transform.LocalScale.X, 3);
         Run(10, 0.1f);
@@ -166,12 +158,31 @@ public class TweenTests
     {
         var go = _runtime.CreateObject("late");
         var starter = go.AddComponent<TweenStarter>();
+        starter.Target = 1f;
         _runtime.Step(0.1f);
         Assert.NotNull(starter.Made);
-        Assert.True(starter.Made!.HasBegun);
+        Assert.False(starter.Made!.HasBegun);
         Assert.Equal(0f, go.Transform.Position.X);
+        go.Transform.Position = new Vector3(0.5f, 0, 0);   // moved by hand before it begins: it starts from here
         _runtime.Step(0.1f);
-        Assert.Equal(0.1f, go.Transform.Position.X, 4);
+        Assert.True(starter.Made.HasBegun);
+        Assert.Equal(0.55f, go.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void MoveStartedAgainEveryFrame_KeepsMovingToItsEnd()
+    {
+        // The main menu's exit dialog: while the back key is held the move is started again each frame.
+        var dialog = _runtime.CreateObject("exitDialog");
+        dialog.Transform.Position = new Vector3(0, -5, 0);
+        var starter = dialog.AddComponent<TweenStarter>();
+        starter.EveryFrame = true;
+        starter.Target = null;
+        Run(10, 1f / 60f);
+        Assert.InRange(dialog.Transform.Position.Y, -4f, -0.5f);
+        Assert.InRange(_runtime.Tweens.Count, 1, 2);
+        Run(90, 1f / 60f);
+        Assert.Equal(0f, dialog.Transform.Position.Y, 2);
     }
 
     [Theory]

@@ -1,0 +1,51 @@
+using Quillow.Desktop.Host;
+using Quillow.Desktop.Options;
+using Quillow.Desktop.Scenes;
+using Quillow.Platform.Core;
+using Quillow.Platform.Logging;
+
+namespace Quillow.Desktop.Tests.Host;
+
+public class FirstSceneTests
+{
+    private static (Runtime, MemoryLogSink) NewRuntime()
+    {
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        var rt = new Runtime(new RuntimeOptions { Log = log });
+        GameHost.RegisterScenes(rt);
+        return (rt, sink);
+    }
+
+    [Fact]
+    public void LevelAndTruck_AreWritten_AndAMissingLevelSceneFallsBackToTheTestScene()
+    {
+        var (rt, logs) = NewRuntime();
+        using var _ = rt;
+        rt.Scenes.Register("Level4", r => r.CreateObject("level four"));
+        GameHost.OpenFirstScene(rt, new LaunchOptions { Level = 4, Truck = 2 }, rt.Log);
+        Assert.Equal("Level4", rt.Scenes.ActiveScene);
+        Assert.Equal(4, rt.Settings.GetInt("Level"));
+        Assert.Equal(2, rt.Settings.GetInt("Truck"));
+
+        var (rt2, logs2) = NewRuntime();
+        using var __ = rt2;
+        GameHost.OpenFirstScene(rt2, new LaunchOptions { Level = 9 }, rt2.Log);
+        Assert.Equal(TestScene.Name, rt2.Scenes.ActiveScene);
+        Assert.Equal(9, rt2.Settings.GetInt("Level"));
+        Assert.True(logs2.Contains("scene 'Level9' does not exist", LogLevel.Error));
+        Assert.True(logs2.Contains($"starting in '{TestScene.Name}' instead of 'Level9'", LogLevel.Warning));
+        Assert.False(logs.Contains("does not exist"));
+    }
+
+    [Fact]
+    public void NoChoice_OpensTheTestScene()
+    {
+        var (rt, _) = NewRuntime();
+        using var __ = rt;
+        GameHost.OpenFirstScene(rt, new LaunchOptions(), rt.Log);
+        Assert.Equal(TestScene.Name, rt.Scenes.ActiveScene);
+        Assert.Equal(0, rt.Settings.GetInt("Level"));
+    }
+}

@@ -1,0 +1,83 @@
+using Quillow.Desktop.Options;
+
+namespace Quillow.Desktop.Tests.Options;
+
+public class OptionsParserTests
+{
+    private static LaunchOptions Ok(params string[] args)
+    {
+        var r = OptionsParser.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        return r.Options!;
+    }
+
+    [Fact]
+    public void NoArguments_GiveTheDefaults()
+    {
+        var o = Ok();
+        Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
+        Assert.Null(o.StartScene);
+        Assert.False(o.Headless || o.Fullscreen || o.Touch || o.Mute || o.Help);
+        Assert.Null(o.Frames);
+    }
+
+    [Fact]
+    public void EveryOption_IsRead_InBothSpellings()
+    {
+        var o = Ok("--level", "7", "--truck=3", "--window", "1600x900", "--fullscreen", "--touch", "--mute",
+            "--data-dir", "/tmp/q", "--seed=-42", "--frames", "120", "--fixed-dt", "0.02", "--input", "in.txt",
+            "--screenshot", "shot.png", "--screenshot-at=60");
+        Assert.Equal(7, o.Level);
+        Assert.Equal("Level7", o.StartScene);
+        Assert.Equal(3, o.Truck);
+        Assert.Equal((1600, 900), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.Fullscreen && o.Touch && o.Mute);
+        Assert.Equal("/tmp/q", o.DataDir);
+        Assert.Equal(-42, o.Seed);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal(0.02f, o.FixedDt);
+        Assert.Equal("in.txt", o.InputFile);
+        Assert.Equal("shot.png", o.Screenshot);
+        Assert.Equal(60, o.ScreenshotAt);
+    }
+
+    [Theory]
+    [InlineData("--scene", "Main Menu")]
+    [InlineData("--scene=Level Selection")]
+    public void Scene_TakesNamesWithSpaces(params string[] args) =>
+        Assert.Equal(args.Length == 2 ? args[1] : "Level Selection", Ok(args).StartScene);
+
+    [Theory]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("unexpected argument 'level'", "level")]
+    [InlineData("--level needs a value", "--level")]
+    [InlineData("--level wants a whole number from 0 to 20, not '21'", "--level", "21")]
+    [InlineData("--level wants a whole number from 0 to 20, not 'two'", "--level", "two")]
+    [InlineData("--truck wants a whole number from 1 to 6, not '0'", "--truck", "0")]
+    [InlineData("--frames wants a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("--fixed-dt wants seconds between 0 and 1, not 'NaN'", "--fixed-dt", "NaN")]
+    [InlineData("--fixed-dt wants seconds between 0 and 1, not '-0.1'", "--fixed-dt=-0.1")]
+    [InlineData("--window wants WIDTHxHEIGHT between 320x200 and 7680x4320, not '1280'", "--window", "1280")]
+    [InlineData("--window wants WIDTHxHEIGHT between 320x200 and 7680x4320, not '10x10'", "--window", "10x10")]
+    [InlineData("--seed wants a whole number, not '1.5'", "--seed", "1.5")]
+    [InlineData("--scene needs a value", "--scene", "--headless")]
+    [InlineData("--scene and --level both choose the first scene; give one of them", "--scene", "X", "--level", "1")]
+    [InlineData("--screenshot-at needs --screenshot FILE", "--screenshot-at", "3")]
+    [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--screenshot-at 50 is after the last frame (10)", "--frames", "10", "--screenshot", "a.png", "--screenshot-at", "50")]
+    public void BadInput_GivesOneClearMessage(string message, params string[] args)
+    {
+        var r = OptionsParser.Parse(args);
+        Assert.False(r.Ok);
+        Assert.Equal(message, r.Error);
+    }
+
+    [Fact]
+    public void Help_IsRecognised_AndTheUsageNamesEveryOption()
+    {
+        Assert.True(Ok("--help").Help);
+        foreach (var name in new[] { "--scene", "--level", "--truck", "--window", "--fullscreen", "--touch", "--mute", "--data-dir",
+                     "--seed", "--frames", "--fixed-dt", "--input", "--screenshot", "--screenshot-at", "--headless", "--help" })
+            Assert.Contains(name, OptionsParser.Usage);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quillow.Desktop.Host;
+using Quillow.Desktop.Scenes;
+using Quillow.Desktop.Tests.Support;
+using Quillow.Platform.Core;
+using Quillow.Platform.Logging;
+using Quillow.Platform.Rendering;
+
+namespace Quillow.Desktop.Tests.Smoke;
+
+/// <summary>
+/// Starts the built game in a real window, clicks the test scene's HUD button with a scripted
+/// input, and looks at the screenshot it takes.
+/// </summary>
+public sealed class WindowSmokeTest : IDisposable
+{
+    private const int Width = 1280, Height = 720;
+    private readonly string _dir = Directory.CreateTempSubdirectory("quillow-smoke-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Where the HUD camera shows the button, from the scene itself.</summary>
+    private static Vector2 ButtonOnScreen()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Log = new Log() });
+        rt.Screen.SetWindowSize(Width, Height);
+        GameHost.RegisterScenes(rt);
+        rt.Scenes.LoadNow(TestScene.Name);
+        var hud = rt.Find("Hud Camera")!.GetComponent<Camera>()!;
+        var p = hud.WorldToScreenPoint(rt.Find(TestScene.ButtonName)!.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    [DisplayFact]
+    public void Game_OpensAWindow_DrawsTheScene_AndTheClickReachesTheHudButton()
+    {
+        var button = ButtonOnScreen();
+        var script = Path.Combine(_dir, "click.txt");
+        File.WriteAllText(script, $"""
+            # press and let go over the HUD button
+            10 mouse move {button.X:F0} {button.Y:F0}
+            12 mouse down {button.X:F0} {button.Y:F0}
+            14 mouse up
+            """);
+        var shot = Path.Combine(_dir, "shot.png");
+
+        var (exit, stdout, stderr) = RunGame(withDisplay: true,
+            "--frames", "40", "--fixed-dt", "0.0166667", "--window", $"{Width}x{Height}",
+            "--input", script, "--screenshot", shot, "--screenshot-at", "30", "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(exit == 0, $"exit code {exit}\n{stderr}\n{stdout}");
+        Assert.Contains("window closed after 40 frames", stderr);
+        Assert.Single(stderr.Split('\n'), l => l.Contains(HudClickProbe.LogPrefix + TestScene.ButtonName));
+
+        Assert.True(File.Exists(shot), "no screenshot");
+        var png = PngImage.Load(shot);
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 500, "the screenshot is (nearly) one flat colour");
+
+        // The picture is the right way round: sky at the top, the green button at the bottom
+        // right where the click went (GUI rows count from the top).
+        var sky = png[Width / 2, 4];
+        Assert.True(sky.B > sky.R + 40 && sky.B > 120, $"sky at the top should be blue, is {sky}");
+        var green = png[(int)button.X, Height - (int)button.Y];
+        Assert.True(green.G > green.R + 60 && green.G > green.B + 40, $"the button should be green, is {green}");
+        // The steering wheel of the GUI pass is drawn in the lower left: its rim is dark.
+        int dark = 0;
+        for (int x = 20; x < 360; x += 4)
+        {
+            var (r, g, b) = png[x, Height - 160];
+            if (r < 70 && g < 70 && b < 80) dark++;
+        }
+        Assert.True(dark >= 5, $"no steering wheel rim in the lower left ({dark} dark samples)");
+    }
+
+    [Fact]
+    public void BadOption_ExitsWithCode2_AndSaysWhy_BeforeOpeningAWindow()
+    {
+        var (exit, _, stderr) = RunGame(withDisplay: false, "--level", "99");
+        Assert.Equal(2, exit);
+        Assert.Contains("--level wants a whole number from 0 to 20, not '99'", stderr);
+    }
+
+    private static (int Exit, string Stdout, string Stderr) RunGame(bool withDisplay, params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Quillow.dll");
+        Assert.True(File.Exists(game), $"the game is not built next to the tests: {game}");
+        var wrapper = withDisplay ? Display.Wrapper()! : [];
+        var info = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var w in wrapper.Skip(1)) info.ArgumentList.Add(w);
+        if (wrapper.Length > 0) info.ArgumentList.Add("dotnet");
+        info.ArgumentList.Add(game);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not end within 90 s");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
