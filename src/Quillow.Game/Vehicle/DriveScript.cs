@@ -195,9 +195,10 @@ public sealed class DriveScript : Behaviour
         {
             if (hudScript?.panel is { } panel)
             {
-                // The dialog's animator, whatever behaviour it is, plays clips by name.
-                panel.SendMessage("Play", "Dialog up");
+                // The dialog is shown first so that its animator, whatever behaviour plays clips by
+                // name there, is awake to take "Dialog up"; both happen in this frame.
                 panel.Transform.Parent?.GameObject.SetActive(true);
+                panel.SendMessage("Play", "Dialog up");
             }
             hudScript?.controls?.SetActive(false);
             reSpawnCar = true;

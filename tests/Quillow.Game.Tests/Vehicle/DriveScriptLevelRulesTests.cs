@@ -19,9 +19,11 @@ public class DriveScriptLevelRulesTests
         var d = w.Truck(1);
         w.StaticBox("Barrier", new Vector3(0f, 1f, 14f), new Vector3(6f, 2f, 1f), tag: "Hardle");
         var audio = d.GetComponent<AudioSource>()!;
+        var animator = w.Hud.panel!.AddComponent<DialogAnimatorProbe>();
         d.accelerator = 1f;
 
         Assert.True(w.StepUntil(() => Frozen(d), 10f), "never hit the hurdle");
+        Assert.Equal(new[] { "Dialog up" }, animator.Played);
         Assert.Equal(1, audio.OneShotCount);
         Assert.Equal(1, w.Device.VibrationCount);
         Assert.True(w.Hud.panel!.Transform.Parent!.GameObject.ActiveSelf);
