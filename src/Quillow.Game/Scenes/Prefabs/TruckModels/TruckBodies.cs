@@ -70,7 +70,11 @@ internal static class TruckBodies
         foreach (float z in new[] { -2.2f, -0.9f, 0.4f })
             p.CylinderY(v, "Hatch", 0.2f, 0.1f, new Vector3(0f, 2.28f, z), p.Chrome);
         foreach (float s in new[] { -1f, 1f })
+        {
             p.Box(v, "Rail", new Vector3(0.04f, 0.04f, 3.8f), new Vector3(s * 0.3f, 2.5f, -0.88f), p.Chrome);
+            foreach (float z in new[] { -2.7f, -0.88f, 0.94f })
+                p.Box(v, "Rail Post", new Vector3(0.04f, 0.26f, 0.04f), new Vector3(s * 0.3f, 2.37f, z), p.Chrome);
+        }
         p.Box(v, "Ladder", new Vector3(0.45f, 1.6f, 0.05f), new Vector3(0.5f, 1.2f, -3.02f), p.Chrome);
         p.CylinderX(v, "Hose Reel", 0.18f, 0.8f, new Vector3(0f, 0.55f, -2.8f), p.Body, 12);
     }
