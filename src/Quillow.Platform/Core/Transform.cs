@@ -29,6 +29,16 @@ public sealed class Transform
         GameObject.Runtime.TransformChanges++;
     }
 
+    private bool _refusedOnce;
+
+    /// <summary>A non-finite pose is never taken; the first one per transform is logged.</summary>
+    private void Refuse(string what, object value)
+    {
+        if (_refusedOnce) return;
+        _refusedOnce = true;
+        GameObject.Runtime.Log.Warning($"'{GameObject.Name}': {what} {value} is not finite; the transform keeps its {what}");
+    }
+
     public Transform GetChild(int index) => _children[index];
 
     public Transform Root => Parent is null ? this : Parent.Root;
@@ -36,19 +46,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { if (MathUtil.IsFinite(value)) { _localPosition = value; Changed(); } }
+        set { if (MathUtil.IsFinite(value)) { _localPosition = value; Changed(); } else Refuse("position", value); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { if (MathUtil.IsFinite(value)) { _localRotation = Quaternion.Normalize(value); Changed(); } }
+        set { if (MathUtil.IsFinite(value)) { _localRotation = Quaternion.Normalize(value); Changed(); } else Refuse("rotation", value); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { if (MathUtil.IsFinite(value)) { _localScale = value; Changed(); } }
+        set { if (MathUtil.IsFinite(value)) { _localScale = value; Changed(); } else Refuse("scale", value); }
     }
 
     public Vector3 LocalEulerAngles

@@ -75,9 +75,7 @@ public abstract class Collider : Component
 
     private void RefreshRegistration()
     {
-        if (IsDestroyed) return;
-        try { _ = GameObject; } catch (InvalidOperationException) { return; }
-        Runtime.Physics.RefreshCollider(this);
+        if (!IsDestroyed) Runtime.Physics.RefreshCollider(this);
     }
 
     protected override void OnActiveChanged(bool activeInHierarchy) => Runtime.Physics.RefreshCollider(this);

@@ -21,6 +21,9 @@ internal sealed class PhysicsBody
     public readonly int Id;
 
     public int SeenVersion;
+    // A static body's pose relative to its collider's object: the collider's centre and turn.
+    public Vector3 StaticOffset;
+    public Quaternion StaticTurn = Quaternion.Identity;
     public bool ShapesDirty = true;
     public bool MassDirty;
     public Vector3 BuiltCenterOfMass;
@@ -47,16 +50,17 @@ internal sealed class PhysicsBody
 
     public Vector3 GetAngularVelocity() => Conversions.ToV(Body.AngularVelocity);
 
+    // A kinematic body moves only with its transform, so velocities set by scripts are ignored.
     public void SetVelocity(Vector3 v)
     {
-        if (Body.MotionType == MotionType.Static) return;
+        if (Body.MotionType != MotionType.Dynamic) return;
         Body.Velocity = Conversions.ToJ(v);
         if (v != Vector3.Zero) Body.SetActivationState(true);
     }
 
     public void SetAngularVelocity(Vector3 w)
     {
-        if (Body.MotionType == MotionType.Static) return;
+        if (Body.MotionType != MotionType.Dynamic) return;
         Body.AngularVelocity = Conversions.ToJ(w);
         if (w != Vector3.Zero) Body.SetActivationState(true);
     }

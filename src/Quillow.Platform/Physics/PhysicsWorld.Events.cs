@@ -44,10 +44,9 @@ public sealed partial class PhysicsWorld
     private void CollectContacts()
     {
         _touchingNext.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var pb = _bodies[i];
-            if (pb.Rigidbody is null) continue;
+            var pb = _movers[i];
             foreach (var arbiter in pb.Body.Contacts)
             {
                 var body1 = arbiter.Body1;
@@ -108,10 +107,9 @@ public sealed partial class PhysicsWorld
     {
         _overlappingNext.Clear();
         var tree = _world.DynamicTree;
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var pb = _bodies[i];
-            if (pb.Rigidbody is null) continue;
+            var pb = _movers[i];
             var body = pb.Body;
             var shapes = body.Shapes;
             for (int s = 0; s < shapes.Count; s++)

@@ -10,18 +10,29 @@ namespace Quillow.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost = RayPostFilter;
+
+    /// <summary>
+    /// A ray that starts inside a collider (the truck's ground ray starts at the truck's centre)
+    /// does not hit that collider; Jitter reports such hits at distance zero, so they are passed over.
+    /// </summary>
+    private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > InsideDistance;
+
+    private const float InsideDistance = 1e-5f;
     private int _rayMask;
     private RigidBody? _rayIgnore;
     private bool _warnedBadRay;
     private readonly List<IDynamicTreeProxy> _rayCandidates = new();
 
+    // Runs for every shape whose box the ray crosses, so it is kept to plain field reads.
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || proxy is not IOwnedShape owned) return false;
+        if (proxy is not IOwnedShape owned) return false;
         var c = owned.Collider;
         if (c.IsTrigger || !c.Enabled) return false;
-        if (_rayIgnore is not null && shape.RigidBody == _rayIgnore) return false;
-        return Layers.InMask(c.GameObject.Layer, _rayMask);
+        int layer = c.GameObject.Layer;
+        if ((uint)layer >= 32u || ((1 << layer) & _rayMask) == 0) return false;
+        return _rayIgnore is null || ((RigidBodyShape)proxy).RigidBody != _rayIgnore;
     }
 
     /// <summary>
@@ -63,7 +74,7 @@ public sealed partial class PhysicsWorld
         foreach (var proxy in _rayCandidates)
         {
             if (!RayPreFilter(proxy) || proxy is not RigidBodyShape shape) continue;
-            if (!shape.RayCast(o, d, out var normal, out var lambda) || lambda > maxDistance) continue;
+            if (!shape.RayCast(o, d, out var normal, out var lambda) || lambda > maxDistance || lambda <= InsideDistance) continue;
             var c = ((IOwnedShape)shape).Collider;
             if (best.TryGetValue(c, out var existing) && existing.Distance <= lambda) continue;
             best[c] = new RaycastHit { Collider = c, Distance = lambda, Normal = Conversions.ToV(normal), Point = origin + direction * lambda };
@@ -89,21 +100,27 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The nearest hit along a unit direction, skipping one body (a wheel's own).</summary>
-    internal bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, RigidBody? ignore, out RaycastHit hit)
+    internal bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, RigidBody? ignore, out RaycastHit hit) =>
+        CastNearest(origin, direction, maxDistance, layerMask, ignore, out hit, out _);
+
+    internal bool CastNearest(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, RigidBody? ignore,
+        out RaycastHit hit, out RigidBodyShape? hitShape)
     {
         _rayMask = layerMask;
         _rayIgnore = ignore;
         var o = Conversions.ToJ(origin);
         var d = Conversions.ToJ(direction);
         bool found = float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(o, d, _rayPre, null, out var proxy, out var normal, out var lambda)
-            : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
+            ? _world.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
+            : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
         _rayIgnore = null;
         if (!found || proxy is not IOwnedShape owned)
         {
             hit = default;
+            hitShape = null;
             return false;
         }
+        hitShape = proxy as RigidBodyShape;
         hit = new RaycastHit
         {
             Collider = owned.Collider,

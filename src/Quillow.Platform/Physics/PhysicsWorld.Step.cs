@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private const float KinematicTeleportDistance = 10f;
 
     private long _syncedChanges = -1;
+    private int _substep;
 
     /// <summary>
     /// One fixed step: bodies catch up with transforms moved by hand, scripts' forces, drag and
@@ -23,6 +24,7 @@ public sealed partial class PhysicsWorld
         ResolveTopology();
         SyncFromTransforms(dt);
         PrepareBodies(dt);
+        _substep = 0;
         _world.Step(dt, multiThread: false);
         WriteBack();
         CollectContacts();
@@ -38,13 +40,7 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed) return;
         ResolveTopology();
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var pb = _bodies[i];
-            if (pb.Rigidbody is not null) continue;
-            if (pb.ShapesDirty) RebuildShapes(pb);
-            if (ChainVersion(pb.Transform, null) != pb.SeenVersion) PlaceStatic(pb);
-        }
+        SyncStatics();
         _syncedChanges = _runtime.TransformChanges;
     }
 
@@ -54,24 +50,39 @@ public sealed partial class PhysicsWorld
         if (_syncedChanges != _runtime.TransformChanges || _topologyDirty) SyncTransforms();
     }
 
+    private void SyncStatics()
+    {
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var pb = _statics[i];
+            if (pb.ShapesDirty) RebuildShapes(pb);
+            if (ChainVersion(pb.Transform, null) == pb.SeenVersion) continue;
+            PlaceStatic(pb);
+            // Put under a rigid body (a load lifted onto a truck, say): it moves with it from now on.
+            if (FindOwner(pb.StaticCollider!) is not null) _topologyDirty = true;
+        }
+        ResolveTopology();
+    }
+
     private void SyncFromTransforms(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        SyncStatics();
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var pb = _bodies[i];
-            if (pb.Rigidbody is null)
-            {
-                if (pb.ShapesDirty) RebuildShapes(pb);
-                if (ChainVersion(pb.Transform, null) != pb.SeenVersion) PlaceStatic(pb);
-                continue;
-            }
+            var pb = _movers[i];
 
             // A child collider moved or turned on the body, or a size changed: new shapes.
             if (!pb.ShapesDirty)
             {
                 var ownerT = pb.Transform;
                 foreach (var c in pb.Colliders)
-                    if (c.Transform != ownerT && ChainVersion(c.Transform, ownerT) != c.SeenChainVersion) { pb.ShapesDirty = true; break; }
+                    if (c.Transform != ownerT && ChainVersion(c.Transform, ownerT) != c.SeenChainVersion)
+                    {
+                        pb.ShapesDirty = true;
+                        // Taken off the body, or put under another one: the world finds its new owner.
+                        if (FindOwner(c)?.Body != pb) { _topologyDirty = true; ResolveTopology(); }
+                        break;
+                    }
             }
             if (pb.ShapesDirty) RebuildShapes(pb);
             else if (pb.MassDirty) ApplyMass(pb);
@@ -137,11 +148,10 @@ public sealed partial class PhysicsWorld
 
     private void PrepareBodies(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var pb = _bodies[i];
-            var rb = pb.Rigidbody;
-            if (rb is null) continue;
+            var pb = _movers[i];
+            var rb = pb.Rigidbody!;
             if (pb.IsDynamic)
             {
                 pb.ApplyPending();
@@ -161,23 +171,23 @@ public sealed partial class PhysicsWorld
     private void OnPreSubStep(Jitter2.TimeStep step)
     {
         float dt = step.SubstepDt;
-        for (int i = 0; i < _bodies.Count; i++)
+        bool first = _substep++ == 0;
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var pb = _bodies[i];
-            if (pb.Wheels.Count == 0 || pb.Rigidbody is null) continue;
+            var pb = _movers[i];
+            if (pb.Wheels.Count == 0) continue;
             for (int w = 0; w < pb.Wheels.Count; w++)
-                WheelPhysics.Step(this, pb.Wheels[w], pb, dt);
+                WheelPhysics.Step(this, pb.Wheels[w], pb, dt, first);
             WheelPhysics.ApplyImpulses(pb);
         }
     }
 
     private void WriteBack()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var pb = _bodies[i];
-            var rb = pb.Rigidbody;
-            if (rb is null || pb.Body.MotionType == MotionType.Static) continue;
+            var pb = _movers[i];
+            var rb = pb.Rigidbody!;
             var pos = Conversions.ToV(pb.Body.Position);
             var rot = Conversions.ToQ(pb.Body.Orientation);
             if (!MathUtil.IsFinite(pos) || !MathUtil.IsFinite(rot) ||

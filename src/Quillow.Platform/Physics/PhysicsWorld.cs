@@ -20,7 +20,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private readonly Runtime _runtime;
     private readonly World _world;
-    private readonly List<PhysicsBody> _bodies = new();
+    // Bodies of rigid bodies, and the one-collider bodies of static geometry, each in id order.
+    private readonly List<PhysicsBody> _movers = new();
+    private readonly List<PhysicsBody> _statics = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
     private bool _topologyDirty;
@@ -36,6 +38,8 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SubstepCount = Substeps,
             BroadPhaseFilter = new ContactFilter(),
+            // Boxes sliding over a road mesh would catch on the inner edges between triangles.
+            NarrowPhaseFilter = new Jitter2.Collision.TriangleEdgeCollisionFilter(),
             Gravity = Conversions.ToJ(_gravity),
         };
         _rayPre = RayPreFilter;
@@ -53,11 +57,6 @@ public sealed partial class PhysicsWorld : IDisposable
             _world.Gravity = Conversions.ToJ(value);
         }
     }
-
-    /// <summary>The Jitter world, for benchmarks and tests that compare against it.</summary>
-    internal World JitterWorld => _world;
-
-    internal int BodyCount => _bodies.Count;
 
     // ---- registration, driven by the components' hooks ----
 
@@ -100,7 +99,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var pb = new PhysicsBody(this, body, rb, null, _nextBodyId++);
             body.Tag = pb;
             rb.Body = pb;
-            _bodies.Add(pb);
+            _movers.Add(pb);
             pb.BuiltCenterOfMass = rb.CenterOfMass;
             pb.TargetPose(out var pos, out var rot);
             body.Position = Conversions.ToJ(pos);
@@ -121,7 +120,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.Body = null;
         foreach (var c in pb.Colliders.ToArray()) Detach(c);
         foreach (var w in pb.Wheels.ToArray()) Detach(w);
-        _bodies.Remove(pb);
+        _movers.Remove(pb);
         _world.Remove(pb.Body);
         _topologyDirty = true;
     }
@@ -147,7 +146,7 @@ public sealed partial class PhysicsWorld : IDisposable
         RemoveShapes(owner, c);
         if (owner.StaticCollider == c)
         {
-            _bodies.Remove(owner);
+            _statics.Remove(owner);
             _world.Remove(owner.Body);
         }
         else
@@ -197,9 +196,13 @@ public sealed partial class PhysicsWorld : IDisposable
         // Detaching may have set the flag again; nothing new can come of it in this pass.
         _topologyDirty = false;
         // Keep the stepping order stable whatever the order of registration changes.
-        _bodies.Sort(static (a, b) => a.Id.CompareTo(b.Id));
-        foreach (var pb in _bodies) pb.Colliders.Sort(static (a, b) => a.Id.CompareTo(b.Id));
-        foreach (var pb in _bodies) pb.Wheels.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        _movers.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        _statics.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        foreach (var pb in _movers)
+        {
+            pb.Colliders.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+            pb.Wheels.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        }
     }
 
     private static Rigidbody? FindOwner(Collider c)
@@ -222,16 +225,16 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Tag = pb;
         c.Owner = pb;
         pb.Colliders.Add(c);
-        _bodies.Add(pb);
+        _statics.Add(pb);
         RebuildShapes(pb);
-        PlaceStatic(pb);
     }
 
     private void PlaceStatic(PhysicsBody pb)
     {
         var t = pb.Transform;
-        pb.Body.Position = Conversions.ToJ(t.Position);
-        pb.Body.Orientation = Conversions.ToJ(t.Rotation);
+        var rot = t.Rotation;
+        pb.Body.Position = Conversions.ToJ(t.Position + Vector3.Transform(pb.StaticOffset, rot));
+        pb.Body.Orientation = Conversions.ToJ(Quaternion.Normalize(rot * pb.StaticTurn));
         pb.SeenVersion = ChainVersion(t, null);
     }
 
@@ -246,6 +249,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var ownerRot = ownerT.Rotation;
         var ownerPos = ownerT.Position;
         var invOwnerRot = Quaternion.Inverse(ownerRot);
+        if (rb is not null && !rb.CenterOfMassSet) rb.SetAutomaticCenterOfMass(AutomaticCenterOfMass(pb, log));
         var com = rb?.CenterOfMass ?? Vector3.Zero;
 
         if (rb is not null)
@@ -271,12 +275,54 @@ public sealed partial class PhysicsWorld : IDisposable
                 relRot = Quaternion.Normalize(invOwnerRot * ct.Rotation);
                 relPos = Vector3.Transform(ct.Position - ownerPos, invOwnerRot);
             }
-            foreach (var s in _shapeBuffer)
-                c.Shapes.Add(ShapeFactory.Place(s, relPos - com, relRot, c));
+            if (rb is null && _shapeBuffer.Count == 1 && _shapeBuffer[0] is OwnedTransformedShape only)
+            {
+                // A static collider's own offset and turn go into its body's pose: Jitter's
+                // plain shapes cast and collide faster than wrapped ones.
+                pb.StaticOffset = Conversions.ToV(only.Translation);
+                pb.StaticTurn = Quaternion.Normalize(Conversions.ToQ(JQuaternion.CreateFromMatrix(only.Transformation)));
+                c.Shapes.Add(only.OriginalShape);
+            }
+            else
+            {
+                if (rb is null) { pb.StaticOffset = Vector3.Zero; pb.StaticTurn = Quaternion.Identity; }
+                foreach (var s in _shapeBuffer)
+                    c.Shapes.Add(ShapeFactory.Place(s, relPos - com, relRot, c));
+            }
             c.SeenChainVersion = ChainVersion(ct, ownerT);
             if (c.Shapes.Count > 0) pb.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         }
         if (rb is not null) ApplyMass(pb);
+        else PlaceStatic(pb);
+    }
+
+    /// <summary>The volume-weighted centre of a body's colliders, in its object's frame.</summary>
+    private Vector3 AutomaticCenterOfMass(PhysicsBody pb, Logging.Log log)
+    {
+        var ownerT = pb.Transform;
+        var invOwnerRot = Quaternion.Inverse(ownerT.Rotation);
+        var ownerPos = ownerT.Position;
+        var sum = Vector3.Zero;
+        float total = 0f;
+        foreach (var c in pb.Colliders)
+        {
+            if (!c.HasShapes || c is MeshCollider) continue;
+            _shapeBuffer.Clear();
+            var ct = c.Transform;
+            try { c.CreateShapes(_shapeBuffer, ct.LossyScale, log); }
+            catch (Exception) { continue; }
+            var relRot = Quaternion.Normalize(invOwnerRot * ct.Rotation);
+            var relPos = Vector3.Transform(ct.Position - ownerPos, invOwnerRot);
+            foreach (var shape in _shapeBuffer)
+            {
+                shape.CalculateMassInertia(out _, out var centre, out float volume);
+                if (!(volume > 0f) || !float.IsFinite(volume)) continue;
+                sum += (Vector3.Transform(Conversions.ToV(centre), relRot) + relPos) * volume;
+                total += volume;
+            }
+        }
+        _shapeBuffer.Clear();
+        return total > 0f ? sum / total : Vector3.Zero;
     }
 
     private void ApplyMass(PhysicsBody pb)

@@ -45,7 +45,10 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Centre of mass in the object's own frame. May be set every frame; an unchanged value costs nothing.</summary>
+    /// <summary>
+    /// Centre of mass in the object's own frame. Until it is set it is worked out from the
+    /// colliders (their volumes' centre). May be set every frame; an unchanged value costs nothing.
+    /// </summary>
     public Vector3 CenterOfMass
     {
         get => _centerOfMass;
@@ -56,11 +59,26 @@ public sealed class Rigidbody : Component
                 ReportBadInput($"centre of mass {value} is not finite; keeping {_centerOfMass}");
                 return;
             }
-            if (value == _centerOfMass) return;
+            bool wasAutomatic = !CenterOfMassSet;
+            CenterOfMassSet = true;
+            if (value == _centerOfMass && !wasAutomatic) return;
             _centerOfMass = value;
             Body?.CenterOfMassChanged();
         }
     }
+
+    /// <summary>True once a script set <see cref="CenterOfMass"/>; until then the colliders decide it.</summary>
+    internal bool CenterOfMassSet { get; private set; }
+
+    /// <summary>Goes back to the centre of mass worked out from the colliders.</summary>
+    public void ResetCenterOfMass()
+    {
+        CenterOfMassSet = false;
+        Body?.CenterOfMassChanged();
+    }
+
+    /// <summary>The world sets the worked-out centre of mass here.</summary>
+    internal void SetAutomaticCenterOfMass(Vector3 com) => _centerOfMass = com;
 
     /// <summary>The centre of mass in world space.</summary>
     public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(_centerOfMass, Transform.Rotation);
@@ -113,7 +131,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Velocity of the centre of mass in m/s.</summary>
+    /// <summary>Velocity of the centre of mass in m/s. A kinematic body reports the speed its transform moves it at, and ignores a velocity set here.</summary>
     public Vector3 Velocity
     {
         get => Body?.GetVelocity() ?? Vector3.Zero;

@@ -35,6 +35,7 @@ public sealed class WheelCollider : Collider
     internal Quaternion LocalRotation = Quaternion.Identity;
     internal Vector3 PendingPoint;
     internal PhysicsBody? PendingGround;
+    internal RigidBodyShape? GroundShape; // what the wheel stood on in the first sub-step
 
     /// <summary>Tyre radius in metres.</summary>
     public float Radius

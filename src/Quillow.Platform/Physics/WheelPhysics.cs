@@ -45,7 +45,30 @@ internal static class WheelPhysics
         }
     }
 
-    public static void Step(PhysicsWorld world, WheelCollider w, PhysicsBody pb, float dt)
+    /// <summary>
+    /// The ground under the wheel. Later sub-steps of a step first try the shape the first one
+    /// hit, which is where the wheel almost always still is, and search the world only if it
+    /// is gone from under the wheel.
+    /// </summary>
+    private static bool CastGround(PhysicsWorld world, WheelCollider w, PhysicsBody pb, Vector3 origin, Vector3 direction,
+        float length, bool firstSubstep, out RaycastHit hit)
+    {
+        if (!firstSubstep && w.GroundShape is IOwnedShape owned && w.GroundShape.RigidBody is not null)
+        {
+            var o = Conversions.ToJ(origin);
+            var d = Conversions.ToJ(direction);
+            if (w.GroundShape.RayCast(o, d, out var normal, out float lambda) && lambda <= length)
+            {
+                hit = new RaycastHit { Collider = owned.Collider, Distance = lambda, Point = origin + direction * lambda, Normal = Conversions.ToV(normal) };
+                return true;
+            }
+        }
+        bool found = world.CastNearest(origin, direction, length, Layers.AllLayers, pb.Body, out hit, out var shape);
+        w.GroundShape = shape;
+        return found;
+    }
+
+    public static void Step(PhysicsWorld world, WheelCollider w, PhysicsBody pb, float dt, bool firstSubstep)
     {
         // Read the pose from the Jitter body, which moves between sub-steps; the transform does not.
         var bodyRot = Conversions.ToQ(pb.Body.Orientation);
@@ -57,7 +80,7 @@ internal static class WheelPhysics
         float travel = w.SuspensionDistance;
         float inertia = w.Inertia;
 
-        if (!world.CastNearest(mount, -up, travel + r, Layers.AllLayers, pb.Body, out var hit))
+        if (!CastGround(world, w, pb, mount, -up, travel + r, firstSubstep, out var hit))
         {
             w.Grounded = false;
             w.Compression = 0f;
@@ -113,7 +136,7 @@ internal static class WheelPhysics
         float mLong = ShareMass(pb, contact, fwd, wheelCount, rb.Mass);
         float mLat = ShareMass(pb, contact, side, wheelCount, rb.Mass);
 
-        // Anchor of a wheel held by its brake at rest.
+        // A wheel held still by its brake or rolling resistance keeps its ground point.
         bool slow = MathF.Abs(vLong) < AnchorSpeed && MathF.Abs(vLat) < AnchorSpeed;
         bool mayHold = slow && MathF.Abs(w.AngularVelocity) * r < AnchorSpeed && MathF.Abs(w.MotorTorque) < w.BrakeTorque + w.RollingResistance * load * r;
         if (!mayHold) w.Anchored = false;

@@ -59,12 +59,14 @@ public class BadInputTests
         box.AddForceAtPosition(Vector3.UnitX, nan);
         box.Velocity = nan;
         box.Transform.Position = nan;
+        box.Transform.Position = nan;
         box.CenterOfMass = nan;
         s.Run(1f);
         Assert.True(MathUtil.IsFinite(box.Transform.Position) && MathUtil.IsFinite(box.Velocity) && MathUtil.IsFinite(box.AngularVelocity));
         Assert.Equal(0.5f, box.Transform.Position.Y, 0.05f);
-        // One line for the body, not one per bad call.
-        Assert.Single(s.Test.Logs.Entries, e => e.Message.Contains("not finite"));
+        // One line for the body and one for its transform, not one per bad call.
+        Assert.Single(s.Test.Logs.Entries, e => e.Message.Contains("Rigidbody") && e.Message.Contains("not finite"));
+        Assert.Single(s.Test.Logs.Entries, e => e.Message.Contains("'Box': position") && e.Message.Contains("not finite"));
     }
 
     [Fact]

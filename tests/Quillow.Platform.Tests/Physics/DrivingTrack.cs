@@ -10,7 +10,7 @@ public sealed class DrivingTrack : IDisposable
 {
     public const float Step = 0.02f;
 
-    public DrivingTrack(float slopePercent = 0f, float enginePower = 30f)
+    public DrivingTrack(float slopePercent = 0f, float enginePower = 30f, float mass = TruckTestRig.Mass)
     {
         Test = new TestRuntime();
         var rt = Test.Runtime;
@@ -21,7 +21,7 @@ public sealed class DrivingTrack : IDisposable
         // A slope rises towards +Z: the truck built facing +Z faces uphill.
         Ground.Transform.Rotation = MathUtil.Euler(-MathF.Atan(slopePercent / 100f) * MathUtil.Rad2Deg, 0f, 0f);
         var up = Ground.Transform.Up;
-        Rig = TruckTestRig.Build(rt, Vector3.Zero, 0f, enginePower);
+        Rig = TruckTestRig.Build(rt, Vector3.Zero, 0f, enginePower, mass: mass);
         if (slopePercent != 0f)
         {
             Rig.Truck.Transform.Rotation = Ground.Transform.Rotation;

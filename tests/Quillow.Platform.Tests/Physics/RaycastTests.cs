@@ -20,6 +20,20 @@ public class RaycastTests
         Assert.Null(hit.Rigidbody);
     }
 
+    [Fact]
+    public void ARayFromInsideACollider_PassesOutOfIt_AndHitsWhatIsBelow()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var truck = s.DynamicBox("Truck", new Vector3(0f, 2f, 0f), size: new Vector3(2f, 1f, 5f));
+        truck.IsKinematic = true;
+        s.Run(1);
+        Assert.True(s.Physics.Raycast(truck.Transform.Position, -truck.Transform.Up, out var hit));
+        Assert.Equal("Ground", hit.GameObject.Name);
+        Assert.Equal(2f, hit.Distance, 1e-3f);
+        Assert.Equal(new[] { "Ground" }, s.Physics.RaycastAll(new Ray(truck.Transform.Position, -Vector3.UnitY)).Select(h => h.GameObject.Name));
+    }
+
     [Theory]
     [InlineData(8.9f, false)]
     [InlineData(9.1f, true)]
@@ -36,6 +50,7 @@ public class RaycastTests
     [InlineData(Layers.IgnoreRaycast, Layers.DefaultRaycastMask, false)]
     [InlineData(Layers.IgnoreRaycast, Layers.AllLayers, true)]
     [InlineData(Layers.UI, 1 << Layers.UI, true)]
+    [InlineData(Layers.UI, Layers.DefaultRaycastMask, true)] // HUD buttons are pressed through the default mask
     [InlineData(Layers.Water, 1 << Layers.UI, false)]
     public void LayerMask_PicksWhatTheRaySees(int layer, int mask, bool hits)
     {

@@ -76,6 +76,13 @@ public class RigidbodyTests
         }
         Assert.Equal(3f, car.Transform.Position.X, 0.01f);
         Assert.Equal(0.6f, car.Transform.Position.Y, 0.001f);
+        Assert.Equal(3f, car.Velocity.X, 0.01f);
+        // Left alone, it stays; a velocity set by a script does not move it.
+        car.Velocity = new Vector3(0f, 0f, 10f);
+        s.Run(0.5f);
+        Assert.Equal(3f, car.Transform.Position.X, 0.01f);
+        Assert.Equal(0f, car.Transform.Position.Z, 0.01f);
+        Assert.Equal(Vector3.Zero, car.Velocity);
         Assert.True(box.Transform.Position.X > car.Transform.Position.X + 0.9f, $"crate at {box.Transform.Position.X}, car at {car.Transform.Position.X}");
     }
 

@@ -8,15 +8,19 @@ namespace Quillow.Platform.Tests.Physics;
 /// <summary>How the reference truck drives on the game's own torque numbers (docs/physics.md).</summary>
 public class TruckDrivingTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void FullThrottle_Reaches40KmhIn4To8Seconds_AndLevelsOffAtTopSpeed()
+    /// <summary>The six trucks' engine powers, with the mass docs/physics.md gives each (2.5 kg per N·m).</summary>
+    [Theory]
+    [InlineData(30f, 75f)]
+    [InlineData(33f, 82.5f)]
+    [InlineData(42f, 105f)]
+    public void FullThrottle_Reaches40KmhIn4To8Seconds_AndLevelsOffAtTopSpeed(float enginePower, float mass)
     {
-        using var track = new DrivingTrack();
+        using var track = new DrivingTrack(enginePower: enginePower, mass: mass);
         float time = track.AccelerateTo(40f);
         track.Run(25f);
         float top = track.Driver.BusSpeed;
         track.Run(5f);
-        output.WriteLine($"0-40 km/h: {time:F2} s; speed after 30 s: {top:F1} km/h (bus speed), then {track.Driver.BusSpeed:F1}");
+        output.WriteLine($"power {enginePower}, mass {mass}: 0-40 km/h: {time:F2} s; speed after 30 s: {top:F1} km/h (bus speed), then {track.Driver.BusSpeed:F1}");
         Assert.InRange(time, 4f, 8f);
         Assert.InRange(top, track.Driver.TopSpeed * 0.95f, track.Driver.TopSpeed * 1.05f);
         Assert.InRange(track.Driver.BusSpeed, track.Driver.TopSpeed * 0.95f, track.Driver.TopSpeed * 1.05f);
@@ -123,6 +127,20 @@ public class TruckDrivingTests(ITestOutputHelper output)
         float wheelSpeed = w.Rpm * 2f * MathF.PI / 60f * w.Radius;
         float ground = track.Rig.ForwardSpeedKmh / 3.6f;
         return MathF.Abs(wheelSpeed - ground) / ground;
+    }
+
+    [Fact]
+    public void Reverse_DrivesBackwards_WithNegativeRpm_AndIsCutAtMinus50()
+    {
+        using var track = new DrivingTrack();
+        track.Driver.Accelerator = -1f;
+        track.Run(20f);
+        var w = track.Rig.Wheels[2];
+        output.WriteLine($"reverse after 20 s: {track.Rig.ForwardSpeedKmh:F1} km/h, bus speed {track.Driver.BusSpeed:F1}, rpm {w.Rpm:F0}");
+        Assert.True(w.Rpm < 0f);
+        Assert.InRange(track.Driver.BusSpeed, -55f, -45f);
+        Assert.True(track.Rig.ForwardSpeedKmh < -40f);
+        Assert.InRange(track.Rig.Position.X, -1f, 1f); // straight back
     }
 
     [Fact]

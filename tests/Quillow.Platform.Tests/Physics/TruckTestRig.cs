@@ -47,7 +47,7 @@ public sealed class TruckTestRig
         Driver = driver;
     }
 
-    public static TruckTestRig Build(Runtime rt, Vector3 groundPoint, float yawDegrees = 0f, float enginePower = 30f, float topSpeed = 60f)
+    public static TruckTestRig Build(Runtime rt, Vector3 groundPoint, float yawDegrees = 0f, float enginePower = 30f, float topSpeed = 60f, float mass = Mass)
     {
         using var scope = rt.BeginConstruction();
         var truck = rt.CreateObject("Truck");
@@ -58,7 +58,7 @@ public sealed class TruckTestRig
         var box = truck.AddComponent<BoxCollider>();
         box.Size = BoxSize;
         var body = truck.AddComponent<Rigidbody>();
-        body.Mass = Mass;
+        body.Mass = mass;
         body.Drag = Drag;
         body.AngularDrag = AngularDrag;
         body.CenterOfMass = CenterOfMass;
