@@ -106,8 +106,8 @@ public static class TruckPrefab
         w.ForceAppPointDistance = TruckSpec.ForceAppPointDistance;
         w.ForwardFriction = new WheelFrictionCurve(0.4f, 1f, 0.8f, 0.5f, spec.ForwardStiffness);
         w.SidewaysFriction = rear
-            ? new WheelFrictionCurve(0.2f, 0.9f, 0.5f, 0.6f, spec.SidewaysStiffness)
-            : new WheelFrictionCurve(0.2f, 1f, 0.5f, 0.75f, spec.SidewaysStiffness);
+            ? new WheelFrictionCurve(4f, 1f, 8f, 0.9f, spec.SidewaysStiffness)
+            : new WheelFrictionCurve(2f, 1f, 4f, 0.8f, spec.SidewaysStiffness);
         return w;
     }
 

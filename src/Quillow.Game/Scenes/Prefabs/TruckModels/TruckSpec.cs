@@ -54,7 +54,7 @@ public sealed record TruckSpec(
             new Vector3(0f, 0.1f, -0.3f), 1f, 1f, new Color(0.2f, 0.62f, 0.28f), new Color(0.95f, 0.6f, 0.1f)),
         new(5, "Car Carrier", TruckStyle.CarCarrier, 68f, 0.1f, 0.36f, 2.1f, -2.2f, 0.92f, 75f, 37f,
             new Vector3(0f, 0.1f, -0.3f), 1f, 1f, new Color(0.55f, 0.22f, 0.68f), new Color(0.3f, 0.3f, 0.33f)),
-        new(6, "Heavy Hauler", TruckStyle.Tractor, 52f, 0.1f, 0.36f, 1.9f, -1.7f, 0.92f, 80f, 40f,
+        new(6, "Heavy Hauler", TruckStyle.Tractor, 52f, 0.1f, 0.36f, 1.9f, -2.0f, 0.92f, 80f, 40f,
             new Vector3(0f, 0.1f, -0.1f), 1f, 1f, new Color(0.1f, 0.12f, 0.16f), new Color(0.9f, 0.9f, 0.92f)),
     ];
 
