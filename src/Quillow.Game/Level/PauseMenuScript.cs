@@ -1,0 +1,52 @@
+using System.Globalization;
+using Quillow.Game.State;
+using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
+using Quillow.Platform.Rendering;
+
+namespace Quillow.Game.Level;
+
+/// <summary>
+/// The three buttons of the level's pause menu, recognised by a ray from the HUD camera on the
+/// press of the mouse button (the HUD itself reacts to the release).
+/// </summary>
+public class PauseMenuScript : Behaviour
+{
+    public Camera? HudCamera;
+    private HudCameraScript? hudScript;
+    public GameObject? mainMenuButton;
+    public GameObject? restartButton;
+    public GameObject? resumeButton;
+    private RaycastHit hit;
+    private Ray myRay;
+
+    protected override void Start() => hudScript = HudCamera?.GetComponent<HudCameraScript>();
+
+    protected override void Update()
+    {
+        if (HudCamera is null) return;
+        myRay = HudCamera.ScreenPointToRay(Input.MousePosition);
+        if (Runtime.Physics.Raycast(myRay, out hit) && Input.GetMouseButtonDown(0)) buttonFunctions(hit);
+    }
+
+    public void buttonFunctions(RaycastHit pressed)
+    {
+        var o = pressed.Collider?.GameObject;
+        if (o is null) return;
+        if (o == mainMenuButton)
+        {
+            Runtime.Time.TimeScale = 1f;
+            Runtime.Scenes.LoadScene(HudCameraScript.MainMenuScene);
+        }
+        if (o == restartButton)
+        {
+            Runtime.Time.TimeScale = 1f;
+            Runtime.Scenes.LoadScene("Level" + Settings.GetInt(Keys.Level).ToString(CultureInfo.InvariantCulture));
+        }
+        if (o == resumeButton)
+        {
+            Runtime.Time.TimeScale = 1f;
+            hudScript?.resumeFunction();
+        }
+    }
+}

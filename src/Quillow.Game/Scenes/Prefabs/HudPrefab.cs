@@ -1,0 +1,213 @@
+using System.Numerics;
+using Quillow.Game.Content;
+using Quillow.Game.Level;
+using Quillow.Platform.Animation;
+using Quillow.Platform.Audio;
+using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
+using Quillow.Platform.Rendering;
+
+namespace Quillow.Game.Scenes.Prefabs;
+
+/// <summary>
+/// Builds "Hud Camera": the orthographic HUD camera with the level controller, every HUD button,
+/// bar and text, the help overlay, the crash dialog, the pause menu, the steering-wheel area and
+/// the pedals, wired as a scene editor would. The HUD hangs high above the level so that no ray
+/// of the world (the truck's ground ray goes down) ever meets it.
+/// </summary>
+public static partial class HudPrefab
+{
+    public const string ObjectName = "Hud Camera";
+    public static readonly Vector3 Origin = new(0f, 500f, 0f);
+
+    /// <summary>Half the view's height: 2.4 units over 480 design pixels, so a unit is 100 of them.</summary>
+    public const float OrthographicSize = 2.4f;
+
+    /// <summary>Draws after the chase camera (depth 0 or below).</summary>
+    public const float CameraDepth = 10f;
+
+    public static HudCameraScript Build(Runtime rt)
+    {
+        using var scope = rt.BeginConstruction();
+        var root = rt.CreateObject(ObjectName);
+        root.Tag = ObjectName;
+        root.Layer = Layers.UI;
+        root.Transform.Position = Origin;
+
+        var camera = root.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = OrthographicSize;
+        camera.Depth = CameraDepth;
+        camera.ClearFlags = CameraClearFlags.DepthOnly;
+        camera.CullingMask = Layers.MaskOf(Layers.UI);
+        camera.NearClip = 0.3f;
+        camera.FarClip = 50f;
+
+        var hud = root.AddComponent<HudCameraScript>();
+        var aspect = root.AddComponent<HudAspect>();
+        var b = new HudBuilder(rt, aspect);
+        hud.HudCamera = camera;
+
+        BuildPlayHud(rt, b, hud, root);
+        BuildHelp(b, hud, root);
+        BuildCrashDialog(b, hud, root);
+        BuildPauseMenu(b, hud, root);
+
+        hud.hornClip = rt.Resources.Load<AudioClip>("Audio/Horn");
+        hud.busStartClip = rt.Resources.Load<AudioClip>("Audio/EngineStart");
+        hud.busSoundClip = rt.Resources.Load<AudioClip>("Audio/EngineLoop");
+        hud.crashSoundClip = rt.Resources.Load<AudioClip>("Audio/Crash");
+        hud.lightSoundClip = rt.Resources.Load<AudioClip>("Audio/LightClick");
+
+        // The objective bar comes up once the level title has gone.
+        var intro = root.AddComponent<DelayedMessage>();
+        intro.target = root;
+        intro.operation = nameof(HudCameraScript.showObjectiveBar);
+        intro.delay = 4.2f;
+        return hud;
+    }
+
+    private static void BuildPlayHud(Runtime rt, HudBuilder b, HudCameraScript hud, GameObject root)
+    {
+        var white = Color.White;
+        var gold = new Color(1f, 0.85f, 0.3f);
+        var hudObj = b.Group("HUD", root, 10f);
+        hud.hudObj = hudObj;
+
+        // Top bar: lives at the left, the clock in the middle.
+        b.Picture("Lives Icon", hudObj, HudArt.Heart, -368, 206, 12, 0.8f, anchored: true);
+        hud.lifesNumber = b.Text("Lives", hudObj, " x 1", -348, 206, 26, white, TextAnchor.MiddleLeft, scale: 0.1f, anchored: true);
+        b.Picture("Clock", hudObj, HudArt.Clock, -228, 208, 12, 0.9f);
+        b.Picture("Time Bar Frame", hudObj, HudArt.TimeBarFrame, -60, 208, 10);
+        hud.timeBar = b.Picture("Time Bar", hudObj, HudArt.TimeBarFill, -206, 208, 11);
+        hud.timeText = b.Text("Time", hudObj, " 200", 96, 208, 26, gold, TextAnchor.MiddleLeft);
+
+        var controls = b.Group("Controls", hudObj);
+        hud.controls = controls;
+        hud.pauseButton = b.Button("Pause Button", controls, HudArt.Pause, 364, 204, 20, 84, 84, 0.8f, anchored: true);
+        hud.cameraButton = b.Button("Camera Button", controls, HudArt.Camera, 292, 204, 20, 84, 84, 0.8f, anchored: true);
+        hud.lightButton = b.Button("Light Button", controls, HudArt.Light, 220, 204, 20, 84, 84, 0.8f, anchored: true);
+
+        Feedback(rt, hud, hud.pauseButton, HudArt.Pause, HudArt.Pause1);
+        Feedback(rt, hud, hud.cameraButton, HudArt.Camera, HudArt.Camera1);
+        Feedback(rt, hud, hud.lightButton, HudArt.Light, HudArt.Light1);
+
+        var driving = b.Group("Driving Controls", controls);
+        hud.hudControls = driving;
+        hud.hornButton = b.Button("Horn Button", driving, HudArt.Horn, 360, 82, 20, 84, 84, 0.85f, anchored: true);
+        Feedback(rt, hud, hud.hornButton, HudArt.Horn, HudArt.Horn1);
+        hud.raceButton = b.Button("Race Button", driving, HudArt.Race, 360, -14, 20, 84, 84, anchored: true);
+        hud.breakButton = b.Button("Break Button", driving, HudArt.Break, 268, -14, 20, 84, 84, 0.9f, anchored: true);
+        hud.gearButton = b.Button("Gear Button", driving, HudArt.Gear2, 140, -180, 20, 84, 128, 0.9f, anchored: true);
+        hud.startButton = b.Button("Start Button", driving, HudArt.EngineOff, -112, -190, 20, 94, 94, 0.85f, anchored: true);
+        var help = b.Picture("Start Button Help", driving, HudArt.StartHelp, -112, -118, 22, 0.9f, anchored: true);
+        help.SetActive(false);
+        hud.startButtonHelp = help;
+
+        var dial = b.Picture("Speedometer", driving, HudArt.SpeedDial, 15, -182, 14, 0.9f);
+        var needle = b.Picture("Needle", dial, HudArt.SpeedNeedle, 0, 0, 16);
+        var speed = b.Text("Speed", dial, "0", 0, -44, 20, white);
+        var meter = dial.AddComponent<Speedometer>();
+        meter.hud = hud;
+        meter.needle = needle;
+        meter.speedText = speed;
+
+        // The pedals and the wheel get their behaviours from AttachDrivingControls once the trucks exist.
+        b.Button(RacePedalName, driving, HudArt.PedalRace, 352, -166, 20, 76, 140, anchored: true);
+        b.Button(BrakePedalName, driving, HudArt.PedalBrake, 252, -182, 20, 96, 110, anchored: true);
+        // The wheel draws itself in the GUI pass at the lower left; this object carries it.
+        var wheel = b.Group(SteeringWheelName, driving);
+        wheel.Transform.LocalPosition = new Vector3(-2.9f, -1.3f, 0f);
+
+        // The objective bar waits below the screen and rises 5 units when shown.
+        var objective = b.Picture("Objective Bar", hudObj, HudArt.ObjectivePanel, 0, 120 - 500, 30);
+        hud.objectiveDialog = objective;
+        hud.objectiveText = b.Text("Objective Time", objective, " 200 Sec", 172, 0, 24, gold);
+
+        // The title waits off the left edge and slides in to x 0.
+        hud.levelStrip = b.Picture("Level Strip", hudObj, null, -800, 110, 35);
+
+        var progress = b.Picture("Progress Bar", hudObj, HudArt.ProgressFrame, 0, -110, 30);
+        b.Picture("Progress Fill", progress, HudArt.ProgressFill, -116, 0, 31);
+        var grow = progress.AddComponent<Animation>();
+        grow.AddClip(new AnimationClip("ShowProgress").Scale(0f, new Vector3(0.05f, 1f, 1f)).Scale(1.5f, Vector3.One));
+        progress.SetActive(false);
+        hud.progressBar = progress;
+
+        var mirror = b.Picture("Mirror", hudObj, HudArt.Mirror, 0, 0, 45);
+        mirror.Transform.LocalScale = new Vector3(1.12f, 1.02f, 1f);
+        mirror.SetActive(false);
+        hud.Mirror = mirror;
+    }
+
+    private static void BuildHelp(HudBuilder b, HudCameraScript hud, GameObject root)
+    {
+        // The whole screen is the close button.
+        var help = b.Button("Help View", root, HudArt.HelpPanel, 0, 0, 40, 1000, 600);
+        help.Transform.LocalPosition += new Vector3(0f, 0f, 9f);
+        Dim(b, help, 39);
+        help.SetActive(false);
+        hud.helpView = help;
+    }
+
+    private static void BuildCrashDialog(HudBuilder b, HudCameraScript hud, GameObject root)
+    {
+        var dialog = b.Group("Crash Dialog", root, 8f);
+        Dim(b, dialog, 49);
+        var panel = b.Picture("Panel", dialog, HudArt.DialogPanel, 0, 0, 50);
+        var anim = panel.AddComponent<Animation>();
+        anim.AddClip(new AnimationClip("Dialog up")
+            .Position(0f, new Vector3(0f, -4f, 0f)).Position(0.35f, new Vector3(0f, 0.12f, 0f)).Position(0.5f, Vector3.Zero)
+            .Scale(0f, new Vector3(0.6f, 0.6f, 1f)).Scale(0.35f, new Vector3(1.04f, 1.04f, 1f)).Scale(0.5f, Vector3.One));
+        anim.AddClip(new AnimationClip("Dialog down").Position(0f, Vector3.Zero).Position(0.4f, new Vector3(0f, -4f, 0f)));
+        Bound(hud, b.Button("Yes Button", panel, HudArt.ButtonYes, -95, -90, 51, 150, 56), nameof(HudCameraScript.YesButton));
+        Bound(hud, b.Button("No Button", panel, HudArt.ButtonNo, 95, -90, 51, 150, 56), nameof(HudCameraScript.NoButton));
+        dialog.SetActive(false);
+        hud.panel = panel;
+    }
+
+    private static void BuildPauseMenu(HudBuilder b, HudCameraScript hud, GameObject root)
+    {
+        var menu = b.Group("Pause Menu", root, 7f);
+        Dim(b, menu, 59);
+        b.Picture("Pause Panel", menu, HudArt.PausePanel, 0, 0, 60);
+        var resume = b.Button("Resume Button", menu, HudArt.PauseResume, 0, 45, 61, 250, 58);
+        var restart = b.Button("Restart Button", menu, HudArt.PauseRestart, 0, -25, 61, 250, 58);
+        var mainMenu = b.Button("Main Menu Button", menu, HudArt.PauseMainMenu, 0, -95, 61, 250, 58);
+        var script = menu.AddComponent<PauseMenuScript>();
+        script.HudCamera = hud.HudCamera;
+        script.resumeButton = resume;
+        script.restartButton = restart;
+        script.mainMenuButton = mainMenu;
+        hud.pauseResumeButton = resume;
+        hud.pauseRestartButton = restart;
+        hud.pauseMainMenuButton = mainMenu;
+        menu.SetActive(false);
+        hud.pauseMenu = menu;
+    }
+
+    /// <summary>Shows a button's pressed picture from a press over it until the release.</summary>
+    private static void Feedback(Runtime rt, HudCameraScript hud, GameObject button, string normal, string pressed)
+    {
+        var feedback = button.AddComponent<HudBtnScript>();
+        feedback.hudCamera = hud.HudCamera;
+        feedback.normalBtnSprite = rt.Resources.Load<Sprite>(normal);
+        feedback.pressBtnSprite = rt.Resources.Load<Sprite>(pressed);
+    }
+
+    /// <summary>A dark veil over the whole screen behind a dialog.</summary>
+    private static void Dim(HudBuilder b, GameObject parent, int order)
+    {
+        var veil = b.Picture("Dim", parent, HudArt.Dim, 0, 0, order);
+        veil.Transform.LocalScale = new Vector3(10f, 6f, 1f);
+        veil.Transform.LocalPosition += new Vector3(0f, 0f, 0.05f);
+    }
+
+    private static void Bound(HudCameraScript hud, GameObject button, string operation)
+    {
+        var bind = button.AddComponent<HudMessageButton>();
+        bind.HudCamera = hud.HudCamera;
+        bind.target = hud.GameObject;
+        bind.operation = operation;
+    }
+}

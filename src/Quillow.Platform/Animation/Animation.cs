@@ -1,0 +1,71 @@
+using Quillow.Platform.Core;
+
+namespace Quillow.Platform.Animation;
+
+/// <summary>
+/// Plays named clips on its own object in scaled game time (a paused game holds them still).
+/// Playing a clip replaces the one playing; the last pose of a finished clip stays.
+/// </summary>
+public sealed class Animation : Behaviour
+{
+    private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    private AnimationClip? _playing;
+    private float _time;
+
+    /// <summary>The clip <see cref="Play()"/> without a name plays: the first one added.</summary>
+    public AnimationClip? Clip { get; set; }
+
+    public IEnumerable<string> ClipNames => _clips.Keys;
+
+    /// <summary>True while any clip plays.</summary>
+    public bool IsPlaying => _playing is not null;
+
+    /// <summary>Name of the clip playing, or null.</summary>
+    public string? Playing => _playing?.Name;
+
+    public void AddClip(AnimationClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _clips[clip.Name] = clip;
+        Clip ??= clip;
+    }
+
+    public AnimationClip? GetClip(string name) => _clips.GetValueOrDefault(name);
+
+    public bool IsPlayingClip(string name) => _playing?.Name == name;
+
+    /// <summary>Plays the default clip; false when there is none.</summary>
+    public bool Play() => Clip is not null && Start(Clip);
+
+    /// <summary>Plays a clip from its start; an unknown name is logged and changes nothing.</summary>
+    public bool Play(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip)) return Start(clip);
+        Runtime.Log.Warning($"{this}: no clip named '{name}' (has: {string.Join(", ", _clips.Keys)})");
+        return false;
+    }
+
+    public void Stop() => _playing = null;
+
+    private bool Start(AnimationClip clip)
+    {
+        _playing = clip;
+        _time = 0f;
+        Apply(clip, 0f);
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (_playing is not { } clip) return;
+        _time += DeltaTime;
+        Apply(clip, _time);
+        if (_time >= clip.Length) _playing = null;
+    }
+
+    private void Apply(AnimationClip clip, float time)
+    {
+        if (clip.MovesPosition) Transform.LocalPosition = clip.SamplePosition(time);
+        if (clip.MovesScale) Transform.LocalScale = clip.SampleScale(time);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Quillow.Platform.Animation;
+
+/// <summary>
+/// A named movement of one object: key poses of its local position and/or local scale at times
+/// in seconds, joined by straight lines. A clip without position keys leaves the position alone,
+/// and the same for scale.
+/// </summary>
+public sealed class AnimationClip
+{
+    private readonly List<(float Time, Vector3 Value)> _positions = new();
+    private readonly List<(float Time, Vector3 Value)> _scales = new();
+
+    public AnimationClip(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Time of the last key, in seconds.</summary>
+    public float Length { get; private set; }
+
+    public bool MovesPosition => _positions.Count > 0;
+    public bool MovesScale => _scales.Count > 0;
+
+    /// <summary>Adds a position key; keys may come in any order. Not-finite keys are refused.</summary>
+    public AnimationClip Position(float time, Vector3 localPosition) => Add(_positions, time, localPosition);
+
+    public AnimationClip Scale(float time, Vector3 localScale) => Add(_scales, time, localScale);
+
+    internal Vector3 SamplePosition(float time) => Sample(_positions, time);
+    internal Vector3 SampleScale(float time) => Sample(_scales, time);
+
+    private AnimationClip Add(List<(float Time, Vector3 Value)> keys, float time, Vector3 value)
+    {
+        if (!float.IsFinite(time) || time < 0f || !Core.MathUtil.IsFinite(value))
+            throw new ArgumentException($"clip '{Name}': key at {time} s with {value} is not a pose");
+        keys.Add((time, value));
+        keys.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        Length = MathF.Max(Length, time);
+        return this;
+    }
+
+    private static Vector3 Sample(List<(float Time, Vector3 Value)> keys, float time)
+    {
+        if (time <= keys[0].Time) return keys[0].Value;
+        for (int i = 1; i < keys.Count; i++)
+        {
+            var (t1, v1) = keys[i];
+            if (time > t1) continue;
+            var (t0, v0) = keys[i - 1];
+            float span = t1 - t0;
+            return span <= 0f ? v1 : Vector3.Lerp(v0, v1, (time - t0) / span);
+        }
+        return keys[^1].Value;
+    }
+}

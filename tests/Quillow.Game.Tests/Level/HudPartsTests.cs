@@ -1,0 +1,130 @@
+using System.Numerics;
+using Quillow.Game.Content;
+using Quillow.Game.Level;
+using Quillow.Game.Scenes.Prefabs;
+using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
+using Quillow.Platform.Rendering;
+
+namespace Quillow.Game.Tests.Level;
+
+/// <summary>The HUD's own pieces: its camera, layout on other window shapes, the speedometer and the pictures.</summary>
+public sealed class HudPartsTests
+{
+    [Fact]
+    public void The_hud_camera_sees_only_the_ui_layer_over_the_chase_camera()
+    {
+        using var f = new LevelFixture();
+        var camera = f.Hud.HudCamera!;
+        Assert.Equal(HudPrefab.ObjectName, f.Hud.GameObject.Name);
+        Assert.Equal(HudPrefab.ObjectName, f.Hud.GameObject.Tag);
+        Assert.True(camera.Orthographic);
+        Assert.Equal(2.4f, camera.OrthographicSize);
+        Assert.Equal(CameraClearFlags.DepthOnly, camera.ClearFlags);
+        Assert.Equal(1 << Layers.UI, camera.CullingMask);
+        Assert.True(camera.Depth > 0f);
+        // Every HUD picture is on the UI layer and in front of the camera.
+        foreach (var sr in f.Runtime.FindAll<SpriteRenderer>(includeInactive: true))
+        {
+            Assert.Equal(Layers.UI, sr.GameObject.Layer);
+            Assert.True(camera.WorldToCamera(sr.Transform.Position).Z > camera.NearClip);
+        }
+    }
+
+    [Fact]
+    public void The_driving_controls_find_their_objects_and_a_hud_without_them_says_so()
+    {
+        using var f = new LevelFixture();
+        Assert.True(HudPrefab.AttachDrivingControls(f.Hud, f.Trucks));
+        var pedal = f.Hud.hudControls!.Transform.Find(HudPrefab.RacePedalName)!.GameObject;
+        Assert.NotNull(pedal.GetComponent<BoxCollider>());
+
+        f.Hud.hudControls = null;
+        Assert.False(HudPrefab.AttachDrivingControls(f.Hud, f.Trucks));
+        Assert.True(f.Logs.Contains(HudPrefab.SteeringWheelName, Quillow.Platform.Logging.LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(800, 480, 1f)]
+    [InlineData(1280, 720, 16f / 15f)]
+    [InlineData(1024, 768, 0.8f)]
+    public void Edge_buttons_keep_their_place_on_any_window_shape(int width, int height, float factor)
+    {
+        using var f = new LevelFixture(width: width, height: height);
+        f.Step();
+        Assert.Equal(3.64f * factor, f.Hud.pauseButton!.Transform.LocalPosition.X, 4);
+        // Still on screen and still hit by a click at its picture.
+        var p = f.ScreenPointOf(f.Hud.pauseButton);
+        Assert.InRange(p.X, 0f, width);
+        f.Click(f.Hud.pauseButton);
+        Assert.True(f.Hud.pauseMenu!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_window_resize_lays_the_hud_out_again()
+    {
+        using var f = new LevelFixture();
+        f.Step();
+        f.Runtime.Screen.SetWindowSize(1280, 720);
+        f.Step();
+        Assert.Equal(3.64f * 16f / 15f, f.Hud.pauseButton!.Transform.LocalPosition.X, 4);
+    }
+
+    [Theory]
+    [InlineData(0f, -135f, "0")]
+    [InlineData(60f, 0f, "60")]
+    [InlineData(-30f, -67.5f, "30")]
+    [InlineData(120f, 135f, "120")]
+    [InlineData(250f, 135f, "250")]
+    public void The_speedometer_reads_the_truck_speed(float busSpeed, float clockwiseFromTop, string text)
+    {
+        using var f = new LevelFixture();
+        f.Step();
+        f.Drive.busSpeed = busSpeed;
+        f.Step();
+        var meter = f.Runtime.FindFirst<Speedometer>()!;
+        Assert.Equal(text, meter.speedText!.GetComponent<TextMesh>()!.Text);
+        float z = MathUtil.WrapSigned(meter.needle!.Transform.LocalEulerAngles.Z);
+        Assert.Equal(-clockwiseFromTop, z, 2);
+    }
+
+    [Fact]
+    public void Every_hud_picture_is_drawn_and_pressed_buttons_are_darker()
+    {
+        using var rt = new Runtime();
+        HudArt.Register(rt);
+        foreach (var path in rt.Resources.Paths)
+        {
+            var sprite = rt.Resources.Load<Sprite>(path);
+            Assert.NotNull(sprite);
+            Assert.Contains(sprite!.Texture.Pixels.Where((_, i) => i % 4 == 3), a => a > 100);
+        }
+        Assert.All(Enumerable.Range(0, HudArt.LastLevel + 1), n => Assert.True(rt.Resources.Contains(HudArt.LevelTitle(n))));
+
+        foreach (var (normal, pressed) in new[] { (HudArt.Race, HudArt.Race1), (HudArt.Break, HudArt.Break1), (HudArt.Horn, HudArt.Horn1), (HudArt.Pause, HudArt.Pause1) })
+            Assert.True(Brightness(rt, pressed) < Brightness(rt, normal) * 0.85f, $"{pressed} should read darker than {normal}");
+    }
+
+    [Fact]
+    public void The_gear_pictures_light_a_different_letter_each()
+    {
+        using var rt = new Runtime();
+        HudArt.Register(rt);
+        var pictures = new[] { HudArt.Gear1, HudArt.Gear2, HudArt.Gear3 }.Select(p => rt.Resources.Load<Sprite>(p)!.Texture.Pixels).ToArray();
+        Assert.NotEqual(pictures[0], pictures[1]);
+        Assert.NotEqual(pictures[1], pictures[2]);
+    }
+
+    private static float Brightness(Runtime rt, string path)
+    {
+        var px = rt.Resources.Load<Sprite>(path)!.Texture.Pixels;
+        double sum = 0, weight = 0;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            float a = px[i + 3] / 255f;
+            sum += (px[i] + px[i + 1] + px[i + 2]) / 3.0 * a;
+            weight += a;
+        }
+        return (float)(sum / weight);
+    }
+}

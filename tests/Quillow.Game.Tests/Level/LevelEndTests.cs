@@ -1,0 +1,185 @@
+using Quillow.Game.Level;
+using Quillow.Game.State;
+using Quillow.Platform.Core;
+
+namespace Quillow.Game.Tests.Level;
+
+/// <summary>How a level ends: the result keys handed to "Game Over" and which result wins.</summary>
+public sealed class LevelEndTests
+{
+    /// <summary>Holds the clock and puts the time bar where the case needs it.</summary>
+    private static LevelFixture Playing(float bar, float timeLeft = 123.7f)
+    {
+        var f = new LevelFixture();
+        f.Step();
+        f.HoldClock();
+        f.Hud.timeBarValue = bar;
+        f.Hud.mytime = timeLeft;
+        return f;
+    }
+
+    [Theory]
+    [InlineData(1.0f, 150, 3)]   // the fastest finish: three stars, not none
+    [InlineData(0.91f, 150, 3)]
+    [InlineData(0.9f, 150, 3)]
+    [InlineData(0.5f, 150, 3)]
+    [InlineData(0.49f, 120, 2)]
+    [InlineData(0.3f, 120, 2)]
+    [InlineData(0.29f, 90, 1)]
+    [InlineData(0.01f, 90, 1)]
+    public void Reaching_the_end_pays_by_the_share_of_time_left(float bar, int earning, int stars)
+    {
+        using var f = Playing(bar);
+        f.Step();
+        Assert.Equal(stars, f.Settings.GetInt(Keys.Star));
+        Assert.Equal("", f.Runtime.Scenes.ActiveScene);
+
+        f.Hud.statposition = true;
+        f.Hud.endPosition = true;
+        f.Step();
+
+        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(LevelResult.LevelComplete, f.Settings.GetString(Keys.GameOver));
+        Assert.Equal(earning, f.Settings.GetInt(Keys.Earning));
+        Assert.Equal(123, f.Settings.GetInt(Keys.Time));
+        Assert.Equal(stars, f.Settings.GetInt(Keys.Star));
+        Assert.False(f.Hud.gameOver);
+    }
+
+    [Fact]
+    public void The_end_position_alone_does_not_complete_the_level_without_ground_below()
+    {
+        using var f = Playing(0.6f);
+        f.Hud.endPosition = true;
+        f.Step(3);
+        Assert.Equal("", f.Runtime.Scenes.ActiveScene);
+        Assert.Equal("", f.Settings.GetString(Keys.GameOver));
+    }
+
+    [Fact]
+    public void The_clock_running_out_ends_the_level_as_time_up()
+    {
+        using var f = new LevelFixture();
+        f.Step();
+        f.Hud.mytime = 0.02f;
+        f.Step();
+
+        Assert.True(f.Hud.gameOver);
+        Assert.Equal(LevelResult.TimeUp, f.Settings.GetString(Keys.GameOver));
+        Assert.Equal(0, f.Settings.GetInt(Keys.Earning));
+        Assert.Equal(0, f.Settings.GetInt(Keys.Time));
+        Assert.Equal(0, f.Settings.GetInt(Keys.Star));
+        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void The_clock_runs_down_in_game_time_and_the_bar_follows_it()
+    {
+        using var f = new LevelFixture();
+        // Set-up and the first tick share the first frame: sixty frames take a second off the 200 of level 2.
+        f.Step(60);
+        Assert.Equal(199f, f.Hud.mytime, 3);
+        Assert.Equal((199f - LevelFixture.Frame) / 200f, f.Hud.timeBarValue, 5);
+        Assert.Equal(" 199", f.Hud.timeText!.GetComponent<Quillow.Platform.Rendering.TextMesh>()!.Text);
+        Assert.Equal(f.Hud.timeBarValue, f.Hud.timeBar!.Transform.LocalScale.X, 5);
+
+        // Paused: the time scale is 0, so nothing moves even though isPause reads false.
+        f.Runtime.Time.TimeScale = 0f;
+        float before = f.Hud.mytime;
+        f.Step(30);
+        Assert.Equal(before, f.Hud.mytime);
+    }
+
+    [Fact]
+    public void No_lives_left_ends_the_level_as_a_crash_with_no_stars()
+    {
+        using var f = Playing(0.6f);
+        f.Step();
+        Assert.Equal(3, f.Settings.GetInt(Keys.Star));
+        f.Hud.lifes = 0;
+        f.Step();
+
+        Assert.True(f.Hud.gameOver);
+        Assert.Equal(LevelResult.Crash, f.Settings.GetString(Keys.GameOver));
+        Assert.Equal(0, f.Settings.GetInt(Keys.Earning));
+        Assert.Equal(0, f.Settings.GetInt(Keys.Star));
+    }
+
+    [Fact]
+    public void The_cargo_ending_the_level_is_a_crash_that_keeps_the_stars_while_lives_remain()
+    {
+        using var f = Playing(0.4f);
+        f.Step();
+        f.Hud.gameOverFunction();
+        f.Step();
+
+        Assert.True(f.Hud.gameOver);
+        Assert.Equal(LevelResult.Crash, f.Settings.GetString(Keys.GameOver));
+        Assert.Equal(0, f.Settings.GetInt(Keys.Earning));
+        Assert.Equal(0, f.Settings.GetInt(Keys.Time));
+        Assert.Equal(2, f.Settings.GetInt(Keys.Star));
+        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(true, true, false, LevelResult.TimeUp)]
+    [InlineData(true, false, true, LevelResult.Crash)]
+    [InlineData(true, true, true, LevelResult.Crash)]
+    [InlineData(false, true, true, LevelResult.Crash)]
+    public void In_one_frame_crash_beats_time_up_which_beats_level_complete(bool finished, bool timeUp, bool noLives, string expected)
+    {
+        using var f = Playing(0.6f);
+        f.Step();
+        f.Hud.statposition = finished;
+        f.Hud.endPosition = finished;
+        if (timeUp) f.Hud.timeBarValue = 0f;
+        if (noLives) f.Hud.lifes = 0;
+        f.Step();
+
+        Assert.Equal(expected, f.Settings.GetString(Keys.GameOver));
+        Assert.Equal(0, f.Settings.GetInt(Keys.Earning));
+        Assert.Equal(0, f.Settings.GetInt(Keys.Time));
+    }
+
+    [Fact]
+    public void Answering_no_in_the_crash_dialog_ends_the_level_as_a_crash()
+    {
+        using var f = new LevelFixture();
+        f.Step();
+        OpenCrashDialog(f);
+        f.Click(f.Hud.panel!.Transform.Find("No Button")!.GameObject);
+
+        Assert.Equal(0, f.Hud.lifes);
+        Assert.Equal(LevelResult.Crash, f.Settings.GetString(Keys.GameOver));
+        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Answering_yes_closes_the_dialog_and_puts_the_truck_back_in_play()
+    {
+        using var f = new LevelFixture();
+        f.Step();
+        var body = f.Trucks[0].GetComponent<Quillow.Platform.Physics.Rigidbody>()!;
+        OpenCrashDialog(f);
+        f.Runtime.Time.TimeScale = 0.3f;
+        f.Click(f.Hud.panel!.Transform.Find("Yes Button")!.GameObject);
+
+        Assert.False(f.Hud.panel.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.True(f.Hud.controls!.ActiveSelf);
+        Assert.Equal(1f, f.Runtime.Time.TimeScale);
+        Assert.False(body.IsKinematic);
+        Assert.Equal(1, f.Hud.lifes);
+        Assert.Equal("", f.Runtime.Scenes.ActiveScene);
+    }
+
+    /// <summary>What the drive model does on the first hurdle: plays "Dialog up", shows the dialog, hides the controls.</summary>
+    private static void OpenCrashDialog(LevelFixture f)
+    {
+        var panel = f.Hud.panel!;
+        panel.Transform.Parent!.GameObject.SetActive(true);
+        panel.GetComponent<Quillow.Platform.Animation.Animation>()!.Play("Dialog up");
+        f.Hud.controls!.SetActive(false);
+        f.Step(40);
+        Assert.Equal(System.Numerics.Vector3.Zero, panel.Transform.LocalPosition);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Quillow.Game.Level;
+using Quillow.Platform.Audio;
+
+namespace Quillow.Game.Tests.Level;
+
+/// <summary>Taking lives: one per lives pulse, with the crash sound.</summary>
+public sealed class LivesTests
+{
+    [Fact]
+    public void A_second_crash_during_the_lives_pulse_takes_no_life_and_one_after_it_does()
+    {
+        using var f = new LevelFixture(level: 0);
+        f.Step();
+        Assert.Equal(10, f.Hud.lifes);
+
+        f.Hud.consumeLife();
+        Assert.Equal(9, f.Hud.lifes);
+        Assert.False(f.Hud.CanConsumeLife);
+        f.Hud.consumeLife();
+        f.StepSeconds(1.1f);
+        f.Hud.consumeLife();
+        Assert.Equal(9, f.Hud.lifes);
+
+        f.StepSeconds(0.15f);
+        Assert.True(f.Hud.CanConsumeLife);
+        f.Hud.consumeLife();
+        Assert.Equal(8, f.Hud.lifes);
+    }
+
+    [Fact]
+    public void The_lives_counter_pulses_and_settles_at_its_small_size()
+    {
+        using var f = new LevelFixture(level: 0);
+        f.Step();
+        var counter = f.Hud.lifesNumber!;
+        f.Hud.consumeLife();
+        f.StepSeconds(0.3f);
+        Assert.Equal(0.2f, counter.Transform.LocalScale.X, 3);
+        f.StepSeconds(1f);
+        Assert.Equal(new Vector3(0.1f, 0.1f, 1f), counter.Transform.LocalScale);
+        Assert.Equal(" x 9", counter.GetComponent<Quillow.Platform.Rendering.TextMesh>()!.Text);
+    }
+
+    [Fact]
+    public void Each_life_taken_plays_the_crash_sound_on_a_new_source_of_the_truck()
+    {
+        using var f = new LevelFixture(level: 0);
+        f.Step();
+        int before = f.Trucks[0].GetComponents<AudioSource>().Count;
+        f.Hud.consumeLife();
+        var sources = f.Trucks[0].GetComponents<AudioSource>();
+        Assert.Equal(before + 1, sources.Count);
+        Assert.Equal(1, sources[^1].OneShotCount);
+    }
+
+    [Fact]
+    public void The_last_life_ends_the_level_in_the_next_frame()
+    {
+        using var f = new LevelFixture(level: 3);
+        f.Step();
+        f.Hud.consumeLife();
+        Assert.Equal("", f.Runtime.Scenes.ActiveScene);
+        f.Step();
+        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Without_a_lives_counter_lives_are_still_taken_once_per_pulse()
+    {
+        using var f = new LevelFixture(level: 0);
+        f.Hud.lifesNumber = null;
+        f.Step();
+        f.Hud.consumeLife();
+        f.StepSeconds(0.6f);
+        f.Hud.consumeLife();
+        Assert.Equal(9, f.Hud.lifes);
+        f.StepSeconds(0.7f);
+        f.Hud.consumeLife();
+        Assert.Equal(8, f.Hud.lifes);
+    }
+}
