@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillow.Game.Level;
 using Quillow.Game.State;
+using Quillow.Platform.Animation;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
 using Quillow.Platform.Device;
@@ -195,10 +196,8 @@ public sealed class DriveScript : Behaviour
         {
             if (hudScript?.panel is { } panel)
             {
-                // The dialog is shown first so that its animator, whatever behaviour plays clips by
-                // name there, is awake to take "Dialog up"; both happen in this frame.
+                panel.GetComponent<Animation>()?.Play("Dialog up");
                 panel.Transform.Parent?.GameObject.SetActive(true);
-                panel.SendMessage("Play", "Dialog up");
             }
             hudScript?.controls?.SetActive(false);
             reSpawnCar = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillow.Game.State;
 using Quillow.Game.Vehicle;
+using Quillow.Platform.Animation;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
@@ -19,11 +20,13 @@ public class DriveScriptLevelRulesTests
         var d = w.Truck(1);
         w.StaticBox("Barrier", new Vector3(0f, 1f, 14f), new Vector3(6f, 2f, 1f), tag: "Hardle");
         var audio = d.GetComponent<AudioSource>()!;
-        var animator = w.Hud.panel!.AddComponent<DialogAnimatorProbe>();
+        var animator = w.Hud.panel!.AddComponent<Animation>();
+        animator.AddClip(new AnimationClip("Dialog down").Position(0f, Vector3.Zero));
+        animator.AddClip(new AnimationClip("Dialog up").Position(0f, Vector3.Zero).Position(0.5f, Vector3.One));
         d.accelerator = 1f;
 
         Assert.True(w.StepUntil(() => Frozen(d), 10f), "never hit the hurdle");
-        Assert.Equal(new[] { "Dialog up" }, animator.Played);
+        Assert.Equal("Dialog up", animator.Playing);
         Assert.Equal(1, audio.OneShotCount);
         Assert.Equal(1, w.Device.VibrationCount);
         Assert.True(w.Hud.panel!.Transform.Parent!.GameObject.ActiveSelf);
