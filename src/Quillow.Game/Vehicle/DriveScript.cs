@@ -79,7 +79,7 @@ public sealed class DriveScript : Behaviour
 
     protected override void Update()
     {
-        // 1. Controls and level clock follow whether the player has control.
+        // Controls and level clock follow whether the player has control.
         bool control = Settings.GetInt(Keys.Selection) != 0;
         if (hudScript is not null)
         {
@@ -87,13 +87,13 @@ public sealed class DriveScript : Behaviour
             hudScript.isPause = !control;
         }
 
-        // 2. The parachute shows only during the opening orbit.
+        // The parachute shows only during the opening orbit.
         if (Settings.GetInt(Keys.SelectionOn) == 0) Parasuit?.SetActive(false);
 
-        // 3. The scene's centre of mass replaces the start value from the first frame on.
+        // The scene's centre of mass replaces the start value from the first frame on.
         if (body is not null) body.CenterOfMass = centerOfMass;
 
-        // 4. Anything below the truck, at any distance, counts as standing on the level.
+        // Anything below the truck, at any distance, counts as standing on the level.
         var down = -Transform.Up;
         if (Runtime.Physics.Raycast(new Ray(Transform.Position, down), out hit))
         {
@@ -103,13 +103,13 @@ public sealed class DriveScript : Behaviour
             else if (hitObject.CompareTag("trashCan")) hitObject.Transform.Parent?.GameObject.SetActive(false);
         }
 
-        // 5. Torque from the accelerator; reverse gear lights the lamps and starts the beep.
+        // Torque from the accelerator; reverse gear lights the lamps and starts the beep.
         power = accelerator * enginePower * engineStart;
         bool reversing = accelerator == -1f;
         reverseLights?.SetActive(reversing);
         revSound?.SetActive(reversing);
 
-        // 6. A keyboard replaces the touch controls on desktop machines.
+        // A keyboard replaces the touch controls on desktop machines.
         if (Platform.UsesKeyboard())
         {
             float vertical = Input.GetAxis(InputState.Vertical);
@@ -120,26 +120,26 @@ public sealed class DriveScript : Behaviour
             reverseLights?.SetActive(vertical == -1f);
         }
 
-        // 7. Steering: colliders and the visible pivots.
+        // Steering: colliders and the visible pivots.
         SetSteer(GetCollider(0));
         SetSteer(GetCollider(1));
         if (wheels[8] is { } pivotL) pivotL.LocalRotation = MathUtil.Euler(0f, steer, 0f);
         if (wheels[9] is { } pivotR) pivotR.LocalRotation = MathUtil.Euler(0f, steer, 0f);
 
-        // 8. Brake or drive.
+        // Brake or drive.
         if (brake > 0f) SetTorques(brake, 0f);
         else SetTorques(0f, power);
 
-        // 9, 10. Engine cut above top speed and beyond the reverse limit, on last frame's speed.
+        // Engine cut above top speed and beyond the reverse limit, on last frame's speed.
         if (busSpeed > TopSpeed) SetTorques(brake, 0f);
         if (busSpeed <= -50f) SetTorques(brake, 0f);
 
-        // 11. Speed from the reference wheel; 6 stands in for 2π, so it reads a little low.
+        // Speed from the reference wheel; 6 stands in for 2π, so it reads a little low.
         var reference = GetCollider(2);
         float rpm = reference?.Rpm ?? 0f;
         if (reference is not null) busSpeed = reference.Radius * 6f * rpm * 60f / 1000f;
 
-        // 12, 13. Spin the visible wheels and publish the spin for the props that turn along.
+        // Spin the visible wheels and publish the spin for the props that turn along.
         float spin = rpm * 6f * DeltaTime;
         for (int i = 4; i <= 7; i++) wheels[i]?.Rotate(spin, 0f, 0f);
         Settings.SetFloat(Keys.Rotatespeed, spin);

@@ -22,14 +22,14 @@ public static class TruckPrefab
     /// <summary>Truck <paramref name="number"/> resting on flat ground at <paramref name="groundPoint"/>, heading <paramref name="yawDegrees"/>.</summary>
     public static GameObject Build(Runtime rt, int number, Vector3 groundPoint, float yawDegrees)
     {
-        var spec = TruckSpec.Of(number);
+        var design = TruckDesign.Of(number);
         using var scope = rt.BeginConstruction();
-        var p = new TruckParts(rt, spec);
+        var p = new TruckParts(rt, design);
 
         var truck = rt.CreateObject($"Truck{number}");
         truck.Tag = "Truck";
         truck.Transform.Rotation = MathUtil.Euler(0f, yawDegrees, 0f);
-        truck.Transform.Position = groundPoint + new Vector3(0f, spec.RideHeight + 0.02f, 0f);
+        truck.Transform.Position = groundPoint + new Vector3(0f, design.RideHeight + 0.02f, 0f);
 
         // The engine must be the first audio source: the level controller starts it and bends its pitch.
         var engine = truck.AddComponent<AudioSource>();
@@ -39,19 +39,19 @@ public static class TruckPrefab
         engine.Volume = 0.55f;
 
         var body = truck.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
-        body.Drag = spec.Drag;
-        body.AngularDrag = TruckSpec.AngularDrag;
-        body.CenterOfMass = spec.CenterOfMass;
+        body.Mass = design.Mass;
+        body.Drag = design.Drag;
+        body.AngularDrag = TruckDesign.AngularDrag;
+        body.CenterOfMass = design.CenterOfMass;
 
         var visuals = p.Empty(truck.Transform, "Body", Vector3.Zero).Transform;
-        float rearEnd = TruckBodies.RearEnd(spec.Style);
-        BuildBody(rt, p, truck, visuals, spec, rearEnd, out var loads);
+        float rearEnd = TruckBodies.RearEnd(design.Style);
+        BuildBody(rt, p, truck, visuals, design, rearEnd, out var loads);
 
         var drive = truck.AddComponent<DriveScript>();
-        drive.TopSpeed = spec.TopSpeed;
-        drive.enginePower = spec.EnginePower;
-        drive.centerOfMass = spec.CenterOfMass;
+        drive.TopSpeed = design.TopSpeed;
+        drive.enginePower = design.EnginePower;
+        drive.centerOfMass = design.CenterOfMass;
         // The engine is off until the level controller starts it, with its start-up sound.
         drive.engineStart = 0f;
         drive.crash = rt.Resources.Load<AudioClip>(TruckAudio.Crash);
@@ -62,13 +62,13 @@ public static class TruckPrefab
         var holders = new Transform[4];
         for (int i = 0; i < 4; i++)
         {
-            float x = i % 2 == 0 ? -spec.HalfTrack : spec.HalfTrack;
-            float z = i < 2 ? spec.FrontAxle : spec.RearAxle;
+            float x = i % 2 == 0 ? -design.HalfTrack : design.HalfTrack;
+            float z = i < 2 ? design.FrontAxle : design.RearAxle;
             var mount = p.Empty(truck.Transform, $"Wheel {names[i]} Collider", new Vector3(x, 0f, z));
-            colliders[i] = AddWheelCollider(mount, spec, rear: i >= 2);
+            colliders[i] = AddWheelCollider(mount, design, rear: i >= 2);
             var skid = mount.AddComponent<skidSound>();
             skid.skidSoundObject = skidTemplate;
-            var (holder, spin) = p.Wheel(visuals, $"Wheel {names[i]}", new Vector3(x, -SuspensionRestDrop, z), spec.WheelRadius, outerOnLeft: i % 2 == 0);
+            var (holder, spin) = p.Wheel(visuals, $"Wheel {names[i]}", new Vector3(x, -SuspensionRestDrop, z), design.WheelRadius, outerOnLeft: i % 2 == 0);
             holders[i] = holder;
             drive.wheels[i] = mount.Transform;
             drive.wheels[4 + i] = spin;
@@ -93,28 +93,28 @@ public static class TruckPrefab
     }
 
     /// <summary>How far below its mount a wheel rests on flat ground under the truck's weight.</summary>
-    public const float SuspensionRestDrop = TruckSpec.SuspensionDistance * TruckSpec.TargetPosition;
+    public const float SuspensionRestDrop = TruckDesign.SuspensionDistance * TruckDesign.TargetPosition;
 
     /// <summary>A wheel collider with the truck's tyre and suspension numbers.</summary>
-    internal static WheelCollider AddWheelCollider(GameObject mount, TruckSpec spec, bool rear)
+    internal static WheelCollider AddWheelCollider(GameObject mount, TruckDesign design, bool rear)
     {
         var w = mount.AddComponent<WheelCollider>();
-        w.Radius = spec.WheelRadius;
-        w.Mass = TruckSpec.WheelMass;
-        w.SuspensionDistance = TruckSpec.SuspensionDistance;
-        w.SuspensionSpring = new JointSpring(TruckSpec.Spring, TruckSpec.Damper, TruckSpec.TargetPosition);
-        w.ForceAppPointDistance = TruckSpec.ForceAppPointDistance;
-        w.ForwardFriction = new WheelFrictionCurve(0.4f, 1f, 0.8f, 0.5f, spec.ForwardStiffness);
+        w.Radius = design.WheelRadius;
+        w.Mass = TruckDesign.WheelMass;
+        w.SuspensionDistance = TruckDesign.SuspensionDistance;
+        w.SuspensionSpring = new JointSpring(TruckDesign.Spring, TruckDesign.Damper, TruckDesign.TargetPosition);
+        w.ForceAppPointDistance = TruckDesign.ForceAppPointDistance;
+        w.ForwardFriction = new WheelFrictionCurve(0.4f, 1f, 0.8f, 0.5f, design.ForwardStiffness);
         w.SidewaysFriction = rear
-            ? new WheelFrictionCurve(4f, 1f, 8f, 0.9f, spec.SidewaysStiffness)
-            : new WheelFrictionCurve(2f, 1f, 4f, 0.8f, spec.SidewaysStiffness);
+            ? new WheelFrictionCurve(4f, 1f, 8f, 0.9f, design.SidewaysStiffness)
+            : new WheelFrictionCurve(2f, 1f, 4f, 0.8f, design.SidewaysStiffness);
         return w;
     }
 
-    private static void BuildBody(Runtime rt, TruckParts p, GameObject truck, Transform v, TruckSpec spec, float rearEnd, out List<GameObject> loads)
+    private static void BuildBody(Runtime rt, TruckParts p, GameObject truck, Transform v, TruckDesign design, float rearEnd, out List<GameObject> loads)
     {
         loads = new List<GameObject>();
-        switch (spec.Style)
+        switch (design.Style)
         {
             case TruckStyle.BoxVan:
                 TruckCab.Build(p, truck, v, 1.45f, 3.0f, 1.95f, rearEnd);

@@ -47,7 +47,7 @@ internal static class TrailerModel
         var body = trailer.AddComponent<Rigidbody>();
         body.Mass = Mass;
         body.Drag = 0.1f;
-        body.AngularDrag = TruckSpec.AngularDrag;
+        body.AngularDrag = TruckDesign.AngularDrag;
         body.CenterOfMass = CenterOfMass;
         trailer.AddComponent<Trailer>().centerOfMass = CenterOfMass;
 
@@ -59,10 +59,10 @@ internal static class TrailerModel
         hitch.wheelVisuals = new Transform?[2];
         for (int i = 0; i < 2; i++)
         {
-            float x = i == 0 ? -p.Spec.HalfTrack : p.Spec.HalfTrack;
+            float x = i == 0 ? -p.Design.HalfTrack : p.Design.HalfTrack;
             var mount = p.Empty(trailer.Transform, i == 0 ? "Trailer Wheel L" : "Trailer Wheel R", new Vector3(x, 0f, AxleZ));
-            hitch.wheels[i] = TruckPrefab.AddWheelCollider(mount, p.Spec, rear: true);
-            var (_, spin) = p.Wheel(v, i == 0 ? "Trailer Tyre L" : "Trailer Tyre R", new Vector3(x, -0.1f, AxleZ), p.Spec.WheelRadius, outerOnLeft: i == 0);
+            hitch.wheels[i] = TruckPrefab.AddWheelCollider(mount, p.Design, rear: true);
+            var (_, spin) = p.Wheel(v, i == 0 ? "Trailer Tyre L" : "Trailer Tyre R", new Vector3(x, -0.1f, AxleZ), p.Design.WheelRadius, outerOnLeft: i == 0);
             hitch.wheelVisuals[i] = spin;
         }
         return trailer;

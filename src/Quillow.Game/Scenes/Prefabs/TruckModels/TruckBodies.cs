@@ -32,7 +32,7 @@ internal static class TruckBodies
     /// <summary>A wooden deck with stake sides; the crates on it are separate bodies (see the prefab).</summary>
     public static void Flatbed(TruckParts p, GameObject truck, Transform v)
     {
-        var wood = TruckPaint.Paint(p.Spec.AccentColor, "deck");
+        var wood = TruckPaint.Paint(p.Design.AccentColor, "deck");
         var deck = new Vector3(2.12f, 0.15f, 4.3f);
         var deckCentre = new Vector3(0f, 0.5f, -0.88f);
         p.Box(v, "Deck", deck, deckCentre, wood);

@@ -33,8 +33,8 @@ internal static class TruckCab
             p.Box(visuals, "Headlight", new Vector3(0.34f, 0.2f, 0.05f), new Vector3(s * 0.68f, 0.62f, front + 0.02f), TruckPaint.Lamp(new Color(1f, 0.97f, 0.85f), glow: true));
             p.Box(visuals, "Indicator", new Vector3(0.14f, 0.1f, 0.05f), new Vector3(s * 0.92f, 0.62f, front + 0.02f), TruckPaint.Lamp(new Color(1f, 0.6f, 0.08f), glow: false));
             p.Box(visuals, "Step", new Vector3(0.25f, 0.06f, 0.45f), new Vector3(s * 0.95f, 0.05f, back + 0.35f), p.Chassis);
-            p.Box(visuals, "Front Fender", new Vector3(0.42f, 0.08f, 0.95f), new Vector3(s * 0.86f, 0.44f, p.Spec.FrontAxle), p.Chassis);
-            p.Box(visuals, "Rear Fender", new Vector3(0.42f, 0.08f, 0.95f), new Vector3(s * 0.86f, 0.44f, p.Spec.RearAxle), p.Chassis);
+            p.Box(visuals, "Front Fender", new Vector3(0.42f, 0.08f, 0.95f), new Vector3(s * 0.86f, 0.44f, p.Design.FrontAxle), p.Chassis);
+            p.Box(visuals, "Rear Fender", new Vector3(0.42f, 0.08f, 0.95f), new Vector3(s * 0.86f, 0.44f, p.Design.RearAxle), p.Chassis);
             // Tail lamps: the housing always shows; the lit brake and reversing lamps sit on it.
             p.Box(visuals, "Tail Lamp", new Vector3(0.3f, 0.16f, 0.05f), new Vector3(s * 0.75f, 0.35f, rearEnd - 0.02f), TruckPaint.Lamp(new Color(0.45f, 0.05f, 0.05f), glow: false));
         }
@@ -42,7 +42,7 @@ internal static class TruckCab
         p.Box(visuals, "Bumper", new Vector3(2.1f, 0.26f, 0.22f), new Vector3(0f, 0.16f, front + 0.06f), p.Chrome);
         p.Box(visuals, "Chassis", new Vector3(1.1f, 0.24f, front - rearEnd), new Vector3(0f, 0.12f, (front + rearEnd) / 2f), p.Chassis);
         p.Box(visuals, "Rear Bumper", new Vector3(2.0f, 0.14f, 0.12f), new Vector3(0f, 0.14f, rearEnd - 0.04f), p.Chassis);
-        p.CylinderX(visuals, "Front Axle", 0.07f, 1.7f, new Vector3(0f, -0.1f, p.Spec.FrontAxle), p.Chassis, 8);
-        p.CylinderX(visuals, "Rear Axle", 0.09f, 1.7f, new Vector3(0f, -0.1f, p.Spec.RearAxle), p.Chassis, 8);
+        p.CylinderX(visuals, "Front Axle", 0.07f, 1.7f, new Vector3(0f, -0.1f, p.Design.FrontAxle), p.Chassis, 8);
+        p.CylinderX(visuals, "Rear Axle", 0.09f, 1.7f, new Vector3(0f, -0.1f, p.Design.RearAxle), p.Chassis, 8);
     }
 }

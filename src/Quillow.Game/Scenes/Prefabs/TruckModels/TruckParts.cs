@@ -11,15 +11,15 @@ internal sealed class TruckParts
 {
     private readonly Runtime rt;
 
-    public TruckParts(Runtime runtime, TruckSpec spec)
+    public TruckParts(Runtime runtime, TruckDesign design)
     {
         rt = runtime;
-        Spec = spec;
-        Body = TruckPaint.Paint(spec.PaintColor, "body paint");
-        Accent = TruckPaint.Paint(spec.AccentColor, "accent paint");
+        Design = design;
+        Body = TruckPaint.Paint(design.PaintColor, "body paint");
+        Accent = TruckPaint.Paint(design.AccentColor, "accent paint");
     }
 
-    public TruckSpec Spec { get; }
+    public TruckDesign Design { get; }
     public Material Body { get; }
     public Material Accent { get; }
     public Material Chrome { get; } = TruckPaint.Chrome();

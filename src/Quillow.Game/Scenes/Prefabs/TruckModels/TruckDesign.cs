@@ -10,7 +10,7 @@ namespace Quillow.Game.Scenes.Prefabs.TruckModels;
 /// 40 m, coasts 40 to 150 m and turns on a circle of 8 to 20 m; the truck tests check them.
 /// Lengths are metres in the truck's frame, whose origin is at the height of the wheel mounts.
 /// </summary>
-public sealed record TruckSpec(
+public sealed record TruckDesign(
     int Number,
     string Name,
     TruckStyle Style,
@@ -42,7 +42,7 @@ public sealed record TruckSpec(
     public float WheelBase => FrontAxle - RearAxle;
 
     /// <summary>The six trucks, by number (the "Truck" key).</summary>
-    public static readonly IReadOnlyList<TruckSpec> All =
+    public static readonly IReadOnlyList<TruckDesign> All =
     [
         new(1, "Box Van", TruckStyle.BoxVan, 55f, 0.1f, 0.36f, 2.0f, -2.0f, 0.9f, 70f, 30f,
             new Vector3(0f, 0.1f, -0.3f), 1f, 1f, new Color(0.86f, 0.2f, 0.16f), new Color(0.95f, 0.95f, 0.92f)),
@@ -58,7 +58,7 @@ public sealed record TruckSpec(
             new Vector3(0f, 0.1f, -0.1f), 1f, 1f, new Color(0.1f, 0.12f, 0.16f), new Color(0.9f, 0.9f, 0.92f)),
     ];
 
-    public static TruckSpec Of(int number) =>
+    public static TruckDesign Of(int number) =>
         number is >= 1 and <= 6 ? All[number - 1]
             : throw new ArgumentOutOfRangeException(nameof(number), number, "trucks are numbered 1 to 6");
 }
