@@ -24,6 +24,9 @@ internal sealed class BareScene
     private readonly Shader _shader;
     private readonly int _tintLocation;
     private Raylib_cs.Material _material;
+    private readonly List<(int Location, Vector4 Value)> _frameUniforms = new();
+    private readonly int _fogLocation;
+    private readonly Vector4 _fog;
 
     public BareScene(Runtime runtime, RaylibRenderer renderer)
     {
@@ -40,6 +43,16 @@ internal sealed class BareScene
 
         var main = Camera.FindMain(runtime)!;
         var eye = WorldMapping.ToRaylib(main.Transform.Position);
+        var sun = runtime.FindFirst<Light>()!;
+        void Uniform(string name, Vector3 v) => _frameUniforms.Add((Raylib.GetShaderLocation(_shader, name), new Vector4(v, 0)));
+        Uniform("sunDirection", WorldMapping.ToRaylib(sun.Direction));
+        Uniform("sunColor", RaylibColors.Rgb(sun.Color) * sun.Intensity);
+        Uniform("ambientColor", RaylibColors.Rgb(env.AmbientColor));
+        Uniform("skyColor", RaylibColors.Rgb(env.SkyColor));
+        Uniform("viewPosition", eye);
+        Uniform("fogColor", RaylibColors.Rgb(env.FogColor));
+        _fogLocation = Raylib.GetShaderLocation(_shader, "fogParams");
+        _fog = new Vector4(env.FogStart, env.FogEnd, env.FogDensity, env.Fog ? 1f : 0f);
         _camera = new Camera3D(eye, eye + WorldMapping.ToRaylib(main.Transform.Forward), Vector3.UnitY, main.FieldOfView, CameraProjection.Perspective);
         var hud = Camera.AllCameras(runtime).First(c => c.Orthographic);
 
@@ -62,7 +75,12 @@ internal sealed class BareScene
             }
         }
         foreach (var t in runtime.FindAll<TextMesh>())
-            _worldTexts.Add((t.Text, WorldMapping.ToRaylibModel(Matrix4x4.CreateScale(1f, -1f, 1f) * t.Transform.LocalToWorldMatrix), t.LineHeight));
+        {
+            var size = Raylib.MeasureTextEx(_font, t.Text, t.LineHeight, t.LineHeight * 0.02f);
+            var (fx, fy) = t.Anchor.Fraction();
+            var model = Matrix4x4.CreateTranslation(-fx * size.X, -fy * t.LineHeight, 0f) * Matrix4x4.CreateScale(1f, -1f, 1f) * t.Transform.LocalToWorldMatrix;
+            _worldTexts.Add((t.Text, WorldMapping.ToRaylibModel(model), t.LineHeight));
+        }
         foreach (var l in runtime.FindAll<UILabel>())
         {
             var p = hud.WorldToScreenPoint(l.Transform.Position, w, h);
@@ -99,6 +117,9 @@ internal sealed class BareScene
         Rlgl.ClearScreenBuffers(); // depth only: the sky stays
         Rlgl.ColorMask(true, true, true, true);
         Raylib.BeginMode3D(_camera);
+        foreach (var (location, value) in _frameUniforms)
+            Raylib.SetShaderValue(_shader, location, new Vector3(value.X, value.Y, value.Z), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _fogLocation, _fog, ShaderUniformDataType.Vec4);
         foreach (var d in _meshes)
         {
             Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, d.Texture);

@@ -19,7 +19,8 @@ namespace Quillow.Desktop.Bench;
 internal static class RenderBenchmark
 {
     private const int Warmup = 120;
-    private const int Measured = 600;
+    private const int Rounds = 30;
+    private const int FramesPerRound = 20;
 
     public static int Run(Log log, string fontPath)
     {
@@ -30,39 +31,61 @@ internal static class RenderBenchmark
         runtime.Screen.Width = Raylib.GetScreenWidth();
         runtime.Screen.Height = Raylib.GetScreenHeight();
         runtime.Scenes.LoadNow(TestScene.Name);
-
         var bloom = runtime.FindFirst<Bloom>();
-        if (bloom is not null) bloom.Enabled = false;
-        var ours = Time(() => runtime.Step(1f / 60f));
-        if (bloom is not null) bloom.Enabled = true;
-        var oursBloom = Time(() => runtime.Step(1f / 60f));
-        if (bloom is not null) bloom.Enabled = false;
 
+        void Ours(bool withBloom)
+        {
+            if (bloom is not null) bloom.Enabled = withBloom;
+            runtime.Step(1f / 60f);
+        }
+
+        for (int i = 0; i < Warmup; i++) Ours(false);
         var bareScene = new BareScene(runtime, renderer);
-        var bare = Time(bareScene.DrawFrame);
+        for (int i = 0; i < Warmup; i++) bareScene.DrawFrame();
 
-        Console.WriteLine($"render benchmark, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {Measured} frames after {Warmup} warm-up, {bareScene.MeshCount} meshes, {bareScene.TextCount} texts");
-        Console.WriteLine($"  ours, bloom off: mean {ours.Mean:F3} ms, median {ours.Median:F3} ms, p95 {ours.P95:F3} ms");
-        Console.WriteLine($"  ours, bloom on:  mean {oursBloom.Mean:F3} ms, median {oursBloom.Median:F3} ms, p95 {oursBloom.P95:F3} ms");
-        Console.WriteLine($"  bare loop:       mean {bare.Mean:F3} ms, median {bare.Median:F3} ms, p95 {bare.P95:F3} ms");
-        Console.WriteLine($"  ratio ours (bloom off) / bare, median: {ours.Median / bare.Median:F2}");
+        // Short alternating rounds, so that a busy machine slows all three alike.
+        var ours = new List<double>();
+        var oursBloom = new List<double>();
+        var bare = new List<double>();
+        long allocated = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            TimeRound(ours, () => Ours(false));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            TimeRound(bare, bareScene.DrawFrame);
+            TimeRound(oursBloom, () => Ours(true));
+        }
+        var o = Figures.Of(ours.ToArray());
+        var ob = Figures.Of(oursBloom.ToArray());
+        var b = Figures.Of(bare.ToArray());
+
+        Console.WriteLine($"render benchmark, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {Rounds} alternating rounds of {FramesPerRound} frames each after {Warmup} warm-up frames, {bareScene.MeshCount} meshes, {bareScene.TextCount} texts");
+        Console.WriteLine($"  ours, bloom off: mean {o.Mean:F3} ms, median {o.Median:F3} ms, p95 {o.P95:F3} ms");
+        Console.WriteLine($"    allocated per frame: {allocated / (double)ours.Count:F0} bytes (the whole frame: game step and drawing)");
+        Console.WriteLine($"  ours, bloom on:  mean {ob.Mean:F3} ms, median {ob.Median:F3} ms, p95 {ob.P95:F3} ms");
+        Console.WriteLine($"  bare loop:       mean {b.Mean:F3} ms, median {b.Median:F3} ms, p95 {b.P95:F3} ms");
+        Console.WriteLine($"  ratio ours (bloom off) / bare, median: {o.Median / b.Median:F2}");
         return 0;
     }
 
-    private readonly record struct Figures(double Mean, double Median, double P95);
-
-    private static Figures Time(Action frame)
+    private static void TimeRound(List<double> into, Action frame)
     {
-        for (int i = 0; i < Warmup; i++) frame();
-        var ms = new double[Measured];
         var sw = new Stopwatch();
-        for (int i = 0; i < Measured; i++)
+        for (int i = 0; i < FramesPerRound; i++)
         {
             sw.Restart();
             frame();
-            ms[i] = sw.Elapsed.TotalMilliseconds;
+            into.Add(sw.Elapsed.TotalMilliseconds);
         }
-        Array.Sort(ms);
-        return new Figures(ms.Average(), ms[Measured / 2], ms[(int)(Measured * 0.95)]);
+    }
+
+    private readonly record struct Figures(double Mean, double Median, double P95)
+    {
+        public static Figures Of(double[] ms)
+        {
+            Array.Sort(ms);
+            return new Figures(ms.Average(), ms[ms.Length / 2], ms[(int)(ms.Length * 0.95)]);
+        }
     }
 }

@@ -54,11 +54,6 @@ public sealed class GameHost
                 Console.Error.WriteLine($"Quillow: --input: {ex.Message}");
                 return 2;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Quillow: --input: cannot read '{_options.InputFile}': {ex.Message}");
-                return 2;
-            }
         }
         var fileLog = FileLogSink.TryOpen(_dataDir, out var logError);
         if (fileLog is not null) _log.AddSink(fileLog);

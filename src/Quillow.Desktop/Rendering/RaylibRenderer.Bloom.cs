@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Quillow.Desktop.Rendering;
 
 /// <summary>
-/// Bloom: the cameras draw into an off-screen picture; its bright parts are kept at half size,
-/// blurred across and down, and added back over the picture on the screen.
+/// Bloom: the cameras draw into the window as usual (with its multisampling); the picture is then
+/// copied into a texture, its bright parts are kept at half size, blurred across and down, and
+/// added back over the window.
 /// </summary>
 public sealed partial class RaylibRenderer
 {
@@ -25,7 +26,7 @@ public sealed partial class RaylibRenderer
         if (!_bloomReady) _log.Error("the bloom shaders did not compile; bloom stays off");
     }
 
-    /// <summary>Starts drawing into the off-screen picture; false when bloom cannot run.</summary>
+    /// <summary>Makes sure the textures fit the window; false when bloom cannot run.</summary>
     private bool BeginBloom(int width, int height)
     {
         if (!_bloomReady || width <= 0 || height <= 0) return false;
@@ -43,13 +44,12 @@ public sealed partial class RaylibRenderer
                 Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             }
         }
-        Raylib.BeginTextureMode(_scene);
         return true;
     }
 
     private void EndBloom(Platform.Rendering.Bloom bloom, int width, int height)
     {
-        Raylib.EndTextureMode();
+        FramebufferBlit.FromScreen(_scene.Id, width, height);
         int hw = _bloomA.Texture.Width, hh = _bloomA.Texture.Height;
 
         // Bright parts at half size.
@@ -65,8 +65,7 @@ public sealed partial class RaylibRenderer
         Blur(_bloomA, _bloomB, new Vector2(1f / hw, 0f));
         Blur(_bloomB, _bloomA, new Vector2(0f, 1f / hh));
 
-        // The picture, then the glow added on top.
-        DrawFlipped(_scene.Texture, width, height, Raylib_cs.Color.White);
+        // The glow added on top of the picture still in the window.
         byte k = (byte)Math.Clamp((int)(bloom.Intensity * 255f), 0, 255);
         Raylib.BeginBlendMode(BlendMode.Additive);
         DrawFlipped(_bloomA.Texture, width, height, new Raylib_cs.Color(k, k, k, (byte)255));

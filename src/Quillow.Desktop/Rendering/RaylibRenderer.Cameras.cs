@@ -11,7 +11,7 @@ public sealed partial class RaylibRenderer
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly List<(SpriteRenderer Renderer, float Distance)> _visibleSprites = new();
 
-    private void DrawCamera(Camera camera, RenderSettings settings, int width, int height)
+    private void DrawCamera(Camera camera, RenderSettings settings, int width, int height, bool first)
     {
         var pr = camera.PixelRect(width, height);
         int x = (int)MathF.Round(pr.X), y = (int)MathF.Round(pr.Y);
@@ -22,7 +22,7 @@ public sealed partial class RaylibRenderer
         Rlgl.Viewport(x, y, w, h);
         Rlgl.Scissor(x, y, w, h);
         Rlgl.EnableScissorTest();
-        Clear(camera, settings, w, h);
+        Clear(camera, settings, w, h, first);
 
         // Projection and view in Raylib's space.
         float aspect = (float)w / h;
@@ -51,15 +51,17 @@ public sealed partial class RaylibRenderer
             var go = m.GameObject;
             float d = Vector3.Distance(camPos, m.Transform.Position);
             if (!camera.IsVisible(go.Layer, d)) continue;
+            var model = m.Transform.LocalToWorldMatrix;
+            if (!InView(camera, m.Mesh!, model, aspect)) continue;
             if (m.Material.Transparent) { _transparent.Add((m, d)); continue; }
-            DrawMeshRenderer(m);
+            DrawMeshRenderer(m, model);
         }
         // Blended meshes back to front, after everything opaque.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         if (_transparent.Count > 0)
         {
             Raylib.BeginBlendMode(BlendMode.Alpha);
-            foreach (var (m, _) in _transparent) DrawMeshRenderer(m);
+            foreach (var (m, _) in _transparent) DrawMeshRenderer(m, m.Transform.LocalToWorldMatrix);
             Raylib.EndBlendMode();
         }
 
@@ -78,12 +80,15 @@ public sealed partial class RaylibRenderer
         DrawLabels(camera, width, height);
     }
 
-    private void Clear(Camera camera, RenderSettings settings, int w, int h)
+    /// <param name="first">The first camera of the frame: the frame began with colour and depth cleared.</param>
+    private void Clear(Camera camera, RenderSettings settings, int w, int h, bool first)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The sky is drawn without depth test or writes, so depth stays as the frame began.
                 DrawSky(settings, w, h);
+                if (!first) ClearDepth();
                 break;
             case CameraClearFlags.SolidColor:
                 var c = camera.BackgroundColor;
@@ -113,7 +118,6 @@ public sealed partial class RaylibRenderer
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        ClearDepth();
     }
 
     /// <summary>Clears depth only: the colour mask keeps the picture.</summary>
@@ -144,7 +148,17 @@ public sealed partial class RaylibRenderer
         Raylib.SetShaderValue(_lit, _locFogColor, RaylibColors.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
     }
 
-    private void DrawMeshRenderer(MeshRenderer m)
+    /// <summary>False when the mesh's bounding sphere is certainly out of the camera's sight.</summary>
+    private static bool InView(Camera camera, Platform.Rendering.Mesh mesh, Matrix4x4 model, float aspect)
+    {
+        var (min, max) = mesh.Bounds;
+        var centre = Vector3.Transform((min + max) * 0.5f, model);
+        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        return camera.SphereInView(centre, (max - min).Length() * 0.5f * scale, aspect);
+    }
+
+    private void DrawMeshRenderer(MeshRenderer m, Matrix4x4 model)
     {
         if (!_meshes.TryGet(m.Mesh!, out var gpu)) return;
         var mat = m.Material;
@@ -153,7 +167,6 @@ public sealed partial class RaylibRenderer
         Raylib.SetShaderValue(_lit, _locTint, mat.Color.ToVector4(), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_lit, _locEmission, RaylibColors.Rgb(mat.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _locUnlit, mat.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        var model = m.Transform.LocalToWorldMatrix;
         // A mirrored object (odd number of negative scales) turns its triangles inside out.
         bool mirrored = model.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(0);

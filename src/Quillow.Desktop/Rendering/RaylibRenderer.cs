@@ -23,6 +23,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Platform.Rendering.Texture2D _white = Platform.Rendering.Texture2D.Solid("white", Color.White);
     private readonly Font _font;
     private readonly bool _ownsFont;
+    private readonly RenderSettings _defaultSettings = new();
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -66,6 +67,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             _font = Raylib.GetFontDefault();
         }
         InitBloom();
+        _log.Info($"renderer: {Rlgl.GetVersion()}, font {(_ownsFont ? Path.GetFileName(fontPath) : "built in")}");
     }
 
     /// <summary>The enabled bloom of the first drawn camera that carries one.</summary>
@@ -99,26 +101,52 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         if (_disposed) return;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Gather(runtime);
-        var settings = RenderSettings.For(runtime);
+        var settings = runtime.FindFirst<RenderSettings>() ?? _defaultSettings;
         var bloom = ActiveBloom();
 
         Raylib.BeginDrawing();
-        bool bloomOn = bloom is not null && BeginBloom(width, height);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in _cameras) DrawCamera(camera, settings, width, height);
-        if (bloomOn) EndBloom(bloom!, width, height);
-        DrawGuiTextures(width, height);
-        DrawGuiCommands(runtime.Gui.SortedCommands);
-        if (_screenshotPath is not null)
+        try
         {
-            Rlgl.DrawRenderBatchActive(); // the picture must be complete before it is read back
-            SaveScreenshot();
+            bool bloomOn = bloom is not null && BeginBloom(width, height);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], settings, width, height, first: i == 0);
+            if (bloomOn) EndBloom(bloom!, width, height);
+            DrawGuiTextures(width, height);
+            DrawGuiCommands(runtime.Gui.SortedCommands);
+            if (_screenshotPath is not null)
+            {
+                Rlgl.DrawRenderBatchActive(); // the picture must be complete before it is read back
+                SaveScreenshot();
+            }
+        }
+        catch (Exception ex)
+        {
+            // A broken frame is logged (once per kind of fault) and the game goes on drawing.
+            if (_faults.Add(ex.GetType().Name + ex.Message)) _log.Exception("drawing a frame", ex);
+            RecoverAfterFault(width, height);
         }
         Raylib.EndDrawing();
 
         _meshes.EndFrame();
         _textures.EndFrame();
         FrameCount++;
+    }
+
+    private readonly HashSet<string> _faults = new();
+
+    /// <summary>Puts Raylib back into plain 2D drawing after a frame broke off half way.</summary>
+    private void RecoverAfterFault(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
     }
 
     private void SaveScreenshot()

@@ -58,8 +58,8 @@ internal static class Shaders
                 float up = 0.5 + 0.5 * n.y;
                 vec3 ambient = ambientColor * (0.75 + 0.25 * up) + skyColor * 0.18 * up;
                 vec3 toEye = normalize(viewPosition - fragPosition);
-                float spec = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 32.0) * 0.12 * diffuse;
-                color = base.rgb * (ambient + sunColor * diffuse) + sunColor * spec;
+                float specular = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 32.0) * 0.12 * diffuse;
+                color = base.rgb * (ambient + sunColor * diffuse) + sunColor * specular;
             }
             color += emission;
             float d = length(viewPosition - fragPosition);

@@ -160,6 +160,13 @@ public sealed partial class Runtime
     private void DispatchPointerPresses()
     {
         if (!Input.GetMouseButtonDown(0)) return;
+        // Screen-space GUI textures lie over every camera, so they take the press first.
+        var picture = Rendering.GuiTexture.TopmostAt(this, Input.MousePosition);
+        if (picture is not null)
+        {
+            SendMouseDown(picture.GameObject);
+            return;
+        }
         var cameras = Rendering.Camera.AllCameras(this);
         for (int i = cameras.Count - 1; i >= 0; i--)
         {
@@ -167,13 +174,18 @@ public sealed partial class Runtime
             var ray = camera.ScreenPointToRay(Input.MousePosition);
             int mask = camera.CullingMask & Quillow.Platform.Physics.Layers.DefaultRaycastMask;
             if (!Physics.Raycast(ray, out var hit, camera.FarClip, mask)) continue;
-            foreach (var c in hit.Collider.GameObject.Components.ToArray())
-            {
-                if (c is not Behaviour b || !b.IsActiveAndEnabled) continue;
-                try { b.CallOnMouseDown(); }
-                catch (Exception ex) { Log.Exception($"OnMouseDown of {b}", ex); }
-            }
+            SendMouseDown(hit.Collider.GameObject);
             return;
+        }
+    }
+
+    private void SendMouseDown(GameObject target)
+    {
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            try { b.CallOnMouseDown(); }
+            catch (Exception ex) { Log.Exception($"OnMouseDown of {b}", ex); }
         }
     }
 }

@@ -16,19 +16,44 @@ public sealed class Camera : Behaviour
 
     private readonly float[] _layerCullDistances = new float[LayerCount];
 
-    /// <summary>Vertical field of view in degrees, for perspective cameras.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    private float _fieldOfView = 60f, _orthographicSize = 5f, _nearClip = 0.3f, _farClip = 1000f, _depth;
+
+    // Values that are not finite are ignored, as for transforms: the camera keeps its last good one.
+
+    /// <summary>Vertical field of view in degrees (kept within 0.01 to 179), for perspective cameras.</summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set { if (float.IsFinite(value)) _fieldOfView = Math.Clamp(value, 0.01f, 179f); }
+    }
 
     public bool Orthographic { get; set; }
 
-    /// <summary>Half the height of the view in world units, for orthographic cameras.</summary>
-    public float OrthographicSize { get; set; } = 5f;
+    /// <summary>Half the height of the view in world units (above 0), for orthographic cameras.</summary>
+    public float OrthographicSize
+    {
+        get => _orthographicSize;
+        set { if (float.IsFinite(value)) _orthographicSize = MathF.Max(1e-4f, MathF.Abs(value)); }
+    }
 
-    public float NearClip { get; set; } = 0.3f;
-    public float FarClip { get; set; } = 1000f;
+    public float NearClip
+    {
+        get => _nearClip;
+        set { if (float.IsFinite(value)) _nearClip = MathF.Max(1e-4f, value); }
+    }
+
+    public float FarClip
+    {
+        get => _farClip;
+        set { if (float.IsFinite(value) && value > 0f) _farClip = value; }
+    }
 
     /// <summary>Cameras with a lower depth draw first; a higher one draws over them.</summary>
-    public float Depth { get; set; }
+    public float Depth
+    {
+        get => _depth;
+        set { if (float.IsFinite(value)) _depth = value; }
+    }
 
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
@@ -92,7 +117,7 @@ public sealed class Camera : Behaviour
     /// <summary>Half extents of the view at one unit in front (perspective) or in total (orthographic).</summary>
     private Vector2 HalfExtents(float aspect)
     {
-        float halfHeight = Orthographic ? OrthographicSize : MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad / 2f);
+        float halfHeight = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
         return new Vector2(halfHeight * aspect, halfHeight);
     }
 
@@ -150,6 +175,24 @@ public sealed class Camera : Behaviour
                 ? Vector2.Zero
                 : new Vector2(local.X / (local.Z * ext.X), local.Y / (local.Z * ext.Y));
         return new Vector3((ndc.X + 1f) / 2f, (ndc.Y + 1f) / 2f, local.Z);
+    }
+
+    /// <summary>
+    /// True when a sphere may be seen: it is not wholly behind the near plane, beyond the far
+    /// clip or outside a side of the view. Drawing skips what is certainly out of sight.
+    /// </summary>
+    public bool SphereInView(Vector3 centre, float radius, float aspect)
+    {
+        if (!MathUtil.IsFinite(centre) || !float.IsFinite(radius)) return true;
+        var c = WorldToCamera(centre);
+        radius = MathF.Abs(radius);
+        if (c.Z + radius < NearClip || c.Z - radius > FarClip) return false;
+        var ext = HalfExtents(aspect);
+        if (Orthographic)
+            return MathF.Abs(c.X) - radius <= ext.X && MathF.Abs(c.Y) - radius <= ext.Y;
+        // Side planes through the eye: normal (1, 0, -tan) normalised, and likewise for y.
+        float nx = 1f / MathF.Sqrt(1f + ext.X * ext.X), ny = 1f / MathF.Sqrt(1f + ext.Y * ext.Y);
+        return (MathF.Abs(c.X) - c.Z * ext.X) * nx <= radius && (MathF.Abs(c.Y) - c.Z * ext.Y) * ny <= radius;
     }
 
     /// <summary>A world point in the camera's frame: +X right, +Y up, +Z ahead.</summary>

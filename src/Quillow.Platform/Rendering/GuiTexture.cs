@@ -35,4 +35,18 @@ public sealed class GuiTexture : Component
     /// <summary>True when a screen point (pixels from the bottom left) falls on it.</summary>
     public bool HitTest(Vector2 screenPoint, int screenWidth, int screenHeight) =>
         IsVisible && GetScreenRect(screenWidth, screenHeight).Contains(screenPoint);
+
+    /// <summary>
+    /// The GUI texture drawn on top at a screen point (pixels from the bottom left): the highest
+    /// position z among those that contain it, the later in the scene on a tie; null for none.
+    /// </summary>
+    public static GuiTexture? TopmostAt(Runtime runtime, Vector2 screenPoint)
+    {
+        GuiTexture? best = null;
+        int w = runtime.Screen.Width, h = runtime.Screen.Height;
+        foreach (var g in runtime.FindAll<GuiTexture>())
+            if (g.HitTest(screenPoint, w, h) && (best is null || g.Transform.Position.Z >= best.Transform.Position.Z))
+                best = g;
+        return best;
+    }
 }

@@ -77,12 +77,17 @@ public sealed class WindowSmokeTest : IDisposable
         Assert.True(dark >= 5, $"no steering wheel rim in the lower left ({dark} dark samples)");
     }
 
-    [Fact]
-    public void BadOption_ExitsWithCode2_AndSaysWhy_BeforeOpeningAWindow()
+    [Theory]
+    [InlineData("--level wants a whole number from 0 to 20, not '99'", "--level", "99")]
+    [InlineData("--input: no-such-script.txt: cannot read the file", "--headless", "--input", "no-such-script.txt")]
+    [InlineData("line 1: unknown key 'spcae'", "--headless", "--input", "{bad-script}")]
+    public void BadInput_ExitsWithCode2_AndSaysWhy_BeforeOpeningAWindow(string message, params string[] args)
     {
-        var (exit, _, stderr) = RunGame(withDisplay: false, "--level", "99");
+        var bad = Path.Combine(_dir, "bad.txt");
+        File.WriteAllText(bad, "3 key down spcae\n");
+        var (exit, _, stderr) = RunGame(withDisplay: false, args.Select(a => a == "{bad-script}" ? bad : a).ToArray());
         Assert.Equal(2, exit);
-        Assert.Contains("--level wants a whole number from 0 to 20, not '99'", stderr);
+        Assert.Contains(message, stderr);
     }
 
     private static (int Exit, string Stdout, string Stderr) RunGame(bool withDisplay, params string[] args)

@@ -64,4 +64,47 @@ public class PointerPressTests
         t.Step(3);
         Assert.Equal(1, wall.Presses); // with the button gone the world behind gets the press
     }
+
+    [Fact]
+    public void Press_OnAGuiTexture_GoesToTheTopmostPicture_BeforeAnyCollider()
+    {
+        using var t = new TestRuntime();
+        var rt = t.Runtime;
+        rt.Screen.Width = 800;
+        rt.Screen.Height = 480;
+        var cam = rt.CreateObject("camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var wall = Box(rt, "wall", Vector3.Zero, Layers.Default);
+
+        PressCounter Picture(string name, float z, Rect inset)
+        {
+            var go = rt.CreateObject(name);
+            go.Transform.Position = new Vector3(0, 0, z);
+            go.Transform.LocalScale = Vector3.Zero;
+            var g = go.AddComponent<GuiTexture>();
+            g.Texture = Texture2D.Solid(name, Color.White);
+            g.PixelInset = inset;
+            return go.AddComponent<PressCounter>();
+        }
+        var back = Picture("back", 0, new Rect(300, 200, 200, 100));
+        var front = Picture("front", 1, new Rect(380, 220, 40, 40));
+
+        rt.InputSource = new ScriptedInputSource(new[]
+        {
+            InputEvent.MouseDown(1, new Vector2(400, 240)), // both pictures; the front one is on top
+            InputEvent.MouseUp(2),
+            InputEvent.MouseDown(3, new Vector2(310, 210)), // only the back one
+            InputEvent.MouseUp(4),
+            InputEvent.MouseDown(5, new Vector2(700, 100)), // off the pictures and off the wall
+            InputEvent.MouseUp(6),
+        });
+        t.Step(8);
+        Assert.Equal((1, 1, 0), (front.Presses, back.Presses, wall.Presses));
+
+        back.GameObject.SetActive(false);
+        front.GameObject.SetActive(false);
+        rt.InputSource = new ScriptedInputSource(new[] { InputEvent.MouseDown(1, new Vector2(400, 240)) });
+        t.Step(3);
+        Assert.Equal(1, wall.Presses); // with the pictures gone the collider behind gets it
+    }
 }

@@ -141,6 +141,30 @@ public class CameraRayTests
         if (hit) Assert.Same(button, h.Collider.GameObject);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    public void BadLensValues_KeepRaysFinite(float bad)
+    {
+        using var t = new TestRuntime();
+        foreach (bool ortho in new[] { false, true })
+        {
+            var cam = MakeCamera(t.Runtime, Vector3.Zero, Vector3.Zero, c => c.Orthographic = ortho);
+            cam.FieldOfView = bad;
+            cam.OrthographicSize = bad;
+            cam.NearClip = bad;
+            cam.FarClip = bad;
+            cam.Depth = bad;
+            var ray = cam.ScreenPointToRay(new Vector2(10, 20), 800, 480);
+            Assert.True(Quillow.Platform.Core.MathUtil.IsFinite(ray.Origin) && Quillow.Platform.Core.MathUtil.IsFinite(ray.Direction), $"{bad}: {ray}");
+            var p = cam.WorldToScreenPoint(new Vector3(1, 1, 5), 800, 480);
+            Assert.True(Quillow.Platform.Core.MathUtil.IsFinite(p), $"{bad}: {p}");
+            Assert.True(cam.FarClip > 0f && float.IsFinite(cam.Depth));
+        }
+    }
+
     [Fact]
     public void PointBehindCamera_HasNegativeDepth()
     {
