@@ -16,8 +16,8 @@ public sealed class TrailerHitch : Behaviour
     public Rigidbody? tractor;
     public Vector3 fifthWheel;
     public Vector3 kingpin;
-    public float spring = 4000f;
-    public float damper = 120f;
+    public float spring = 6000f;
+    public float damper = 150f;
     public WheelCollider?[] wheels = [];
     public Transform?[] wheelVisuals = [];
 

@@ -42,16 +42,18 @@ public static class TruckPrefab
         body.Mass = design.Mass;
         body.Drag = design.Drag;
         body.AngularDrag = TruckDesign.AngularDrag;
-        body.CenterOfMass = design.CenterOfMass;
+        body.CenterOfMass = design.BodyCenterOfMass;
 
-        var visuals = p.Empty(truck.Transform, "Body", Vector3.Zero).Transform;
+        // Everything but the drive model hangs on the frame; only the tractor's is moved forward.
+        var frame = design.FrameOffset == Vector3.Zero ? truck : p.Empty(truck.Transform, "Tractor Frame", design.FrameOffset);
+        var visuals = p.Empty(frame.Transform, "Body", Vector3.Zero).Transform;
         float rearEnd = TruckBodies.RearEnd(design.Style);
-        BuildBody(rt, p, truck, visuals, design, rearEnd, out var loads);
+        BuildBody(rt, p, truck, frame, visuals, design, rearEnd, out var loads);
 
         var drive = truck.AddComponent<DriveScript>();
         drive.TopSpeed = design.TopSpeed;
         drive.enginePower = design.EnginePower;
-        drive.centerOfMass = design.CenterOfMass;
+        drive.centerOfMass = design.BodyCenterOfMass;
         // The engine is off until the level controller starts it, with its start-up sound.
         drive.engineStart = 0f;
         drive.crash = rt.Resources.Load<AudioClip>(TruckAudio.Crash);
@@ -64,7 +66,7 @@ public static class TruckPrefab
         {
             float x = i % 2 == 0 ? -design.HalfTrack : design.HalfTrack;
             float z = i < 2 ? design.FrontAxle : design.RearAxle;
-            var mount = p.Empty(truck.Transform, $"Wheel {names[i]} Collider", new Vector3(x, 0f, z));
+            var mount = p.Empty(frame.Transform, $"Wheel {names[i]} Collider", new Vector3(x, 0f, z));
             colliders[i] = AddWheelCollider(mount, design, rear: i >= 2);
             var skid = mount.AddComponent<skidSound>();
             skid.skidSoundObject = skidTemplate;
@@ -82,10 +84,10 @@ public static class TruckPrefab
         placement.wheelFLTrans = holders[0]; placement.wheelFRTrans = holders[1];
         placement.wheelRLTrans = holders[2]; placement.wheelRRTrans = holders[3];
 
-        drive.tailLights = RearLamps(p, truck, "Tail Lights", rearEnd, new Color(1f, 0.1f, 0.08f), 0.75f);
-        drive.reverseLights = RearLamps(p, truck, "Reverse Lights", rearEnd, new Color(1f, 1f, 0.95f), 0.45f);
-        drive.revSound = ReversingBeep(rt, truck, rearEnd);
-        drive.Parasuit = Parachute(p, truck);
+        drive.tailLights = RearLamps(p, frame, "Tail Lights", rearEnd, new Color(1f, 0.1f, 0.08f), 0.75f);
+        drive.reverseLights = RearLamps(p, frame, "Reverse Lights", rearEnd, new Color(1f, 1f, 0.95f), 0.45f);
+        drive.revSound = ReversingBeep(rt, frame, rearEnd);
+        drive.Parasuit = Parachute(p, frame);
 
         var loadKeeper = truck.AddComponent<TruckLoads>();
         foreach (var load in loads) loadKeeper.Add(load);
@@ -111,37 +113,38 @@ public static class TruckPrefab
         return w;
     }
 
-    private static void BuildBody(Runtime rt, TruckParts p, GameObject truck, Transform v, TruckDesign design, float rearEnd, out List<GameObject> loads)
+    private static void BuildBody(Runtime rt, TruckParts p, GameObject truck, GameObject frame, Transform v, TruckDesign design, float rearEnd, out List<GameObject> loads)
     {
         loads = new List<GameObject>();
         switch (design.Style)
         {
             case TruckStyle.BoxVan:
-                TruckCab.Build(p, truck, v, 1.45f, 3.0f, 1.95f, rearEnd);
-                TruckBodies.BoxVan(p, truck, v);
+                TruckCab.Build(p, frame, v, 1.45f, 3.0f, 1.95f, rearEnd);
+                TruckBodies.BoxVan(p, frame, v);
                 break;
             case TruckStyle.Flatbed:
-                TruckCab.Build(p, truck, v, 1.45f, 3.0f, 1.9f, rearEnd);
-                TruckBodies.Flatbed(p, truck, v);
-                for (int i = 0; i < 3; i++) loads.Add(Crate(rt, p, truck, new Vector3(0f, 1.0f, -2.3f + i * 1.1f), i));
+                TruckCab.Build(p, frame, v, 1.45f, 3.0f, 1.9f, rearEnd);
+                TruckBodies.Flatbed(p, frame, v);
+                for (int i = 0; i < 3; i++) loads.Add(Crate(rt, p, frame, new Vector3(0f, 1.0f, -2.3f + i * 1.1f), i));
                 break;
             case TruckStyle.Tanker:
-                TruckCab.Build(p, truck, v, 1.45f, 3.0f, 1.95f, rearEnd);
-                TruckBodies.Tanker(p, truck, v);
+                TruckCab.Build(p, frame, v, 1.45f, 3.0f, 1.95f, rearEnd);
+                TruckBodies.Tanker(p, frame, v);
                 break;
             case TruckStyle.Tipper:
-                TruckCab.Build(p, truck, v, 1.45f, 3.0f, 1.9f, rearEnd);
-                TruckBodies.Tipper(p, truck, v);
+                TruckCab.Build(p, frame, v, 1.45f, 3.0f, 1.9f, rearEnd);
+                TruckBodies.Tipper(p, frame, v);
                 break;
             case TruckStyle.CarCarrier:
-                TruckCab.Build(p, truck, v, 1.5f, 3.05f, 1.8f, rearEnd);
-                TruckBodies.CarCarrier(p, truck, v);
+                TruckCab.Build(p, frame, v, 1.5f, 3.05f, 1.8f, rearEnd);
+                TruckBodies.CarCarrier(p, frame, v);
                 break;
             case TruckStyle.Tractor:
                 var fifthWheel = new Vector3(0f, 0.45f, -1.25f);
-                TruckCab.Build(p, truck, v, 0.95f, 2.9f, 2.15f, rearEnd);
-                TruckBodies.Tractor(p, truck, v, 0.95f, fifthWheel);
-                loads.Add(TrailerModel.Build(rt, p, truck, fifthWheel));
+                TruckCab.Build(p, frame, v, 0.95f, 2.9f, 2.15f, rearEnd);
+                TruckBodies.Tractor(p, frame, v, 0.95f, fifthWheel);
+                // The trailer couples to the tractor body at the fifth wheel, given in the body's own frame.
+                loads.Add(TrailerModel.Build(rt, p, truck, fifthWheel + design.FrameOffset));
                 break;
         }
     }

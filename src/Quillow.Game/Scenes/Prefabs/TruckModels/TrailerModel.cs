@@ -8,16 +8,17 @@ using Quillow.Platform.Rendering;
 namespace Quillow.Game.Scenes.Prefabs.TruckModels;
 
 /// <summary>
-/// The heavy hauler's box trailer: a body of its own on two wheel colliders at the back, its
+/// The heavy hauler's box trailer, short enough that the chase camera's close view stays behind
+/// it: a body of its own on two wheel colliders at the back, its
 /// front carried by the tractor's fifth wheel through <see cref="TrailerHitch"/>.
 /// </summary>
 internal static class TrailerModel
 {
     public const float Mass = 22f;
-    public const float Length = 7.6f;
-    public const float AxleZ = -5.6f;
+    public const float Length = 5.4f;
+    public const float AxleZ = -3.8f;
     public static readonly Vector3 KingpinLocal = new(0f, 0.45f, 0f);
-    public static readonly Vector3 CenterOfMass = new(0f, 0.9f, -3.4f);
+    public static readonly Vector3 CenterOfMass = new(0f, 0.9f, -2.3f);
 
     /// <summary>Builds the trailer with its kingpin over the tractor's <paramref name="fifthWheel"/>.</summary>
     public static GameObject Build(Runtime rt, TruckParts p, GameObject tractor, Vector3 fifthWheel)
@@ -28,14 +29,14 @@ internal static class TrailerModel
         trailer.Transform.Position = tractor.Transform.TransformPoint(fifthWheel - KingpinLocal);
         var v = p.Empty(trailer.Transform, "Trailer Body", Vector3.Zero).Transform;
 
-        var size = new Vector3(2.12f, 2.35f, Length);
+        var size = new Vector3(2.12f, 2.1f, Length);
         var centre = new Vector3(0f, 0.62f + size.Y / 2f, 0.8f - Length / 2f);
         p.Box(v, "Trailer Box", size, centre, p.Accent);
         p.Collider(trailer, size, centre);
         foreach (float s in new[] { -1f, 1f })
         {
             p.Box(v, "Trailer Stripe", new Vector3(0.02f, 0.4f, Length - 0.4f), new Vector3(s * 1.065f, 1.5f, centre.Z), p.Body);
-            p.Box(v, "Trailer Skirt", new Vector3(0.04f, 0.3f, 3.2f), new Vector3(s * 1.0f, 0.5f, -2.6f), p.Chassis);
+            p.Box(v, "Trailer Skirt", new Vector3(0.04f, 0.3f, 2.0f), new Vector3(s * 1.0f, 0.5f, -1.7f), p.Chassis);
             p.Box(v, "Landing Leg", new Vector3(0.1f, 0.9f, 0.1f), new Vector3(s * 0.8f, 0.15f, -0.9f), p.Chassis);
             p.Box(v, "Trailer Lamp", new Vector3(0.3f, 0.16f, 0.05f), new Vector3(s * 0.75f, 0.45f, 0.8f - Length - 0.03f), TruckPaint.Lamp(new Color(0.9f, 0.1f, 0.08f), glow: true));
             p.Box(v, "Trailer Fender", new Vector3(0.42f, 0.06f, 1.0f), new Vector3(s * 0.86f, 0.5f, AxleZ), p.Chassis);

@@ -8,7 +8,8 @@ namespace Quillow.Game.Scenes.Prefabs.TruckModels;
 /// from the reference truck of docs/physics.md (75 kg, 0.1 drag, spring 2500, damper 200) and
 /// are tuned per truck so that each reaches 40 km/h in 4 to 8 s, stops from 40 km/h within
 /// 40 m, coasts 40 to 150 m and turns on a circle of 8 to 20 m; the truck tests check them.
-/// Lengths are metres in the truck's frame, whose origin is at the height of the wheel mounts.
+/// Lengths are metres in the truck's frame (see <see cref="FrameOffset"/>), whose origin is at
+/// the height of the wheel mounts.
 /// </summary>
 public sealed record TruckDesign(
     int Number,
@@ -40,6 +41,16 @@ public sealed record TruckDesign(
     public float RideHeight => WheelRadius + SuspensionDistance * TargetPosition;
 
     public float WheelBase => FrontAxle - RearAxle;
+
+    /// <summary>
+    /// Where the parts sit relative to the truck's own origin. The tractor's go 3 m forward, so
+    /// that the origin, which the chase camera follows at 6 m, lies between tractor and trailer
+    /// and the close view stays clear behind the trailer.
+    /// </summary>
+    public Vector3 FrameOffset => Style == TruckStyle.Tractor ? new Vector3(0f, 0f, 3f) : Vector3.Zero;
+
+    /// <summary>The centre of mass in the truck's own frame.</summary>
+    public Vector3 BodyCenterOfMass => CenterOfMass + FrameOffset;
 
     /// <summary>The six trucks, by number (the "Truck" key).</summary>
     public static readonly IReadOnlyList<TruckDesign> All =
