@@ -142,4 +142,34 @@ public class TruckFiguresTests(ITestOutputHelper output)
         output.WriteLine($"truck {number}: wheel {fromWheel:F3} m/s, ground {ground:F3} m/s");
         Assert.InRange(fromWheel / ground, 0.98f, 1.02f);
     }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void A_hard_turn_at_speed_slides_the_outer_rear_wheel_past_the_skid_mark_threshold_and_straight_driving_does_not(int number)
+    {
+        using var run = new Run(number);
+        run.AccelerateTo(50f);
+        var outerRear = run.Drive.GetCollider(2)!; // a right turn leans on the left wheels
+        float Slip()
+        {
+            outerRear.GetGroundHit(out var hit);
+            return MathF.Abs(hit.SidewaysSlip);
+        }
+        float straight = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            run.Step();
+            straight = MathF.Max(straight, Slip());
+        }
+        run.Drive.steer = run.Drive.maxSteer;
+        float turning = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            run.Step();
+            turning = MathF.Max(turning, Slip());
+        }
+        output.WriteLine($"truck {number}: outer rear sideways slip {turning:F2} m/s turning, {straight:F2} straight");
+        Assert.True(straight < 1.5f, $"slides {straight:F2} m/s going straight");
+        Assert.True(turning > 1.5f, $"only {turning:F2} m/s in the turn");
+    }
 }
