@@ -17,6 +17,8 @@ public static class DrivingControls
         IReadOnlyList<GameObject?> trucks, Texture2D? wheelPicture)
     {
         GameObject? T(int n) => n <= trucks.Count ? trucks[n - 1] : null;
+        if (hud.HudCamera is null)
+            hud.Runtime.Log.Error("the HUD has no camera: the pedals cannot see touches and will not press");
 
         var wheel = wheelArea.GetComponent<Rotation>() ?? wheelArea.AddComponent<Rotation>();
         wheel.touchRectTexture = wheelPicture;
