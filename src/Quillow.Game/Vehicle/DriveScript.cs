@@ -118,6 +118,10 @@ public sealed class DriveScript : Behaviour
             if (Input.GetKey("space")) applyBreak();
             else releaseBreak();
             reverseLights?.SetActive(vertical == -1f);
+            // On the keyboard the throttle key is the race control: the engine note rises with
+            // it, and a truck backing up beeps, as with the pedals.
+            raceOn = vertical != 0f;
+            revSound?.SetActive(vertical == -1f);
         }
 
         // Steering: colliders and the visible pivots.

@@ -102,6 +102,21 @@ public class DriveScriptTests
     }
 
     [Theory]
+    [InlineData(KeyCode.UpArrow, true, false)]
+    [InlineData(KeyCode.DownArrow, true, true)]
+    [InlineData(KeyCode.None, false, false)]
+    public void On_the_keyboard_path_the_throttle_raises_the_engine_note_and_reversing_beeps(KeyCode key, bool raceOn, bool beeps)
+    {
+        using var w = new DrivingWorld(DevicePlatform.LinuxEditor);
+        var d = w.Truck(1);
+        if (key != KeyCode.None) w.Input.Keys.Add(key);
+        w.StepSeconds(1f);
+        Assert.Equal(raceOn, d.raceOn);
+        Assert.Equal(beeps, d.revSound!.ActiveSelf);
+        Assert.Equal(beeps, d.reverseLights!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(1, 30f)]
     [InlineData(2, 33f)]
     [InlineData(3, 42f)]
