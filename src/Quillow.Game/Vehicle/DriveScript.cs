@@ -1,27 +1,274 @@
+using System.Collections;
+using System.Numerics;
+using Quillow.Game.Level;
+using Quillow.Game.State;
+using Quillow.Platform.Animation;
+using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
+using Quillow.Platform.Device;
+using Quillow.Platform.Input;
 using Quillow.Platform.Physics;
+using Quillow.Platform.Routines;
 
 namespace Quillow.Game.Vehicle;
 
 /// <summary>
-/// Placeholder of the truck's drive model with only the members the level controller and the
-/// HUD use; the drive model's own file replaces it.
+/// The player's truck: turns the accelerator, brake and steer inputs into wheel torques, cuts the
+/// engine above its top speed, spins and steers the visible wheels, switches the lights and the
+/// reversing beep, and carries the truck's part of the level rules (hurdles, the end position,
+/// checkpoints and the slow-motion zone).
 /// </summary>
-public class DriveScript : Behaviour
+public sealed class DriveScript : Behaviour
 {
+    /// <summary>Slot 0, 1 front colliders; 2, 3 driven rear colliders (2 is the reference); 4 to 7 visible wheels; 8, 9 front steering pivots.</summary>
+    public Transform?[] wheels = new Transform?[10];
+    public GameObject? tailLights;
+    public GameObject? reverseLights;
+    public GameObject? Parasuit;
+    public float enginePower = 30f;
     public float engineStart = 1f;
+    public float power;
+    public float TopSpeed;
     public float brake;
+    public float steer;
+    public float maxSteer = 25f;
     public float busSpeed;
     public bool raceOn;
     public float accelerator;
     public float divider = 10f;
+    public AudioClip? crash;
+    public GameObject? revSound;
+    public Vector3 centerOfMass;
 
-    public void applyBreak() => brake = (GetComponent<Rigidbody>()?.Mass ?? 0f) * 0.1f;
+    /// <summary>Where a respawn puts the truck: the start, then the last checkpoint passed.</summary>
+    private Vector3 spawnPoint;
+    private Quaternion spawnPointRotation = Quaternion.Identity;
+    private bool reSpawnCar;
+    private RaycastHit hit;
+    private GameObject? hudCameraObj;
+    private HudCameraScript? hudScript;
+    private DevicePlatform Platform;
+    private Rigidbody? body;
 
-    public void releaseBreak() => brake = 0f;
+    /// <summary>The centre of mass every truck gets when it starts, until its own takes over in the first frame.</summary>
+    public static readonly Vector3 StartCenterOfMass = new(0f, -0.3f, -0.5f);
 
+    /// <summary>The level controller this truck reports to; null when the level has none.</summary>
+    public HudCameraScript? HudScript => hudScript;
+
+    protected override void Start()
+    {
+        spawnPoint = Transform.Position;
+        spawnPointRotation = Transform.Rotation;
+        Settings.SetInt(Keys.Shake, 0);
+        switch (Settings.GetInt(Keys.Truck))
+        {
+            case 1: enginePower = 30f; break;
+            case 2: enginePower = 33f; break;
+            case 3: enginePower = 42f; break;
+            case 4: enginePower = 42f; break;
+        }
+        body = GetComponent<Rigidbody>();
+        if (body is not null) body.CenterOfMass = StartCenterOfMass;
+        else Log.Error($"{this}: the truck has no rigid body; it cannot drive");
+        Platform = Runtime.Device.Platform;
+        hudCameraObj = Find("Hud Camera");
+        hudScript = hudCameraObj?.GetComponent<HudCameraScript>();
+        if (hudScript is null) Log.Error($"{this}: no 'Hud Camera' with a level controller; the truck drives but reports nothing");
+    }
+
+    protected override void Update()
+    {
+        // Controls and level clock follow whether the player has control.
+        bool control = Settings.GetInt(Keys.Selection) != 0;
+        if (hudScript is not null)
+        {
+            hudScript.hudControls?.SetActive(control);
+            hudScript.isPause = !control;
+        }
+
+        // The parachute shows only during the opening orbit.
+        if (Settings.GetInt(Keys.SelectionOn) == 0) Parasuit?.SetActive(false);
+
+        // The scene's centre of mass replaces the start value from the first frame on.
+        if (body is not null) body.CenterOfMass = centerOfMass;
+
+        // Anything below the truck, at any distance, counts as standing on the level.
+        var down = -Transform.Up;
+        if (Runtime.Physics.Raycast(new Ray(Transform.Position, down), out hit))
+        {
+            if (hudScript is not null) hudScript.statposition = true;
+            var hitObject = hit.GameObject;
+            if (hitObject.CompareTag("startPosition")) hitObject.SetActive(false);
+            else if (hitObject.CompareTag("trashCan")) hitObject.Transform.Parent?.GameObject.SetActive(false);
+        }
+
+        // Torque from the accelerator; reverse gear lights the lamps and starts the beep.
+        power = accelerator * enginePower * engineStart;
+        bool reversing = accelerator == -1f;
+        reverseLights?.SetActive(reversing);
+        revSound?.SetActive(reversing);
+
+        // A keyboard replaces the touch controls on desktop machines.
+        if (Platform.UsesKeyboard())
+        {
+            float vertical = Input.GetAxis(InputState.Vertical);
+            power = vertical * enginePower;
+            steer = Input.GetAxis(InputState.Horizontal) * maxSteer;
+            if (Input.GetKey("space")) applyBreak();
+            else releaseBreak();
+            reverseLights?.SetActive(vertical == -1f);
+            // On the keyboard the throttle key is the race control: the engine note rises with
+            // it, and a truck backing up beeps, as with the pedals.
+            raceOn = vertical != 0f;
+            revSound?.SetActive(vertical == -1f);
+        }
+
+        // Steering: colliders and the visible pivots.
+        SetSteer(GetCollider(0));
+        SetSteer(GetCollider(1));
+        if (wheels[8] is { } pivotL) pivotL.LocalRotation = MathUtil.Euler(0f, steer, 0f);
+        if (wheels[9] is { } pivotR) pivotR.LocalRotation = MathUtil.Euler(0f, steer, 0f);
+
+        // Brake or drive.
+        if (brake > 0f) SetTorques(brake, 0f);
+        else SetTorques(0f, power);
+
+        // Engine cut above top speed and beyond the reverse limit, on last frame's speed.
+        if (busSpeed > TopSpeed) SetTorques(brake, 0f);
+        if (busSpeed <= -50f) SetTorques(brake, 0f);
+
+        // Speed from the reference wheel; 6 stands in for 2π, so it reads a little low.
+        var reference = GetCollider(2);
+        float rpm = reference?.Rpm ?? 0f;
+        if (reference is not null) busSpeed = reference.Radius * 6f * rpm * 60f / 1000f;
+
+        // Spin the visible wheels and publish the spin for the props that turn along.
+        float spin = rpm * 6f * DeltaTime;
+        for (int i = 4; i <= 7; i++) wheels[i]?.Rotate(spin, 0f, 0f);
+        Settings.SetFloat(Keys.Rotatespeed, spin);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (other.CompareTag("Hardle")) HitHurdle();
+        else if (other.CompareTag("endPosition")) ReachEnd();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var zone = other.GameObject;
+        if (zone.Name == "ReSpawnPosition")
+        {
+            spawnPoint = zone.Transform.Position;
+            spawnPointRotation = zone.Transform.Rotation;
+            zone.SetActive(false);
+        }
+        else if (zone.Name == "Cube")
+        {
+            Runtime.Time.TimeScale = 0.1f;
+            Settings.SetInt(Keys.Cam, 4);
+            Settings.SetInt(Keys.HornStart, 0);
+            Settings.SetInt(Keys.Selection, 0);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        Runtime.Time.TimeScale = 1f;
+        Settings.SetInt(Keys.Cam, 0);
+        Settings.SetInt(Keys.HornStart, 1);
+        Settings.SetInt(Keys.Selection, 1);
+    }
+
+    private void HitHurdle()
+    {
+        var source = GetComponent<AudioSource>();
+        Runtime.Device.Vibrate();
+        source?.PlayOneShot(crash);
+        if (body is not null) body.IsKinematic = true;
+        if (reSpawnCar)
+        {
+            hudScript?.Mirror?.SetActive(true);
+            Runtime.Device.Vibrate();
+            source?.PlayOneShot(crash);
+            Settings.SetInt(Keys.Shake, 1);
+            StartCoroutine(trafficView());
+        }
+        else
+        {
+            if (hudScript?.panel is { } panel)
+            {
+                panel.GetComponent<Animation>()?.Play("Dialog up");
+                panel.Transform.Parent?.GameObject.SetActive(true);
+            }
+            hudScript?.controls?.SetActive(false);
+            reSpawnCar = true;
+        }
+    }
+
+    private void ReachEnd()
+    {
+        applyBreak();
+        Settings.SetInt(Keys.Selection, 0);
+        Settings.SetInt(Keys.SelectionOn, 1);
+        if (body is not null) body.IsKinematic = true;
+        StartCoroutine(WaitYar());
+    }
+
+    /// <summary>Two seconds after the end position: the closing view, and the level may complete.</summary>
+    public IEnumerator WaitYar()
+    {
+        yield return new WaitForSeconds(2f);
+        Settings.SetInt(Keys.Cam, 4);
+        if (hudScript is not null) hudScript.endPosition = true;
+    }
+
+    /// <summary>Two seconds after a hurdle that costs a life: the life goes.</summary>
+    public IEnumerator trafficView()
+    {
+        yield return new WaitForSeconds(2f);
+        hudScript?.consumeLife();
+    }
+
+    public void applyBreak()
+    {
+        brake = (body ?? GetComponent<Rigidbody>())?.Mass * 0.1f ?? 0f;
+        tailLights?.SetActive(true);
+    }
+
+    public void releaseBreak()
+    {
+        brake = 0f;
+        tailLights?.SetActive(false);
+    }
+
+    /// <summary>The respawn after the crash dialog: back to the last checkpoint, free to drive.</summary>
     public void carRePosition()
     {
-        if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
+        var rb = body ?? GetComponent<Rigidbody>();
+        if (rb is not null) rb.IsKinematic = false;
+        Transform.Rotation = spawnPointRotation;
+        Transform.Position = spawnPoint;
+        GetComponent<TruckLoads>()?.FollowTruck();
+    }
+
+    public WheelCollider? GetCollider(int n) =>
+        (uint)n < (uint)wheels.Length ? wheels[n]?.GameObject.GetComponent<WheelCollider>() : null;
+
+    public GameObject? getWheel(int n) => (uint)n < (uint)wheels.Length ? wheels[n]?.GameObject : null;
+
+    private void SetSteer(WheelCollider? wheel)
+    {
+        if (wheel is not null) wheel.SteerAngle = steer;
+    }
+
+    private void SetTorques(float brakeTorque, float motorTorque)
+    {
+        for (int i = 0; i < 4; i++)
+            if (GetCollider(i) is { } w) w.BrakeTorque = brakeTorque;
+        if (GetCollider(2) is { } left) left.MotorTorque = motorTorque;
+        if (GetCollider(3) is { } right) right.MotorTorque = motorTorque;
     }
 }

@@ -7,7 +7,7 @@ namespace Quillow.Platform.Core;
 /// <summary>Calls a public operation by name on the behaviours of an object (tween completions, buttons).</summary>
 public sealed class MessageDispatcher
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo[]> Cache = new();
     private readonly Log _log;
 
     public MessageDispatcher(Log log) => _log = log;
@@ -20,7 +20,7 @@ public sealed class MessageDispatcher
         foreach (var c in target.Components.ToArray())
         {
             if (c is not Behaviour b || b.IsDestroyed) continue;
-            foreach (var m in MethodsOf(b.GetType(), operation))
+            foreach (var m in MethodsOf(b.GetType(), operation, argument is not null))
             {
                 var ps = m.GetParameters();
                 object?[]? args;
@@ -38,9 +38,13 @@ public sealed class MessageDispatcher
         return found;
     }
 
-    private static MethodInfo[] MethodsOf(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+    /// <summary>
+    /// Overloads of the operation; with an argument the one-parameter ones come first, so that
+    /// Play("Dialog up") reaches Play(string) rather than Play().
+    /// </summary>
+    private static MethodInfo[] MethodsOf(Type type, string name, bool withArgument) => Cache.GetOrAdd((type, name, withArgument), static key =>
         key.Item1.GetMethods(BindingFlags.Instance | BindingFlags.Public)
             .Where(m => m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethod)
-            .OrderBy(m => m.GetParameters().Length)
+            .OrderBy(m => key.Item3 ? -m.GetParameters().Length : m.GetParameters().Length)
             .ToArray());
 }

@@ -211,6 +211,24 @@ public class LifecycleTests
         Assert.Equal(2, t.Logs.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Throw on Counter")));
     }
 
+    [Fact]
+    public void SendMessage_WithAnArgument_PrefersTheOverloadThatTakesIt()
+    {
+        using var t = new TestRuntime();
+        var go = t.Runtime.CreateObject("dialog");
+        var player = go.AddComponent<Player>();
+        go.SendMessage("Play", "Dialog up");
+        go.SendMessage("Play");
+        Assert.Equal(new[] { "Dialog up", "(default)" }, player.Played);
+    }
+
+    private sealed class Player : Behaviour
+    {
+        public readonly List<string> Played = new();
+        public void Play() => Played.Add("(default)");
+        public void Play(string clip) => Played.Add(clip);
+    }
+
     private sealed class Counter : Behaviour
     {
         public int Count;

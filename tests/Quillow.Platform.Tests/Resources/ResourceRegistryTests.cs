@@ -39,6 +39,29 @@ public class ResourceRegistryTests
         Assert.Same(first, second);
     }
 
+    [Fact]
+    public void MakeAll_RunsEachPendingFactoryOnce_AndFailuresEndAsAFailedLoadWould()
+    {
+        int made = 0;
+        var ready = new Texture("ready");
+        _registry.Register("ready", ready);
+        for (int i = 0; i < 20; i++)
+        {
+            int n = i;
+            _registry.Register($"t{n}", () => { Interlocked.Increment(ref made); return new Texture($"t{n}"); });
+        }
+        _registry.Register<Texture>("broken", () => throw new InvalidDataException("bad png"));
+
+        _registry.MakeAll();
+        _registry.MakeAll(); // nothing left to make
+        Assert.Equal(20, made);
+        Assert.Equal("t7", _registry.Load<Texture>("t7")!.Name);
+        Assert.Same(ready, _registry.Load<Texture>("ready"));
+        Assert.Equal(20, made); // loading afterwards makes nothing again
+        Assert.Null(_registry.Load<Texture>("broken"));
+        Assert.Single(_logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("bad png"));
+    }
+
     /// <summary>Each way a load yields null, asked for every frame of a second: one log line per path.</summary>
     public static TheoryData<string, Action<ResourceRegistry>, LogLevel, string> Failures => new()
     {

@@ -1,0 +1,7 @@
+namespace Quillow.Game.Vehicle;
+
+/// <summary>The brake pedal.</summary>
+public sealed class touchBrake : Pedal
+{
+    protected override void Press(DriveScript drive) => drive.applyBreak();
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Quillow.Game.Content;
+using Quillow.Game.Scenes.Prefabs;
+using Quillow.Game.State;
+using Quillow.Game.Vehicle;
+using Quillow.Platform.Audio;
+using Quillow.Platform.Device;
+using Quillow.Platform.Input;
+using Quillow.Platform.Physics;
+
+namespace Quillow.Game.Tests.Vehicle;
+
+/// <summary>The drive model's per-frame rules: torques, brake, engine cuts, platforms, engine power, centre of mass.</summary>
+public class DriveScriptTests
+{
+    private static float Motor(DriveScript d, int slot) => d.GetCollider(slot)!.MotorTorque;
+    private static float Brake(DriveScript d, int slot) => d.GetCollider(slot)!.BrakeTorque;
+
+    [Fact]
+    public void Brake_cuts_motor_torque_while_the_accelerator_is_held_and_release_restores_it_in_the_same_frame()
+    {
+        using var w = new DrivingWorld();
+        var d = w.Truck(1);
+        d.accelerator = 1f;
+        w.Step(2);
+        Assert.Equal(30f, Motor(d, 2));
+        Assert.Equal(30f, Motor(d, 3));
+        Assert.False(d.tailLights!.ActiveSelf);
+
+        d.applyBreak();
+        w.Step();
+        float expected = d.GetComponent<Rigidbody>()!.Mass * 0.1f;
+        Assert.Equal(expected, d.brake);
+        for (int slot = 0; slot < 4; slot++) Assert.Equal(expected, Brake(d, slot));
+        Assert.Equal(0f, Motor(d, 2));
+        Assert.Equal(0f, Motor(d, 3));
+        Assert.True(d.tailLights.ActiveSelf);
+
+        d.releaseBreak();
+        w.Step();
+        Assert.Equal(30f, Motor(d, 2));
+        Assert.Equal(0f, Brake(d, 0));
+        Assert.False(d.tailLights.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1f, 12f)]     // forward past the top speed
+    [InlineData(-1f, 200f)]   // backward past -50
+    public void The_engine_cut_acts_one_frame_after_the_speed_passes_the_limit(float accelerator, float topSpeed)
+    {
+        using var w = new DrivingWorld();
+        var d = w.Truck(3);
+        d.TopSpeed = topSpeed;
+        d.accelerator = accelerator;
+        bool Past() => accelerator > 0 ? d.busSpeed > topSpeed : d.busSpeed <= -50f;
+
+        Assert.True(w.StepUntil(Past, 30f), $"speed {d.busSpeed} never passed the limit");
+        // The frame that computed the speed set its torques from the previous, slower speed.
+        Assert.Equal(accelerator * 42f, Motor(d, 2));
+        w.Step();
+        Assert.Equal(0f, Motor(d, 2));
+        Assert.Equal(0f, Motor(d, 3));
+        Assert.Equal(0f, Brake(d, 2)); // not braking: it rolls on freely
+        Assert.Equal(accelerator < 0, d.reverseLights!.ActiveSelf);
+        Assert.Equal(accelerator < 0, d.revSound!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(DevicePlatform.Android, false)]
+    [InlineData(DevicePlatform.IPhone, false)]
+    [InlineData(DevicePlatform.LinuxEditor, true)]
+    [InlineData(DevicePlatform.WindowsPlayer, true)]
+    public void With_the_engine_off_only_the_keyboard_path_drives(DevicePlatform platform, bool drives)
+    {
+        using var w = new DrivingWorld(platform);
+        var d = w.Truck(1, engineRunning: false);
+        d.accelerator = 1f;
+        w.Input.Keys.Add(KeyCode.UpArrow);
+        w.StepSeconds(2f);
+        Assert.Equal(drives, Motor(d, 2) > 0f);
+        Assert.Equal(drives, d.Transform.Position.Z > 1f);
+    }
+
+    [Fact]
+    public void On_the_keyboard_path_the_axes_steer_and_space_brakes_every_frame()
+    {
+        using var w = new DrivingWorld(DevicePlatform.LinuxEditor);
+        var d = w.Truck(1);
+        d.steer = 10f;
+        d.applyBreak();
+        w.Input.Keys.Add(KeyCode.RightArrow);
+        w.StepSeconds(1f);
+        Assert.Equal(d.maxSteer, d.steer, 3);
+        Assert.Equal(d.maxSteer, d.GetCollider(0)!.SteerAngle, 3);
+        Assert.Equal(d.maxSteer, d.wheels[8]!.LocalEulerAngles.Y, 2);
+        Assert.Equal(0f, d.brake); // no space: the brake the HUD set is released
+
+        w.Input.Keys.Add(KeyCode.Space);
+        w.Step();
+        Assert.True(d.brake > 0f);
+        Assert.True(d.tailLights!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.UpArrow, true, false)]
+    [InlineData(KeyCode.DownArrow, true, true)]
+    [InlineData(KeyCode.None, false, false)]
+    public void On_the_keyboard_path_the_throttle_raises_the_engine_note_and_reversing_beeps(KeyCode key, bool raceOn, bool beeps)
+    {
+        using var w = new DrivingWorld(DevicePlatform.LinuxEditor);
+        var d = w.Truck(1);
+        if (key != KeyCode.None) w.Input.Keys.Add(key);
+        w.StepSeconds(1f);
+        Assert.Equal(raceOn, d.raceOn);
+        Assert.Equal(beeps, d.revSound!.ActiveSelf);
+        Assert.Equal(beeps, d.reverseLights!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 30f)]
+    [InlineData(2, 33f)]
+    [InlineData(3, 42f)]
+    [InlineData(4, 42f)]
+    [InlineData(5, 11f)]
+    [InlineData(6, 11f)]
+    [InlineData(0, 11f)]
+    [InlineData(9, 11f)]
+    public void Engine_power_comes_from_the_chosen_truck_except_for_5_and_6(int chosen, float expected)
+    {
+        using var w = new DrivingWorld();
+        var d = w.Truck(5);
+        d.enginePower = 11f; // what the scene gives this truck
+        w.Runtime.Settings.SetInt(Keys.Truck, chosen);
+        w.Step();
+        Assert.Equal(expected, d.enginePower);
+    }
+
+    [Fact]
+    public void The_start_centre_of_mass_is_replaced_by_the_trucks_own_in_the_first_frame()
+    {
+        using var w = new DrivingWorld();
+        var d = w.Truck(1);
+        var probe = d.GameObject.AddComponent<CentreOfMassProbe>();
+        d.centerOfMass = new Vector3(0f, 0.2f, 0.4f);
+        w.Step();
+        Assert.Equal(DriveScript.StartCenterOfMass, probe.SeenAtStart);
+        Assert.Equal(d.centerOfMass, d.GetComponent<Rigidbody>()!.CenterOfMass);
+    }
+
+    [Fact]
+    public void Selection_shows_the_controls_and_runs_the_clock_and_the_parachute_goes_once_the_orbit_ends()
+    {
+        using var w = new DrivingWorld();
+        var d = w.Truck(1);
+        w.Runtime.Settings.SetInt(Keys.SelectionOn, 1);
+        w.Step();
+        Assert.False(w.Hud.hudControls!.ActiveSelf);
+        Assert.True(w.Hud.isPause);
+        Assert.True(d.Parasuit!.ActiveSelf);
+
+        w.Runtime.Settings.SetInt(Keys.Selection, 2);
+        w.Runtime.Settings.SetInt(Keys.SelectionOn, 0);
+        w.Step();
+        Assert.True(w.Hud.hudControls.ActiveSelf);
+        Assert.False(w.Hud.isPause);
+        Assert.False(d.Parasuit.ActiveSelf);
+
+        w.Runtime.Settings.SetInt(Keys.SelectionOn, 1);
+        w.Step();
+        Assert.False(d.Parasuit.ActiveSelf); // nothing brings it back
+    }
+
+    [Fact]
+    public void Wheels_spin_with_the_reference_wheel_and_the_spin_is_published()
+    {
+        using var w = new DrivingWorld();
+        var d = w.Truck(1);
+        d.accelerator = 1f;
+        w.StepSeconds(2f);
+        var before = d.wheels[4]!.LocalRotation;
+        w.Step();
+        float rpm = d.GetCollider(2)!.Rpm;
+        float degrees = rpm * 6f * DrivingWorld.Frame;
+        Assert.Equal(degrees, w.Runtime.Settings.GetFloat(Keys.Rotatespeed), 3);
+        float turned = MathF.Acos(Math.Clamp(Quaternion.Dot(before, d.wheels[4]!.LocalRotation), -1f, 1f)) * 2f * 180f / MathF.PI;
+        Assert.Equal(degrees, turned, 1);
+        Assert.Equal(d.GetCollider(2)!.Radius * 6f * rpm * 60f / 1000f, d.busSpeed, 3);
+    }
+
+    [Fact]
+    public void The_engine_is_the_trucks_first_audio_source_and_starts_switched_off()
+    {
+        using var w = new DrivingWorld();
+        var truck = TruckPrefab.Build(w.Runtime, 4);
+        var first = truck.GetComponent<AudioSource>()!;
+        Assert.Same(w.Runtime.Resources.Load<AudioClip>(TruckAudio.EngineLoop), first.Clip);
+        Assert.True(first.Loop);
+        Assert.Equal(0f, truck.GetComponent<DriveScript>()!.engineStart);
+    }
+}

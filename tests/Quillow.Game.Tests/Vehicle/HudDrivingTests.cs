@@ -1,0 +1,113 @@
+using System.Numerics;
+using Quillow.Game.Content;
+using Quillow.Game.Level;
+using Quillow.Game.Scenes.Prefabs;
+using Quillow.Game.State;
+using Quillow.Game.Vehicle;
+using Quillow.Platform.Core;
+using Quillow.Platform.Device;
+using Quillow.Platform.Logging;
+using Quillow.Platform.Physics;
+using Quillow.Platform.Rendering;
+
+namespace Quillow.Game.Tests.Vehicle;
+
+/// <summary>
+/// The real HUD with its level controller and the six trucks, as a level scene puts them
+/// together: the driving controls reach the chosen truck, and the truck drives.
+/// </summary>
+public class HudDrivingTests
+{
+    private sealed class Level : IDisposable
+    {
+        public readonly Runtime Runtime;
+        public readonly ManualInput Input = new();
+        public readonly MemoryLogSink Logs = new();
+        public readonly HudCameraScript Hud;
+        public readonly GameObject[] Trucks = new GameObject[6];
+
+        public Level(int truck)
+        {
+            var log = new Log();
+            log.AddSink(Logs);
+            var device = new HeadlessDevice(3, DevicePlatform.Android);
+            device.Screen.SetWindowSize(1280, 720, fullScreen: true);
+            Runtime = new Runtime(new RuntimeOptions { Log = log, InputSource = Input, Device = device });
+            HudArt.Register(Runtime);
+            TruckAudio.Register(Runtime);
+            Runtime.Settings.SetInt(Keys.Truck, truck);
+            Runtime.Settings.SetInt(Keys.Level, 0);
+            using (Runtime.BeginConstruction())
+            {
+                var road = Runtime.CreateObject("Road");
+                var box = road.AddComponent<BoxCollider>();
+                box.Size = new Vector3(400f, 1f, 400f);
+                box.Center = new Vector3(0f, -0.5f, 0f);
+                Hud = HudPrefab.Build(Runtime);
+                for (int n = 1; n <= 6; n++) Trucks[n - 1] = TruckPrefab.Build(Runtime, n, new Vector3(0f, 0f, -100f), 0f);
+                Hud.Truck1 = Trucks[0]; Hud.Truck2 = Trucks[1]; Hud.Truck3 = Trucks[2];
+                Hud.Truck4 = Trucks[3]; Hud.Truck5 = Trucks[4]; Hud.Truck6 = Trucks[5];
+                Assert.True(HudPrefab.AttachDrivingControls(Hud, Trucks));
+            }
+            Runtime.Step(1f / 60f);
+            // The intro orbit is over: the player has control.
+            Runtime.Settings.SetInt(Keys.Selection, 1);
+            Runtime.Step(1f / 60f);
+        }
+
+        public Vector2 ScreenPointOf(string name)
+        {
+            var go = Hud.hudControls!.Transform.Find(name)!.GameObject;
+            var p = Hud.HudCamera!.WorldToScreenPoint(go.Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+
+        public void Step(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++) Runtime.Step(1f / 60f);
+        }
+
+        public void Dispose() => Runtime.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Holding_the_race_pedal_drives_the_chosen_truck_and_the_brake_pedal_stops_it(int chosen)
+    {
+        using var level = new Level(chosen);
+        var drive = level.Trucks[chosen - 1].GetComponent<DriveScript>()!;
+        Assert.True(level.Trucks[chosen - 1].ActiveSelf);
+        Assert.Equal(1f, drive.engineStart); // the controller started the engine
+        Assert.All(level.Trucks.Where((_, i) => i != chosen - 1), t => Assert.False(t.ActiveSelf));
+
+        level.Hud.direction = 1f; // the gear button put it in forward
+        level.Input.Finger(0, level.ScreenPointOf(HudPrefab.RacePedalName));
+        level.Step(180);
+        Assert.Equal(1f, drive.accelerator);
+        Assert.True(drive.busSpeed > 15f, $"only {drive.busSpeed:F1} km/h after 3 s");
+
+        level.Input.Finger(1, level.ScreenPointOf(HudPrefab.BrakePedalName));
+        level.Step(480);
+        Assert.True(drive.brake > 0f);
+        Assert.True(MathF.Abs(drive.busSpeed) < 1f, $"still {drive.busSpeed:F1} km/h after braking 8 s");
+    }
+
+    [Fact]
+    public void The_steering_wheel_on_the_hud_steers_the_chosen_truck_and_is_drawn_with_its_picture()
+    {
+        using var level = new Level(2);
+        var drive = level.Trucks[1].GetComponent<DriveScript>()!;
+        var wheel = level.Hud.hudControls!.Transform.Find(HudPrefab.SteeringWheelName)!.GameObject.GetComponent<Rotation>()!;
+        Assert.Same(level.Trucks[1], wheel.Truck);
+        foreach (float a in new[] { 150.5f, 140.5f, 130.5f, 120.5f })
+        {
+            float r = a * MathF.PI / 180f;
+            level.Input.Finger(0, wheel.Centre + new Vector2(MathF.Cos(r), MathF.Sin(r)) * 120f);
+            level.Step();
+        }
+        Assert.Equal(2f, drive.steer);
+        var picture = level.Runtime.Resources.Load<Sprite>(HudArt.SteeringWheel)!.Texture;
+        Assert.Contains(level.Runtime.Gui.Commands, c => c.Texture == picture);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Quillow.Game.State;
+using Quillow.Game.Vehicle;
+using Quillow.Platform.Device;
+using Quillow.Platform.Input;
+using Quillow.Platform.Rendering;
+
+namespace Quillow.Game.Tests.Vehicle;
+
+/// <summary>The steering wheel: angle accumulation from drags, the return to centre, the desktop path and the drawing.</summary>
+public class RotationTests
+{
+    private sealed class Wheel : IDisposable
+    {
+        public readonly DrivingWorld World;
+        public readonly DriveScript Drive;
+        public readonly Rotation Rotation;
+        public readonly Texture2D Picture = Texture2D.Solid("wheel", Color.White);
+
+        public Wheel(DevicePlatform platform = DevicePlatform.Android, int width = 800, int height = 480)
+        {
+            World = new DrivingWorld(platform, width, height);
+            Drive = World.Truck(1);
+            using (World.Runtime.BeginConstruction())
+            {
+                var go = World.Runtime.CreateObject("Steering Wheel");
+                Rotation = go.AddComponent<Rotation>();
+                Rotation.Truck1 = Drive.GameObject;
+                Rotation.touchRectTexture = Picture;
+            }
+            World.Step();
+        }
+
+        /// <summary>A point 80 design pixels from the wheel's centre at an angle in degrees.</summary>
+        public Vector2 At(float degrees)
+        {
+            float a = degrees * MathF.PI / 180f;
+            return Rotation.Centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 80f;
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    public static TheoryData<float[], float> Drags => new()
+    {
+        // Press at the first angle, then drag through the rest; each drag counts the move before it.
+        { new[] { 150.5f, 140.5f }, 0f },                              // a press and one drag: nothing
+        { new[] { 150.5f, 140.5f, 130.5f, 120.5f }, 20f },             // clockwise above the centre
+        { new[] { 120.5f, 130.5f, 140.5f, 150.5f }, -20f },            // anticlockwise
+        { new[] { 150.9f, 150.7f, 150.5f, 150.3f, 150.1f }, 0f },      // under a degree: whole degrees only
+        { new[] { 10.5f, 5.5f, -5.5f, -10.5f, -20.5f }, 10f },         // the step across the centre line is lost
+    };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void Drags_accumulate_whole_degrees_of_the_previous_move(float[] angles, float expected)
+    {
+        using var wheel = new Wheel();
+        var input = wheel.World.Input;
+        foreach (float a in angles)
+        {
+            input.Finger(0, wheel.At(a));
+            wheel.World.Step();
+        }
+        Assert.Equal(expected, wheel.Rotation.Total);
+        Assert.Equal(expected / wheel.Drive.divider, wheel.Drive.steer);
+    }
+
+    [Fact]
+    public void A_second_finger_moving_in_the_area_turns_the_wheel_and_a_touch_outside_it_does_not()
+    {
+        using var wheel = new Wheel();
+        var input = wheel.World.Input;
+        input.Finger(0, new Vector2(700f, 400f)); // far right: outside the area
+        input.Finger(1, wheel.At(150.5f));
+        wheel.World.Step();
+        foreach (float a in new[] { 140.5f, 130.5f })
+        {
+            input.Finger(0, new Vector2(700f, 380f));
+            input.Finger(1, wheel.At(a));
+            wheel.World.Step();
+        }
+        Assert.Equal(10f, wheel.Rotation.Total);
+        Assert.False(wheel.Rotation.isInBounds(new Vector2(700f, 400f)));
+    }
+
+    [Theory]
+    [InlineData(800, new[] { 6f, 0f })]
+    [InlineData(1600, new[] { 0f })]
+    public void Let_go_the_wheel_winds_back_a_screen_scaled_step_per_frame(int width, float[] totals)
+    {
+        using var wheel = new Wheel(width: width, height: 480);
+        var input = wheel.World.Input;
+        foreach (float a in new[] { 150.5f, 140.5f, 130.5f, 120.5f })
+        {
+            input.Finger(0, wheel.At(a));
+            wheel.World.Step();
+        }
+        Assert.Equal(20f, wheel.Rotation.Total);
+        input.Lift(0);
+        foreach (float expected in totals)
+        {
+            wheel.World.Step();
+            Assert.Equal(expected, wheel.Rotation.Total, 3);
+            Assert.Equal(expected / 10f, wheel.Drive.steer, 3);
+        }
+        Assert.False(wheel.Rotation.IsReturning);
+    }
+
+    [Fact]
+    public void On_the_desktop_a_held_key_turns_8_degrees_a_frame_and_the_wheel_waits_for_a_mouse_release_before_it_returns()
+    {
+        using var wheel = new Wheel(DevicePlatform.LinuxEditor);
+        var w = wheel.World;
+        w.Input.Keys.Add(KeyCode.RightArrow);
+        w.StepSeconds(0.5f); // the axis reaches 1 after a third of a second
+        float before = wheel.Rotation.Total;
+        Assert.InRange(before, 1f, 262f);
+        w.Step();
+        Assert.Equal(before + 8f, wheel.Rotation.Total, 2);
+        w.StepSeconds(2f);
+        Assert.Equal(270f, wheel.Rotation.Total); // the GUI pass holds it at the limit
+
+        w.Input.Keys.Clear();
+        w.StepSeconds(1f);
+        Assert.Equal(270f, wheel.Rotation.Total);
+
+        w.Input.Mouse = new Vector2(600f, 300f);
+        w.Input.MouseHeld = true;
+        w.Step();
+        w.Input.MouseHeld = false;
+        int frames = 0;
+        do { w.Step(); frames++; } while (wheel.Rotation.Total != 0f && frames < 100);
+        Assert.Equal(20, frames); // 270 / 14 per frame on an 800-pixel screen
+    }
+
+    [Fact]
+    public void The_wheel_is_drawn_lower_left_turned_by_its_angle_about_its_centre()
+    {
+        using var wheel = new Wheel();
+        var input = wheel.World.Input;
+        foreach (float a in new[] { 150.5f, 140.5f, 130.5f, 120.5f })
+        {
+            input.Finger(0, wheel.At(a));
+            wheel.World.Step();
+        }
+        var draw = Assert.Single(wheel.World.Runtime.Gui.Commands, c => c.Texture == wheel.Picture);
+        Assert.Equal(new Rect(10f, 260f, 220f, 220f), draw.Rect);
+        Assert.Equal(2, draw.Depth);
+        var centre = new Vector2(120f, 370f);
+        Assert.Equal(centre, Vector2.Transform(centre, draw.Matrix));
+        // 20 degrees clockwise on screen: a point right of the centre moves down (GUI y grows down).
+        var turned = Vector2.Transform(centre + new Vector2(100f, 0f), draw.Matrix);
+        Assert.Equal(100f * MathF.Cos(20f * MathF.PI / 180f), turned.X - centre.X, 2);
+        Assert.Equal(100f * MathF.Sin(20f * MathF.PI / 180f), turned.Y - centre.Y, 2);
+    }
+
+    [Fact]
+    public void The_wheel_steers_the_truck_the_truck_key_chooses()
+    {
+        using var w = new DrivingWorld();
+        var one = w.Truck(1);
+        var three = w.Truck(3, at: new Vector3(10f, 0f, 0f));
+        w.Runtime.Settings.SetInt(Keys.Truck, 3);
+        Rotation r;
+        using (w.Runtime.BeginConstruction())
+        {
+            r = w.Runtime.CreateObject("Steering Wheel").AddComponent<Rotation>();
+            r.Truck1 = one.GameObject;
+            r.Truck3 = three.GameObject;
+        }
+        w.Step();
+        Assert.Same(three.GameObject, r.Truck);
+    }
+}

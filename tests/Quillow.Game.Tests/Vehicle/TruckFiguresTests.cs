@@ -1,0 +1,175 @@
+using System.Numerics;
+using Quillow.Game.State;
+using Quillow.Game.Vehicle;
+using Quillow.Platform.Physics;
+using Xunit.Abstractions;
+
+namespace Quillow.Game.Tests.Vehicle;
+
+/// <summary>
+/// Each of the six trucks, driven through its own drive model on a flat road, must give the
+/// driving figures the game is tuned to: 0 to 40 km/h in 4 to 8 s and levelling off near its top
+/// speed, stopping from 40 km/h within 40 m, coasting 40 to 150 m, a full-lock circle of 8 to
+/// 20 m at 20 km/h without tipping, and wheel spin that matches the ground speed.
+/// </summary>
+public class TruckFiguresTests(ITestOutputHelper output)
+{
+    public static TheoryData<int> Trucks => new() { 1, 2, 3, 4, 5, 6 };
+
+    private sealed class Run : IDisposable
+    {
+        public readonly DrivingWorld World = new();
+        public readonly DriveScript Drive;
+        public readonly Rigidbody Body;
+        public float Time;
+
+        /// <summary>Below this (m/s) the truck counts as standing.</summary>
+        public const float AtRest = 0.1f;
+
+        public Run(int number)
+        {
+            World.Runtime.Settings.SetInt(Keys.Selection, 1);
+            Drive = World.Truck(number);
+            Body = Drive.GetComponent<Rigidbody>()!;
+            World.StepSeconds(1f);
+        }
+
+        /// <summary>Ground speed along the heading, km/h.</summary>
+        public float Kmh => Vector3.Dot(Body.Velocity, Drive.Transform.Forward) * 3.6f;
+
+        public void Step()
+        {
+            World.Step();
+            Time += DrivingWorld.Frame;
+        }
+
+        public void AccelerateTo(float kmh)
+        {
+            Drive.accelerator = 1f;
+            for (int i = 0; i < 60 * 30 && Kmh < kmh; i++) Step();
+            Assert.True(Kmh >= kmh, $"never reached {kmh} km/h, stuck at {Kmh:F1}");
+        }
+
+        /// <summary>Metres travelled until the truck is at rest.</summary>
+        public float DistanceToRest()
+        {
+            var start = Drive.Transform.Position;
+            for (int i = 0; i < 60 * 60 && Body.Velocity.Length() > AtRest; i++) Step();
+            Assert.True(Body.Velocity.Length() <= AtRest, "still rolling after a minute");
+            return Vector3.Distance(start, Drive.Transform.Position);
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void Full_throttle_reaches_40_in_4_to_8_seconds_and_levels_off_near_top_speed(int number)
+    {
+        using var run = new Run(number);
+        run.Drive.accelerator = 1f;
+        float t40 = -1f;
+        while (run.Time < 60f)
+        {
+            run.Step();
+            if (t40 < 0f && run.Kmh >= 40f) t40 = run.Time;
+        }
+        output.WriteLine($"truck {number}: 0-40 km/h {t40:F2} s, after 60 s busSpeed {run.Drive.busSpeed:F1} (top {run.Drive.TopSpeed})");
+        Assert.InRange(t40, 4f, 8f);
+        Assert.InRange(run.Drive.busSpeed, run.Drive.TopSpeed - 6f, run.Drive.TopSpeed + 2f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void Brake_at_40_stops_within_40_metres(int number)
+    {
+        using var run = new Run(number);
+        run.AccelerateTo(40f);
+        run.Drive.accelerator = 0f;
+        run.Drive.applyBreak();
+        float d = run.DistanceToRest();
+        output.WriteLine($"truck {number}: braking distance {d:F1} m");
+        Assert.InRange(d, 5f, 40f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void Released_throttle_at_40_coasts_40_to_150_metres(int number)
+    {
+        using var run = new Run(number);
+        run.AccelerateTo(40f);
+        run.Drive.accelerator = 0f;
+        float d = run.DistanceToRest();
+        output.WriteLine($"truck {number}: coasting distance {d:F1} m");
+        Assert.InRange(d, 40f, 150f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void Full_steer_at_20_drives_a_circle_of_8_to_20_metres_upright(int number)
+    {
+        using var run = new Run(number);
+        run.Drive.steer = run.Drive.maxSteer;
+        float minUp = 1f;
+        var points = new List<Vector3>();
+        while (run.Time < 30f)
+        {
+            // Hold 20 km/h the way a driver would, on and off the accelerator.
+            run.Drive.accelerator = run.Kmh < 20f ? 1f : 0f;
+            run.Step();
+            minUp = MathF.Min(minUp, run.Drive.Transform.Up.Y);
+            if (run.Time > 12f) points.Add(run.Drive.Transform.Position);
+        }
+        float minX = points.Min(p => p.X), maxX = points.Max(p => p.X);
+        float minZ = points.Min(p => p.Z), maxZ = points.Max(p => p.Z);
+        float radius = ((maxX - minX) + (maxZ - minZ)) / 4f;
+        output.WriteLine($"truck {number}: circle radius {radius:F1} m, speed {run.Kmh:F1} km/h, lowest up {minUp:F3}");
+        Assert.InRange(radius, 8f, 20f);
+        Assert.True(minUp > 0.9f, $"leaned to {minUp:F3}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void Wheel_rpm_matches_ground_speed_within_2_percent_rolling_straight(int number)
+    {
+        using var run = new Run(number);
+        run.AccelerateTo(30f);
+        run.Drive.accelerator = 0f;
+        for (int i = 0; i < 60; i++) run.Step();
+        var wheel = run.Drive.GetCollider(2)!;
+        float fromWheel = wheel.Rpm * 2f * MathF.PI / 60f * wheel.Radius;
+        float ground = run.Body.Velocity.Length();
+        output.WriteLine($"truck {number}: wheel {fromWheel:F3} m/s, ground {ground:F3} m/s");
+        Assert.InRange(fromWheel / ground, 0.98f, 1.02f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void A_hard_turn_at_speed_slides_the_outer_rear_wheel_past_the_skid_mark_threshold_and_straight_driving_does_not(int number)
+    {
+        using var run = new Run(number);
+        run.AccelerateTo(50f);
+        var outerRear = run.Drive.GetCollider(2)!; // a right turn leans on the left wheels
+        float Slip()
+        {
+            outerRear.GetGroundHit(out var hit);
+            return MathF.Abs(hit.SidewaysSlip);
+        }
+        float straight = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            run.Step();
+            straight = MathF.Max(straight, Slip());
+        }
+        run.Drive.steer = run.Drive.maxSteer;
+        float turning = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            run.Step();
+            turning = MathF.Max(turning, Slip());
+        }
+        output.WriteLine($"truck {number}: outer rear sideways slip {turning:F2} m/s turning, {straight:F2} straight");
+        Assert.True(straight < 1.5f, $"slides {straight:F2} m/s going straight");
+        Assert.True(turning > 1.5f, $"only {turning:F2} m/s in the turn");
+    }
+}
