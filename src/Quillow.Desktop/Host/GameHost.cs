@@ -106,12 +106,12 @@ public sealed class GameHost
     {
         if (options.Level is int level) runtime.Settings.SetInt("Level", level);
         if (options.Truck is int truck) runtime.Settings.SetInt("Truck", truck);
-        var wanted = options.StartScene ?? TestScene.Name;
-        if (!runtime.Scenes.LoadNow(wanted))
-        {
-            log.Warning($"starting in '{TestScene.Name}' instead of '{wanted}'");
-            runtime.Scenes.LoadNow(TestScene.Name);
-        }
+        // The game opens on its main menu; an unknown scene asked for on the command line does too.
+        var wanted = options.StartScene ?? MainMenuScene.Name;
+        if (runtime.Scenes.LoadNow(wanted)) return;
+        var fallback = runtime.Scenes.Contains(MainMenuScene.Name) ? MainMenuScene.Name : TestScene.Name;
+        log.Warning($"starting in '{fallback}' instead of '{wanted}'");
+        runtime.Scenes.LoadNow(fallback);
     }
 
     private int RunHeadless()

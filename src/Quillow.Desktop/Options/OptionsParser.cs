@@ -12,7 +12,7 @@ public static class OptionsParser
         Usage: Quillow [options]
 
         Play:
-          --scene NAME         open this scene first (default: the start scene)
+          --scene NAME         open this scene first (default: "Main Menu"; "Test Scene" shows the renderer)
           --level N            open level N (0 to 20) directly; writes "Level" = N
           --truck N            drive truck N (1 to 6); writes "Truck" = N
           --window WxH         window size in pixels (default 1280x720)

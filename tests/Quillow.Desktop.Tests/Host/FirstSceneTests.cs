@@ -1,3 +1,4 @@
+using Quillow.Game.Scenes;
 using Quillow.Desktop.Host;
 using Quillow.Desktop.Options;
 using Quillow.Desktop.Scenes;
@@ -19,7 +20,7 @@ public class FirstSceneTests
     }
 
     [Fact]
-    public void LevelAndTruck_AreWritten_AndAnUnknownSceneFallsBackToTheTestScene()
+    public void LevelAndTruck_AreWritten_AndAnUnknownSceneFallsBackToTheMainMenu()
     {
         var (rt, logs) = NewRuntime();
         using var _ = rt;
@@ -32,20 +33,20 @@ public class FirstSceneTests
         var (rt2, logs2) = NewRuntime();
         using var __ = rt2;
         GameHost.OpenFirstScene(rt2, new LaunchOptions { Scene = "Level99", Truck = 3 }, rt2.Log);
-        Assert.Equal(TestScene.Name, rt2.Scenes.ActiveScene);
+        Assert.Equal(MainMenuScene.Name, rt2.Scenes.ActiveScene);
         Assert.Equal(3, rt2.Settings.GetInt("Truck"));
         Assert.True(logs2.Contains("scene 'Level99' does not exist", LogLevel.Error));
-        Assert.True(logs2.Contains($"starting in '{TestScene.Name}' instead of 'Level99'", LogLevel.Warning));
+        Assert.True(logs2.Contains($"starting in '{MainMenuScene.Name}' instead of 'Level99'", LogLevel.Warning));
         Assert.False(logs.Contains("does not exist"));
     }
 
     [Fact]
-    public void NoChoice_OpensTheTestScene()
+    public void NoChoice_OpensTheMainMenu()
     {
         var (rt, _) = NewRuntime();
         using var __ = rt;
         GameHost.OpenFirstScene(rt, new LaunchOptions(), rt.Log);
-        Assert.Equal(TestScene.Name, rt.Scenes.ActiveScene);
+        Assert.Equal(MainMenuScene.Name, rt.Scenes.ActiveScene);
         Assert.Equal(0, rt.Settings.GetInt("Level"));
     }
 }

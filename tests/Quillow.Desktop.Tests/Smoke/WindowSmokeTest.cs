@@ -49,7 +49,7 @@ public sealed class WindowSmokeTest : IDisposable
         var shot = Path.Combine(_dir, "shot.png");
 
         var (exit, stdout, stderr) = RunGame(withDisplay: true,
-            "--frames", "40", "--fixed-dt", "0.0166667", "--window", $"{Width}x{Height}",
+            "--scene", TestScene.Name, "--frames", "40", "--fixed-dt", "0.0166667", "--window", $"{Width}x{Height}",
             "--input", script, "--screenshot", shot, "--screenshot-at", "30", "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(exit == 0, $"exit code {exit}\n{stderr}\n{stdout}");
