@@ -25,7 +25,9 @@ public sealed partial class PhysicsWorld
         SyncFromTransforms(dt);
         PrepareBodies(dt);
         _substep = 0;
-        _world.Step(dt, multiThread: false);
+        // Static geometry alone has nothing to simulate, and an empty Jitter step still costs
+        // tens of microseconds; menus and other body-free scenes skip it.
+        if (_movers.Count > 0) _world.Step(dt, multiThread: false);
         WriteBack();
         CollectContacts();
         CollectTriggers();
