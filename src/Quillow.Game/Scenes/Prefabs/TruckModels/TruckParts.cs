@@ -47,31 +47,21 @@ internal sealed class TruckParts
     }
 
     /// <summary>A cylinder lying along the X axis (wheels, axles).</summary>
-    public GameObject CylinderX(Transform parent, string name, float radius, float length, Vector3 centre, Material material, int segments = 20)
-    {
-        var go = Empty(parent, name, centre);
-        go.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Cylinder(radius, length, segments, name);
-        r.Material = material;
-        return go;
-    }
+    public GameObject CylinderX(Transform parent, string name, float radius, float length, Vector3 centre, Material material, int segments = 20) =>
+        Cylinder(parent, name, radius, length, centre, material, segments, new Vector3(0f, 0f, 90f));
 
     /// <summary>A cylinder lying along the Z axis (tanks, exhausts laid flat).</summary>
-    public GameObject CylinderZ(Transform parent, string name, float radius, float length, Vector3 centre, Material material, int segments = 24)
-    {
-        var go = Empty(parent, name, centre);
-        go.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.Cylinder(radius, length, segments, name);
-        r.Material = material;
-        return go;
-    }
+    public GameObject CylinderZ(Transform parent, string name, float radius, float length, Vector3 centre, Material material, int segments = 24) =>
+        Cylinder(parent, name, radius, length, centre, material, segments, new Vector3(90f, 0f, 0f));
 
     /// <summary>A standing cylinder (exhaust stacks, posts).</summary>
-    public GameObject CylinderY(Transform parent, string name, float radius, float length, Vector3 centre, Material material, int segments = 12)
+    public GameObject CylinderY(Transform parent, string name, float radius, float length, Vector3 centre, Material material, int segments = 12) =>
+        Cylinder(parent, name, radius, length, centre, material, segments, Vector3.Zero);
+
+    private GameObject Cylinder(Transform parent, string name, float radius, float length, Vector3 centre, Material material, int segments, Vector3 euler)
     {
         var go = Empty(parent, name, centre);
+        if (euler != Vector3.Zero) go.Transform.LocalEulerAngles = euler;
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = MeshBuilder.Cylinder(radius, length, segments, name);
         r.Material = material;
