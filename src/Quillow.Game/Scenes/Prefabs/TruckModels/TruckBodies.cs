@@ -75,7 +75,11 @@ internal static class TruckBodies
             foreach (float z in new[] { -2.7f, -0.88f, 0.94f })
                 p.Box(v, "Rail Post", new Vector3(0.04f, 0.26f, 0.04f), new Vector3(s * 0.3f, 2.37f, z), p.Chrome);
         }
-        p.Box(v, "Ladder", new Vector3(0.45f, 1.6f, 0.05f), new Vector3(0.5f, 1.2f, -3.02f), p.Chrome);
+        // A ladder up the tank's back: two stiles and five rungs, so the end of the tank shows through.
+        foreach (float x in new[] { 0.3f, 0.7f })
+            p.Box(v, "Ladder Stile", new Vector3(0.04f, 1.6f, 0.04f), new Vector3(x, 1.2f, -3.04f), p.Chrome);
+        for (int k = 0; k < 5; k++)
+            p.Box(v, "Ladder Rung", new Vector3(0.4f, 0.03f, 0.03f), new Vector3(0.5f, 0.55f + k * 0.32f, -3.04f), p.Chrome);
         p.CylinderX(v, "Hose Reel", 0.18f, 0.8f, new Vector3(0f, 0.55f, -2.8f), p.Body, 12);
     }
 
