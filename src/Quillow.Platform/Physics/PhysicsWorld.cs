@@ -290,10 +290,14 @@ public sealed partial class PhysicsWorld : IDisposable
                     c.Shapes.Add(ShapeFactory.Place(s, relPos - com, relRot, c));
             }
             c.SeenChainVersion = ChainVersion(ct, ownerT);
+            // A body's shapes go into the broad-phase tree where the body stands, so a static
+            // body is placed first: moving it afterwards would drag every triangle of a road
+            // mesh through the tree twice.
+            if (rb is null) PlaceStatic(pb);
             if (c.Shapes.Count > 0) pb.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         }
         if (rb is not null) ApplyMass(pb);
-        else PlaceStatic(pb);
+        else if (pb.Body.Shapes.Count == 0) PlaceStatic(pb);
     }
 
     /// <summary>The volume-weighted centre of a body's colliders, in its object's frame.</summary>
