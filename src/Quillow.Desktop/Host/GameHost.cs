@@ -96,8 +96,8 @@ public sealed class GameHost
             Seed = seed,
         });
         RegisterScenes(runtime);
-        // Draw and synthesise every picture and sound at once, on all cores, before the first frame.
-        runtime.Resources.MakeAll();
+        // Draw and synthesise every picture and sound on all cores while the first scene is built.
+        runtime.Resources.MakeAllInBackground();
         return runtime;
     }
 

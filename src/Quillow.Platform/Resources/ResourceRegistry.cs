@@ -13,6 +13,8 @@ public sealed class ResourceRegistry
     private readonly Log _log;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    // Factories started by MakeAllInBackground; only the main thread reads or changes this map.
+    private readonly Dictionary<string, Task<object?>> _inFlight = new(StringComparer.Ordinal);
 
     public ResourceRegistry(Log log) => _log = log;
 
@@ -26,6 +28,7 @@ public sealed class ResourceRegistry
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(resource);
         _entries[path] = new Entry(resource, null);
+        _inFlight.Remove(path);
         _reported.Remove(path);
     }
 
@@ -35,6 +38,7 @@ public sealed class ResourceRegistry
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(factory);
         _entries[path] = new Entry(null, factory);
+        _inFlight.Remove(path);
         _reported.Remove(path);
     }
 
@@ -57,7 +61,11 @@ public sealed class ResourceRegistry
         object? resource = entry.Resource;
         if (resource is null && entry.Factory is { } factory)
         {
-            try { resource = factory(); }
+            try
+            {
+                // Made on the thread pool already, or being made: wait for that one only.
+                resource = _inFlight.Remove(path, out var task) ? task.GetAwaiter().GetResult() : factory();
+            }
             catch (Exception ex)
             {
                 _entries[path] = Entry.Failed;
@@ -83,6 +91,7 @@ public sealed class ResourceRegistry
     /// </summary>
     public void MakeAll()
     {
+        FinishInFlight();
         var pending = new List<(string Path, Func<object?> Factory)>();
         foreach (var (path, entry) in _entries)
             if (entry.Resource is null && entry.Factory is { } f) pending.Add((path, f));
@@ -108,6 +117,25 @@ public sealed class ResourceRegistry
             }
             _entries[path] = made[i] is { } resource ? new Entry(resource, null) : Entry.Failed;
         }
+    }
+
+    /// <summary>
+    /// Starts every pending factory on the thread pool and returns at once, so a scene can be
+    /// built while its pictures and sounds are made; a load of a path still being made waits for
+    /// that path alone. The same rule as <see cref="MakeAll"/>: factories must be pure.
+    /// </summary>
+    public void MakeAllInBackground()
+    {
+        foreach (var (path, entry) in _entries)
+        {
+            if (entry.Resource is not null || entry.Factory is not { } f || _inFlight.ContainsKey(path)) continue;
+            _inFlight[path] = Task.Run(() => f());
+        }
+    }
+
+    private void FinishInFlight()
+    {
+        foreach (var path in _inFlight.Keys.ToArray()) Load<object>(path);
     }
 
     private void ReportOnce(string path, string message)

@@ -39,8 +39,10 @@ public class ResourceRegistryTests
         Assert.Same(first, second);
     }
 
-    [Fact]
-    public void MakeAll_RunsEachPendingFactoryOnce_AndFailuresEndAsAFailedLoadWould()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MakingAllUpFront_RunsEachPendingFactoryOnce_AndFailuresEndAsAFailedLoadWould(bool inBackground)
     {
         int made = 0;
         var ready = new Texture("ready");
@@ -52,6 +54,12 @@ public class ResourceRegistryTests
         }
         _registry.Register<Texture>("broken", () => throw new InvalidDataException("bad png"));
 
+        if (inBackground)
+        {
+            _registry.MakeAllInBackground();
+            _registry.MakeAllInBackground(); // already on its way: not started twice
+            Assert.Equal("t3", _registry.Load<Texture>("t3")!.Name); // waits for that one alone
+        }
         _registry.MakeAll();
         _registry.MakeAll(); // nothing left to make
         Assert.Equal(20, made);
