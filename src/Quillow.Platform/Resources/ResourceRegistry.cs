@@ -91,32 +91,8 @@ public sealed class ResourceRegistry
     /// </summary>
     public void MakeAll()
     {
+        MakeAllInBackground();
         FinishInFlight();
-        var pending = new List<(string Path, Func<object?> Factory)>();
-        foreach (var (path, entry) in _entries)
-            if (entry.Resource is null && entry.Factory is { } f) pending.Add((path, f));
-        if (pending.Count == 0) return;
-
-        var made = new object?[pending.Count];
-        var failures = new Exception?[pending.Count];
-        Parallel.For(0, pending.Count, i =>
-        {
-            try { made[i] = pending[i].Factory(); }
-            catch (Exception ex) { failures[i] = ex; }
-        });
-
-        for (int i = 0; i < pending.Count; i++)
-        {
-            var path = pending[i].Path;
-            if (failures[i] is { } ex)
-            {
-                _entries[path] = Entry.Failed;
-                _log.Exception($"making resource '{path}'", ex);
-                _reported.Add(path);
-                continue;
-            }
-            _entries[path] = made[i] is { } resource ? new Entry(resource, null) : Entry.Failed;
-        }
     }
 
     /// <summary>
