@@ -123,9 +123,8 @@ public partial class HudCameraScript : Behaviour
 
         GameObject?[] trucks = [Truck1, Truck2, Truck3, Truck4, Truck5, Truck6];
         foreach (var t in trucks) t?.SetActive(false);
-        for (int n = 1; n <= trucks.Length; n++)
+        if (trucks[ChosenTruck.Of(Settings) - 1] is { } chosen)
         {
-            if (Settings.GetInt(Keys.Truck) != n || trucks[n - 1] is not { } chosen) continue;
             chosen.SetActive(true);
             Truck = chosen;
         }

@@ -30,7 +30,7 @@ public class MainMenuStandIn : Behaviour
     {
         Runtime.Time.TimeScale = 1f;
         // A truck must be chosen for the level to have one; the first is everyone's.
-        if (Settings.GetInt(Keys.Truck) is < 1 or > Keys.TruckCount) Settings.SetInt(Keys.Truck, 1);
+        Settings.SetInt(Keys.Truck, ChosenTruck.Of(Settings));
         if (playButton is not null) _buttons.Add(playButton, Play, playPicture, playPressedPicture);
         for (int i = 0; i < truckButtons.Length; i++)
         {
@@ -61,7 +61,7 @@ public class MainMenuStandIn : Behaviour
 
     private void MarkChosenTruck()
     {
-        int chosen = Settings.GetInt(Keys.Truck);
+        int chosen = ChosenTruck.Of(Settings);
         for (int i = 0; i < truckButtons.Length; i++)
             if (truckButtons[i] is not null)
                 _buttons.SetPictures(truckButtons[i], i + 1 == chosen ? truckSelectedPicture ?? truckPicture : truckPicture, truckPressedPicture);

@@ -61,7 +61,7 @@ public sealed class DriveScript : Behaviour
         spawnPoint = Transform.Position;
         spawnPointRotation = Transform.Rotation;
         Settings.SetInt(Keys.Shake, 0);
-        switch (Settings.GetInt(Keys.Truck))
+        switch (ChosenTruck.Of(Settings))
         {
             case 1: enginePower = 30f; break;
             case 2: enginePower = 33f; break;

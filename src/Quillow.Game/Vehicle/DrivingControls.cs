@@ -33,7 +33,7 @@ public static class DrivingControls
             pedal.Camra = hud.HudCamera;
             pedal.Vehicle1 = T(1); pedal.Vehicle2 = T(2); pedal.Vehicle3 = T(3); pedal.Vehicle4 = T(4);
             // Trucks 5 and 6 are not in the pedals' list: the scene hands over the one to drive.
-            int chosen = hud.Runtime.Settings.GetInt(State.Keys.Truck);
+            int chosen = State.ChosenTruck.Of(hud.Runtime.Settings);
             pedal.Vehicle ??= chosen is 5 or 6 ? T(chosen) : T(1);
         }
         return (wheel, race, brake);

@@ -32,7 +32,7 @@ public abstract class Pedal : Behaviour
 
     protected override void Start()
     {
-        var chosen = Settings.GetInt(Keys.Truck) switch
+        var chosen = ChosenTruck.Of(Settings) switch
         {
             1 => Vehicle1, 2 => Vehicle2, 3 => Vehicle3, 4 => Vehicle4,
             _ => null,

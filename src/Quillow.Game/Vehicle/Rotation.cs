@@ -55,10 +55,9 @@ public sealed class Rotation : Behaviour
     {
         sty = Utils.getY(260f);
         stx = Utils.getX(10f);
-        var chosen = Settings.GetInt(Keys.Truck) switch
+        var chosen = ChosenTruck.Of(Settings) switch
         {
-            1 => Truck1, 2 => Truck2, 3 => Truck3, 4 => Truck4, 5 => Truck5, 6 => Truck6,
-            _ => null,
+            1 => Truck1, 2 => Truck2, 3 => Truck3, 4 => Truck4, 5 => Truck5, _ => Truck6,
         };
         if (chosen is not null) Truck = chosen;
         driveScript = Truck?.GetComponent<DriveScript>();

@@ -58,16 +58,20 @@ public sealed class LevelSetupTests
         Assert.Equal(0, f.Settings.GetInt(Keys.Cam));
     }
 
-    [Fact]
-    public void A_truck_number_outside_one_to_six_activates_none_and_keeps_the_scene_truck()
+    [Theory]
+    [InlineData(0)] // a fresh data folder: nothing stored
+    [InlineData(7)]
+    [InlineData(-2)]
+    public void A_truck_number_outside_one_to_six_drives_truck_one(int stored)
     {
-        using var f = new LevelFixture(truck: 7);
+        using var f = new LevelFixture(truck: stored);
         var sceneTruck = f.Runtime.CreateObject("Scene Truck");
         f.Hud.Truck = sceneTruck;
         f.Step();
 
-        Assert.All(f.Trucks, t => Assert.False(t.ActiveSelf));
-        Assert.Same(sceneTruck, f.Hud.Truck);
+        for (int n = 1; n <= 6; n++) Assert.Equal(n == 1, f.Trucks[n - 1].ActiveSelf);
+        Assert.Same(f.Trucks[0], f.Hud.Truck);
+        Assert.Same(f.Trucks[0].GetComponent<Quillow.Game.Vehicle.DriveScript>(), f.Hud.driveScript);
     }
 
     [Fact]

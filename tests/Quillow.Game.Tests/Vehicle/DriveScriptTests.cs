@@ -123,8 +123,8 @@ public class DriveScriptTests
     [InlineData(4, 42f)]
     [InlineData(5, 11f)]
     [InlineData(6, 11f)]
-    [InlineData(0, 11f)]
-    [InlineData(9, 11f)]
+    [InlineData(0, 30f)] // no choice stored: truck 1
+    [InlineData(9, 30f)]
     public void Engine_power_comes_from_the_chosen_truck_except_for_5_and_6(int chosen, float expected)
     {
         using var w = new DrivingWorld();

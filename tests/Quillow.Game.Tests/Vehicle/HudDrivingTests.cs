@@ -26,7 +26,7 @@ public class HudDrivingTests
         public readonly HudCameraScript Hud;
         public readonly GameObject[] Trucks = new GameObject[6];
 
-        public Level(int truck)
+        public Level(int? truck)
         {
             var log = new Log();
             log.AddSink(Logs);
@@ -35,7 +35,7 @@ public class HudDrivingTests
             Runtime = new Runtime(new RuntimeOptions { Log = log, InputSource = Input, Device = device });
             HudArt.Register(Runtime);
             TruckAudio.Register(Runtime);
-            Runtime.Settings.SetInt(Keys.Truck, truck);
+            if (truck is int n) Runtime.Settings.SetInt(Keys.Truck, n);
             Runtime.Settings.SetInt(Keys.Level, 0);
             using (Runtime.BeginConstruction())
             {
@@ -44,7 +44,7 @@ public class HudDrivingTests
                 box.Size = new Vector3(400f, 1f, 400f);
                 box.Center = new Vector3(0f, -0.5f, 0f);
                 Hud = HudPrefab.Build(Runtime);
-                for (int n = 1; n <= 6; n++) Trucks[n - 1] = TruckPrefab.Build(Runtime, n, new Vector3(0f, 0f, -100f), 0f);
+                for (int i = 1; i <= 6; i++) Trucks[i - 1] = TruckPrefab.Build(Runtime, i, new Vector3(0f, 0f, -100f), 0f);
                 Hud.Truck1 = Trucks[0]; Hud.Truck2 = Trucks[1]; Hud.Truck3 = Trucks[2];
                 Hud.Truck4 = Trucks[3]; Hud.Truck5 = Trucks[4]; Hud.Truck6 = Trucks[5];
                 Assert.True(HudPrefab.AttachDrivingControls(Hud, Trucks));
@@ -109,5 +109,33 @@ public class HudDrivingTests
         Assert.Equal(2f, drive.steer);
         var picture = level.Runtime.Resources.Load<Sprite>(HudArt.SteeringWheel)!.Texture;
         Assert.Contains(level.Runtime.Gui.Commands, c => c.Texture == picture);
+    }
+
+    [Theory]
+    [InlineData(null)] // a fresh data folder
+    [InlineData(0)]
+    [InlineData(9)]
+    public void Without_a_stored_truck_every_control_drives_truck_one(int? stored)
+    {
+        using var level = new Level(stored);
+        var one = level.Trucks[0];
+        var drive = one.GetComponent<DriveScript>()!;
+        var driving = level.Hud.hudControls!.Transform;
+        var wheel = driving.Find(HudPrefab.SteeringWheelName)!.GameObject.GetComponent<Rotation>()!;
+        var race = driving.Find(HudPrefab.RacePedalName)!.GameObject.GetComponent<touchrace>()!;
+        var brake = driving.Find(HudPrefab.BrakePedalName)!.GameObject.GetComponent<touchBrake>()!;
+
+        Assert.True(one.ActiveSelf);
+        Assert.All(level.Trucks.Skip(1), t => Assert.False(t.ActiveSelf));
+        Assert.Same(drive, level.Hud.driveScript);
+        Assert.Same(one, wheel.Truck);
+        Assert.Same(one, race.Vehicle);
+        Assert.Same(one, brake.Vehicle);
+        Assert.Equal(30f, drive.enginePower);
+
+        level.Hud.direction = 1f;
+        level.Input.Finger(0, level.ScreenPointOf(HudPrefab.RacePedalName));
+        level.Step(120);
+        Assert.True(drive.busSpeed > 5f, $"only {drive.busSpeed:F1} km/h after 2 s on the pedal");
     }
 }
