@@ -218,23 +218,8 @@ public partial class HudCameraScript : Behaviour
             Settings.SetString(Keys.GameOver, LevelResult.LevelComplete);
             Runtime.Scenes.LoadScene(GameOverScene);
         }
-        if (timeBarValue <= 0f)
-        {
-            gameOver = true;
-            Settings.SetInt(Keys.Earning, 0);
-            Settings.SetInt(Keys.Time, 0);
-            Settings.SetString(Keys.GameOver, LevelResult.TimeUp);
-            Runtime.Scenes.LoadScene(GameOverScene);
-        }
-        if (lifes <= 0)
-        {
-            gameOver = true;
-            Settings.SetInt(Keys.Earning, 0);
-            Settings.SetInt(Keys.Time, 0);
-            Settings.SetString(Keys.GameOver, LevelResult.Crash);
-            Settings.SetInt(Keys.Star, 0);
-            Runtime.Scenes.LoadScene(GameOverScene);
-        }
+        if (timeBarValue <= 0f) EndLevel(LevelResult.TimeUp);
+        if (lifes <= 0) EndLevel(LevelResult.Crash);
 
         float b = timeBarValue;
         int star = -1;
@@ -244,7 +229,8 @@ public partial class HudCameraScript : Behaviour
         else if (b >= 0.5f) { earning = 150; star = 3; }
         else if (b >= 0.3f) { earning = 120; star = 2; }
         else if (b > 0f) { earning = 90; star = 1; }
-        if (star >= 0 && lifes >= 1) Settings.SetInt(Keys.Star, star);
+        // A level that has been lost keeps the 0 stars its end wrote.
+        if (star >= 0 && lifes >= 1 && !gameOver) Settings.SetInt(Keys.Star, star);
         else if (star < 0 && b <= 0f) Settings.SetInt(Keys.Star, 0);
 
         if (EngineSource is { } engine && driveScript is { } drive)
@@ -288,12 +274,16 @@ public partial class HudCameraScript : Behaviour
     public void setConsumeLifeFlag() => consumeLifeFlag = true;
 
     /// <summary>Ends the level as "Crash" (the cargo calls it when the load hits the ground).</summary>
-    public void gameOverFunction()
+    public void gameOverFunction() => EndLevel(LevelResult.Crash);
+
+    /// <summary>A lost level ("Crash" or "TimeUp"): no pay, no time, no stars, then the result screen.</summary>
+    private void EndLevel(string result)
     {
         gameOver = true;
         Settings.SetInt(Keys.Earning, 0);
         Settings.SetInt(Keys.Time, 0);
-        Settings.SetString(Keys.GameOver, LevelResult.Crash);
+        Settings.SetString(Keys.GameOver, result);
+        Settings.SetInt(Keys.Star, 0);
         Runtime.Scenes.LoadScene(GameOverScene);
     }
 

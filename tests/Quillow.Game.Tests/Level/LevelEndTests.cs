@@ -105,19 +105,31 @@ public sealed class LevelEndTests
         Assert.Equal(0, f.Settings.GetInt(Keys.Star));
     }
 
-    [Fact]
-    public void The_cargo_ending_the_level_is_a_crash_that_keeps_the_stars_while_lives_remain()
+    [Theory]
+    [InlineData("cargo", LevelResult.Crash)]        // gameOverFunction, with the life still there
+    [InlineData("lives used up", LevelResult.Crash)]
+    [InlineData("crash dialog no", LevelResult.Crash)]
+    [InlineData("time up", LevelResult.TimeUp)]
+    public void A_lost_level_hands_over_no_stars_whatever_the_bar_earned(string end, string result)
     {
-        using var f = Playing(0.4f);
+        using var f = Playing(0.6f);
         f.Step();
-        f.Hud.gameOverFunction();
-        f.Step();
+        Assert.Equal(3, f.Settings.GetInt(Keys.Star));
+
+        switch (end)
+        {
+            case "cargo": f.Hud.gameOverFunction(); break;
+            case "lives used up": f.Hud.lifes = 0; break;
+            case "crash dialog no": f.Hud.NoButton(); break;
+            case "time up": f.Hud.timeBarValue = 0f; break;
+        }
+        f.Step(2);
 
         Assert.True(f.Hud.gameOver);
-        Assert.Equal(LevelResult.Crash, f.Settings.GetString(Keys.GameOver));
+        Assert.Equal(result, f.Settings.GetString(Keys.GameOver));
+        Assert.Equal(0, f.Settings.GetInt(Keys.Star));
         Assert.Equal(0, f.Settings.GetInt(Keys.Earning));
         Assert.Equal(0, f.Settings.GetInt(Keys.Time));
-        Assert.Equal(2, f.Settings.GetInt(Keys.Star));
         Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
     }
 
