@@ -37,7 +37,11 @@ public partial class HudCameraScript
         }
     }
 
-    /// <summary>A release over any HUD collider works the buttons, then drives off with the accelerator at 10.</summary>
+    /// <summary>
+    /// A release over a HUD collider works the button under it and stops the horn. It leaves the
+    /// accelerator, the brake and the gear alone: with touches a tap is a click as well, and a tap
+    /// on the camera or light must not launch the truck or skip the gear lever past neutral.
+    /// </summary>
     private void MouseDispatch()
     {
         if (HudCamera is null) return;
@@ -46,19 +50,6 @@ public partial class HudCameraScript
         if (Input.GetMouseButtonUp(0) && !isPause)
         {
             BtnFunctions(hit);
-            if (direction == 0f)
-            {
-                SetSprite(gearButton, HudArt.Gear1);
-                direction = 1f;
-            }
-            SetSprite(raceButton, HudArt.Race);
-            SetSprite(breakButton, HudArt.Break);
-            if (driveScript is { } drive)
-            {
-                drive.accelerator = 10f;
-                drive.raceOn = true;
-                drive.releaseBreak();
-            }
             stopHorn();
         }
         if (Input.GetMouseButtonDown(0) && !isPause && hit.GameObject == hornButton && hornButton is not null) playHorn();

@@ -53,6 +53,12 @@ public sealed class DriveScript : Behaviour
     /// <summary>The centre of mass every truck gets when it starts, until its own takes over in the first frame.</summary>
     public static readonly Vector3 StartCenterOfMass = new(0f, -0.3f, -0.5f);
 
+    /// <summary>Speed in km/h (negative backwards) below which the engine is cut in reverse.</summary>
+    public const float ReverseLimit = -50f;
+
+    /// <summary>The body's speed along the truck's forward axis in km/h, negative backwards.</summary>
+    public float GroundSpeed => body is null ? busSpeed : Vector3.Dot(body.Velocity, Transform.Forward) * 3.6f;
+
     /// <summary>The level controller this truck reports to; null when the level has none.</summary>
     public HudCameraScript? HudScript => hudScript;
 
@@ -103,8 +109,9 @@ public sealed class DriveScript : Behaviour
             else if (hitObject.CompareTag("trashCan")) hitObject.Transform.Parent?.GameObject.SetActive(false);
         }
 
-        // Torque from the accelerator; reverse gear lights the lamps and starts the beep.
-        power = accelerator * enginePower * engineStart;
+        // Torque from the accelerator, at most the engine's full power whatever was written into it;
+        // reverse gear lights the lamps and starts the beep.
+        power = Math.Clamp(accelerator, -1f, 1f) * enginePower * engineStart;
         bool reversing = accelerator == -1f;
         reverseLights?.SetActive(reversing);
         revSound?.SetActive(reversing);
@@ -134,9 +141,12 @@ public sealed class DriveScript : Behaviour
         if (brake > 0f) SetTorques(brake, 0f);
         else SetTorques(0f, power);
 
-        // Engine cut above top speed and beyond the reverse limit, on last frame's speed.
-        if (busSpeed > TopSpeed) SetTorques(brake, 0f);
-        if (busSpeed <= -50f) SetTorques(brake, 0f);
+        // Engine cut above top speed and beyond the reverse limit, on last frame's speed. The wheel's
+        // speed reads a little low (6 stands in for 2π) and high while it spins, so the body's own
+        // speed along the truck is watched too: the truck passes the limit on neither.
+        float ground = GroundSpeed;
+        if (busSpeed > TopSpeed || ground > TopSpeed) SetTorques(brake, 0f);
+        if (busSpeed <= ReverseLimit || ground <= ReverseLimit) SetTorques(brake, 0f);
 
         // Speed from the reference wheel; 6 stands in for 2π, so it reads a little low.
         var reference = GetCollider(2);

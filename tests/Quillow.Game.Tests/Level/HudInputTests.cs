@@ -168,19 +168,60 @@ public sealed class HudInputTests
         Assert.Equal(0.5f, f.Drive.accelerator);
     }
 
-    [Fact]
-    public void A_click_on_any_hud_button_drives_off_with_the_accelerator_at_ten()
+    [Theory]
+    [InlineData("camera")]
+    [InlineData("light")]
+    [InlineData("gear")]
+    [InlineData("horn")]
+    [InlineData("start")]
+    public void A_tap_on_a_hud_button_leaves_the_truck_standing(string button)
     {
         using var f = Started();
-        f.Drive.applyBreak();
-        f.Click(f.Hud.cameraButton!);
+        var target = button switch
+        {
+            "camera" => f.Hud.cameraButton!, "light" => f.Hud.lightButton!, "gear" => f.Hud.gearButton!,
+            "horn" => f.Hud.hornButton!, _ => f.Hud.startButton!,
+        };
+        f.Tap(target);
+        f.Step(5);
 
-        Assert.Equal(10f, f.Drive.accelerator);
-        Assert.True(f.Drive.raceOn);
-        Assert.Equal(0f, f.Drive.brake);
-        // A neutral gear goes into forward.
-        Assert.Equal(1f, f.Hud.direction);
-        Assert.Equal(HudArt.Gear1, f.SpriteName(f.Hud.gearButton));
+        Assert.Equal(0f, f.Drive.accelerator);
+        Assert.False(f.Drive.raceOn);
+        Assert.Equal(0f, f.Drive.power);
+    }
+
+    [Fact]
+    public void Tapping_the_gear_lever_goes_through_neutral()
+    {
+        using var f = Started();
+        var expected = new (float Direction, string Picture)[]
+        {
+            (1f, HudArt.Gear1), (-1f, HudArt.Gear3), (0f, HudArt.Gear2), (1f, HudArt.Gear1),
+        };
+        foreach (var (direction, picture) in expected)
+        {
+            f.Tap(f.Hud.gearButton!);
+            Assert.Equal(direction, f.Hud.direction);
+            Assert.Equal(picture, f.SpriteName(f.Hud.gearButton));
+        }
+    }
+
+    [Fact]
+    public void The_race_button_drives_while_held_and_its_release_stops_the_push()
+    {
+        using var f = Started();
+        f.Hud.direction = 1f;
+        var at = f.ScreenPointOf(f.Hud.raceButton!);
+        f.Play(InputEvent.TouchBegin(0, 0, at), InputEvent.MouseDown(0, at), InputEvent.TouchEnd(30, 0), InputEvent.MouseUp(30, at));
+        f.Step(10);
+        Assert.Equal(1f, f.Drive.accelerator);
+        Assert.Equal(f.Drive.enginePower, f.Drive.power);
+
+        // Letting go gives no more push than holding did: none.
+        f.Step(21);
+        Assert.Equal(0f, f.Drive.accelerator);
+        Assert.False(f.Drive.raceOn);
+        Assert.Equal(0f, f.Drive.power);
     }
 
     [Fact]
@@ -250,11 +291,10 @@ public sealed class HudInputTests
         Assert.Equal(0f, f.Runtime.Time.TimeScale);
         Assert.False(f.Hud.hudObj!.ActiveSelf);
         Assert.True(f.Hud.pauseMenu!.ActiveSelf);
-        // The same release went on to set the accelerator and free the brake the pause had
-        // applied, so the truck pulls away on resume.
-        Assert.Equal(10f, f.Drive.accelerator);
-        Assert.True(f.Drive.raceOn);
-        Assert.Equal(0f, f.Drive.brake);
+        // The truck waits on its brake, and does not pull away on resume.
+        Assert.Equal(0f, f.Drive.accelerator);
+        Assert.False(f.Drive.raceOn);
+        Assert.Equal(LevelFixture.TruckMass * 0.1f, f.Drive.brake);
 
         float clock = f.Hud.mytime;
         f.Step(30);
@@ -266,6 +306,8 @@ public sealed class HudInputTests
         Assert.False(f.Hud.isPause);
         Assert.True(f.Hud.hudObj.ActiveSelf);
         Assert.False(f.Hud.pauseMenu.ActiveSelf);
+        Assert.Equal(0f, f.Drive.brake);
+        Assert.Equal(0f, f.Drive.accelerator);
     }
 
     [Fact]

@@ -96,6 +96,18 @@ internal sealed class LevelFixture : IDisposable
         Step(2);
     }
 
+    /// <summary>
+    /// A tap as the desktop plays it with touch emulation: finger 0 and the mouse button go down
+    /// together over the object and lift together a frame later; both frames run.
+    /// </summary>
+    public void Tap(GameObject target, int holdFrames = 1)
+    {
+        var at = ScreenPointOf(target);
+        Play(InputEvent.TouchBegin(0, 0, at), InputEvent.MouseDown(0, at),
+            InputEvent.TouchEnd(holdFrames, 0), InputEvent.MouseUp(holdFrames, at));
+        Step(holdFrames + 1);
+    }
+
     public string? SpriteName(GameObject? target) => target?.GetComponent<SpriteRenderer>()?.Sprite?.Name;
 
     private GameObject MakeTruck(int number, float engineStart)

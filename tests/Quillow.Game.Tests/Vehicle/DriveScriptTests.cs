@@ -46,23 +46,42 @@ public class DriveScriptTests
     [Theory]
     [InlineData(1f, 12f)]     // forward past the top speed
     [InlineData(-1f, 200f)]   // backward past -50
-    public void The_engine_cut_acts_one_frame_after_the_speed_passes_the_limit(float accelerator, float topSpeed)
+    public void Past_the_limit_the_engine_is_cut_and_the_truck_rolls_on_unbraked(float accelerator, float topSpeed)
     {
         using var w = new DrivingWorld();
         var d = w.Truck(3);
         d.TopSpeed = topSpeed;
         d.accelerator = accelerator;
-        bool Past() => accelerator > 0 ? d.busSpeed > topSpeed : d.busSpeed <= -50f;
+        // The body's speed is read after the physics step, so the frame that sees it past the limit cuts.
+        bool Past() => accelerator > 0 ? d.GroundSpeed > topSpeed : d.GroundSpeed <= DriveScript.ReverseLimit;
 
-        Assert.True(w.StepUntil(Past, 30f), $"speed {d.busSpeed} never passed the limit");
-        // The frame that computed the speed set its torques from the previous, slower speed.
-        Assert.Equal(accelerator * 42f, Motor(d, 2));
-        w.Step();
+        Assert.True(w.StepUntil(Past, 30f), $"speed {d.GroundSpeed} never passed the limit");
         Assert.Equal(0f, Motor(d, 2));
         Assert.Equal(0f, Motor(d, 3));
         Assert.Equal(0f, Brake(d, 2)); // not braking: it rolls on freely
         Assert.Equal(accelerator < 0, d.reverseLights!.ActiveSelf);
         Assert.Equal(accelerator < 0, d.revSound!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(1, 10f)]   // what a click on the HUD used to write
+    [InlineData(3, 100f)]
+    [InlineData(6, 10f)]
+    public void Whatever_the_accelerator_holds_the_truck_never_passes_its_top_speed(int truck, float accelerator)
+    {
+        using var w = new DrivingWorld();
+        var d = w.Truck(truck);
+        float fastest = 0f;
+        for (int frame = 0; frame < 25 * 60; frame++)
+        {
+            d.accelerator = accelerator;
+            d.raceOn = true;
+            w.Step();
+            fastest = MathF.Max(fastest, d.GroundSpeed);
+        }
+        Assert.InRange(fastest, d.TopSpeed - 8f, d.TopSpeed + 0.5f);
+        Assert.InRange(d.busSpeed, 0f, d.TopSpeed);
     }
 
     [Theory]
