@@ -34,6 +34,11 @@ public static class RaylibInputMapping
         (KeyboardKey.KpEnter, KeyCode.Return),
         (KeyboardKey.F11, KeyCode.F11),
         (KeyboardKey.F12, KeyCode.F12),
+        (KeyboardKey.C, KeyCode.C),
+        (KeyboardKey.L, KeyCode.L),
+        (KeyboardKey.H, KeyCode.H),
+        (KeyboardKey.P, KeyCode.P),
+        (KeyboardKey.E, KeyCode.E),
     ];
 
     /// <summary>Raylib's mouse starts at the top left; touches and rays start at the bottom left.</summary>

@@ -101,16 +101,8 @@ public partial class HudCameraScript
     {
         var o = clicked.Collider?.GameObject;
         if (o is null) return;
-        if (o == helpView)
-        {
-            helpView.SetActive(false);
-            controls?.SetActive(true);
-        }
-        if (o == pauseButton)
-        {
-            Settings.SetInt(Keys.PauseTouch, 1);
-            pauseFunction();
-        }
+        if (o == helpView) closeHelp();
+        if (o == pauseButton) pauseButtonFunction();
         if (o == cameraButton) switchCameraFunction();
         if (o == startButton) startFunction();
         if (o == lightButton) lightFunction();
@@ -118,6 +110,20 @@ public partial class HudCameraScript
 
     /// <summary>The mouse pressed over this object's own collider.</summary>
     protected override void OnMouseDown() => touchEndFunctions(hit);
+
+    /// <summary>The help card goes and the driving controls come back.</summary>
+    public void closeHelp()
+    {
+        helpView?.SetActive(false);
+        controls?.SetActive(true);
+    }
+
+    /// <summary>What the pause button does: marks the pause as the player's, then pauses.</summary>
+    public void pauseButtonFunction()
+    {
+        Settings.SetInt(Keys.PauseTouch, 1);
+        pauseFunction();
+    }
 
     public void pauseFunction()
     {

@@ -164,6 +164,7 @@ public partial class HudCameraScript : Behaviour
             Settings.SetInt(Keys.Selection, 2);
         }
         MouseDispatch();
+        KeyDispatch();
 
         if (timeBar is not null) timeBar.Transform.LocalScale = new System.Numerics.Vector3(timeBarValue, 1f, 1f);
         SetText(lifesNumber, " x " + lifes.ToString(CultureInfo.InvariantCulture));

@@ -43,10 +43,13 @@ public class PauseMenuScript : Behaviour
             Runtime.Time.TimeScale = 1f;
             Runtime.Scenes.LoadScene("Level" + Settings.GetInt(Keys.Level).ToString(CultureInfo.InvariantCulture));
         }
-        if (o == resumeButton)
-        {
-            Runtime.Time.TimeScale = 1f;
-            hudScript?.resumeFunction();
-        }
+        if (o == resumeButton) resume();
+    }
+
+    /// <summary>The resume button: normal speed, then the level takes over again.</summary>
+    public void resume()
+    {
+        Runtime.Time.TimeScale = 1f;
+        hudScript?.resumeFunction();
     }
 }

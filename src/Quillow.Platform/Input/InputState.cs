@@ -71,6 +71,12 @@ public sealed class InputState
     public bool GetKeyDown(string name) => TryKey(name, out var key) && GetKeyDown(key);
     public bool GetKeyUp(string name) => TryKey(name, out var key) && GetKeyUp(key);
 
+    /// <summary>
+    /// Some key of the game went down this frame. F11 and F12 do not count: they belong to the
+    /// window (full screen, screenshot), not to the game.
+    /// </summary>
+    public bool AnyKeyDown { get; private set; }
+
     /// <summary>The phone's back key went down this frame (Escape on the desktop).</summary>
     public bool BackKeyDown => GetKeyDown(KeyCode.Escape);
 
@@ -116,6 +122,9 @@ public sealed class InputState
         Array.Clear(_held);
         foreach (var key in _raw.KeysHeld)
             if (InRange(key)) _held[(int)key] = true;
+        AnyKeyDown = false;
+        for (int k = 0; k < KeySlots; k++)
+            if (_held[k] && !_heldBefore[k] && (KeyCode)k is not (KeyCode.F11 or KeyCode.F12)) AnyKeyDown = true;
     }
 
     private void ReadMouse()

@@ -10,4 +10,6 @@ public enum KeyCode
     W, A, S, D,
     Return,
     F11, F12,
+    // The HUD's buttons: camera, lights, horn, pause, engine.
+    C, L, H, P, E,
 }

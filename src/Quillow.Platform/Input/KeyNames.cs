@@ -24,6 +24,11 @@ public static class KeyNames
         ["enter"] = KeyCode.Return,
         ["f11"] = KeyCode.F11,
         ["f12"] = KeyCode.F12,
+        ["c"] = KeyCode.C,
+        ["l"] = KeyCode.L,
+        ["h"] = KeyCode.H,
+        ["p"] = KeyCode.P,
+        ["e"] = KeyCode.E,
     };
 
     public static bool TryParse(string? name, out KeyCode key)

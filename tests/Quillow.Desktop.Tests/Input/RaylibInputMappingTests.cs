@@ -41,6 +41,11 @@ public class RaylibInputMappingTests
     [InlineData(KeyboardKey.KpEnter, "return")]
     [InlineData(KeyboardKey.F11, "f11")]
     [InlineData(KeyboardKey.F12, "f12")]
+    [InlineData(KeyboardKey.C, "c")]
+    [InlineData(KeyboardKey.L, "l")]
+    [InlineData(KeyboardKey.H, "h")]
+    [InlineData(KeyboardKey.P, "p")]
+    [InlineData(KeyboardKey.E, "e")]
     public void NamedKeys_ReachTheGame(KeyboardKey key, string name)
     {
         var input = OneFrame(raw => RaylibInputMapping.ApplyKey(raw, key));

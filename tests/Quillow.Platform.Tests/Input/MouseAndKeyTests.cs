@@ -40,6 +40,18 @@ public class MouseAndKeyTests
         Assert.Equal(Vector2.Zero, bad.State.MousePosition);
     }
 
+    [Theory]
+    [InlineData("c", 2, true)]
+    [InlineData("c", 3, false)]      // still held: no new press
+    [InlineData("escape", 2, true)]
+    [InlineData("f12", 2, false)]    // the window's keys are not the game's
+    [InlineData("f11", 2, false)]
+    public void AnyKeyDown_IsTheFrameAGameKeyWentDown(string key, int frames, bool expected)
+    {
+        var input = new InputFixture($"1 key down {key}").Run(frames).State;
+        Assert.Equal(expected, input.AnyKeyDown);
+    }
+
     private const string SpaceTap = """
         1 key down space
         3 key up space

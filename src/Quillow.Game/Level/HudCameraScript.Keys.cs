@@ -1,0 +1,56 @@
+using Quillow.Platform.Input;
+
+namespace Quillow.Game.Level;
+
+// Keys for the HUD's buttons. Each goes through the operation its button uses, so a key and a
+// click can never do different things.
+public partial class HudCameraScript
+{
+    public const KeyCode CameraKey = KeyCode.C;
+    public const KeyCode LightKey = KeyCode.L;
+    public const KeyCode HornKey = KeyCode.H;
+    public const KeyCode PauseKey = KeyCode.P;
+    public const KeyCode EngineKey = KeyCode.E;
+
+    /// <summary>True while the help card of level 1 is up.</summary>
+    public bool HelpShowing => helpView is { ActiveInHierarchy: true };
+
+    private bool PauseMenuShowing => pauseMenu is { ActiveInHierarchy: true };
+
+    /// <summary>
+    /// Runs after the mouse dispatch. While the help card is up any key only closes it. P and
+    /// Escape pause, and resume from the pause menu; the other keys act, like clicks, only while
+    /// the level is not held.
+    /// </summary>
+    private void KeyDispatch()
+    {
+        if (HelpShowing)
+        {
+            if (Input.AnyKeyDown) closeHelp();
+            return;
+        }
+        if (Input.GetKeyDown(PauseKey) || Input.GetKeyDown(KeyCode.Escape))
+        {
+            if (PauseMenuShowing) ResumeFromMenu();
+            else if (!isPause) pauseButtonFunction();
+            return;
+        }
+        if (Input.GetKeyUp(HornKey)) stopHorn();
+        if (isPause || PauseMenuShowing) return;
+        if (Input.GetKeyDown(CameraKey)) switchCameraFunction();
+        if (Input.GetKeyDown(LightKey)) lightFunction();
+        if (Input.GetKeyDown(EngineKey)) startFunction();
+        if (Input.GetKeyDown(HornKey)) playHorn();
+    }
+
+    /// <summary>What the pause menu's resume button does.</summary>
+    private void ResumeFromMenu()
+    {
+        if (pauseMenu?.GetComponent<PauseMenuScript>() is { } menu) menu.resume();
+        else
+        {
+            Runtime.Time.TimeScale = 1f;
+            resumeFunction();
+        }
+    }
+}
