@@ -60,9 +60,17 @@ public class SmoothFollowCamera : Behaviour
         Settings.SetInt(Keys.HornStart, 0);
     }
 
+    /// <summary>True until the opening orbit has ended; the closing orbit of a level cannot be skipped.</summary>
+    private bool _introOrbit = true;
+
     protected override void Update()
     {
         if (Settings.GetInt(Keys.HornStart) == 1) Runtime.Time.TimeScale = 1f;
+        // A key or a click (on its release, so the same click cannot also close what comes next)
+        // skips the opening orbit once it has begun.
+        if (_introOrbit && _fireViews.Count > 0 && Settings.GetInt(Keys.SelectionOn) == 1
+            && (Input.AnyKeyDown || Input.GetMouseButtonUp(0)))
+            EndOrbit();
     }
 
     protected override void LateUpdate()
@@ -134,6 +142,13 @@ public class SmoothFollowCamera : Behaviour
     private IEnumerator fireView()
     {
         yield return new WaitForSeconds(OrbitSeconds);
+        EndOrbit();
+    }
+
+    /// <summary>Hands control to the player and cancels every orbit routine still waiting.</summary>
+    private void EndOrbit()
+    {
+        _introOrbit = false;
         Settings.SetInt(Keys.SelectionOn, 0);
         Settings.SetInt(Keys.Cam, 0);
         Settings.SetInt(Keys.Selection, 1);

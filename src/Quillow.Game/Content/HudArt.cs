@@ -51,7 +51,9 @@ public static class HudArt
     public const string PauseResume = "2D/GamePlay/PauseResume";
     public const string PauseRestart = "2D/GamePlay/PauseRestart";
     public const string PauseMainMenu = "2D/GamePlay/PauseMainMenu";
+    /// <summary>The help card naming the keys; <see cref="HelpPanelTouch"/> names the touches.</summary>
     public const string HelpPanel = "2D/GamePlay/HelpPanel";
+    public const string HelpPanelTouch = "2D/GamePlay/HelpPanelTouch";
     public const string Mirror = "2D/GamePlay/Mirror";
     public const string Dim = "2D/GamePlay/Dim";
     public const string SpeedDial = "2D/GamePlay/SpeedDial";
@@ -109,7 +111,8 @@ public static class HudArt
         Add(ObjectivePanel, () => HudPanels.Objective(ObjectivePanel));
         Add(DialogPanel, () => HudPanels.Panel(DialogPanel, 440, 260, "CRASHED!", new Color(0.95f, 0.35f, 0.2f), "YOU HIT A BARRIER.", "RESTART FROM THE LAST", "CHECKPOINT?"));
         Add(PausePanel, () => HudPanels.Panel(PausePanel, 360, 330, "PAUSED", new Color(0.25f, 0.6f, 0.95f)));
-        Add(HelpPanel, () => HudPanels.Help(HelpPanel));
+        Add(HelpPanel, () => HudPanels.Help(HelpPanel, HudPanels.KeyboardHelpLines, HudPanels.KeyboardHelpFooter));
+        Add(HelpPanelTouch, () => HudPanels.Help(HelpPanelTouch, HudPanels.TouchHelpLines, HudPanels.TouchHelpFooter));
         Add(ButtonYes, () => HudPanels.Pill(ButtonYes, 150, 56, "YES", new Color(0.3f, 0.8f, 0.25f)));
         Add(ButtonNo, () => HudPanels.Pill(ButtonNo, 150, 56, "NO", new Color(0.9f, 0.25f, 0.2f)));
         Add(PauseResume, () => HudPanels.Pill(PauseResume, 250, 58, "RESUME", new Color(0.3f, 0.8f, 0.25f)));

@@ -135,24 +135,39 @@ internal static class HudPanels
         return c.ToTexture(name);
     }
 
-    private static readonly string[] HelpLines =
+    /// <summary>The help card on a desktop: the keys drive; the pedals and wheel show what they do.</summary>
+    internal static readonly string[] KeyboardHelpLines =
     [
-        "TURN THE WHEEL TO STEER",
-        "GAS AND BRAKE PEDALS ON THE RIGHT",
-        "GEAR: D DRIVE - R REVERSE - N NEUTRAL",
-        "KEYBOARD: ARROWS OR WASD, SPACE BRAKES",
+        "UP OR W: GAS    DOWN OR S: REVERSE",
+        "LEFT / RIGHT OR A / D: STEER",
+        "SPACE: BRAKE    E: ENGINE    H: HORN",
+        "C: CAMERA   L: LIGHTS   P/ESC: PAUSE",
         "AVOID THE BARRIERS, REACH THE FINISH",
         "BEFORE THE CLOCK RUNS OUT!",
     ];
 
-    public static Texture2D Help(string name)
+    /// <summary>The help card where the screen is touched.</summary>
+    internal static readonly string[] TouchHelpLines =
+    [
+        "TURN THE WHEEL TO STEER",
+        "HOLD GAS TO DRIVE, BRAKE TO STOP",
+        "GEAR: D DRIVE - R REVERSE - N NEUTRAL",
+        "ROUND BUTTONS: PAUSE, CAMERA, LIGHTS",
+        "AVOID THE BARRIERS, REACH THE FINISH",
+        "BEFORE THE CLOCK RUNS OUT!",
+    ];
+
+    public const string KeyboardHelpFooter = "PRESS ANY KEY OR CLICK TO PLAY";
+    public const string TouchHelpFooter = "TAP TO PLAY";
+
+    public static Texture2D Help(string name, IReadOnlyList<string> lines, string footer)
     {
         var panel = Panel(name + "#base", 560, 330, "HOW TO DRIVE", new Color(0.3f, 0.75f, 0.3f));
         var c = FromTexture(panel);
         float k = K;
-        for (int i = 0; i < HelpLines.Length; i++)
-            PixelFont.Draw(c, HelpLines[i], c.Width / 2f, (88 + i * 32) * k, 2.2f * k, Solid(new Color(0.92f, 0.95f, 1f)));
-        PixelFont.Draw(c, "TAP TO PLAY", c.Width / 2f, c.Height - 26 * k, 2.8f * k, Solid(new Color(1f, 0.8f, 0.2f)), Ink, 1f * k);
+        for (int i = 0; i < lines.Count; i++)
+            PixelFont.Draw(c, lines[i], c.Width / 2f, (88 + i * 32) * k, 2.2f * k, Solid(new Color(0.92f, 0.95f, 1f)));
+        PixelFont.Draw(c, footer, c.Width / 2f, c.Height - 26 * k, 2.8f * k, Solid(new Color(1f, 0.8f, 0.2f)), Ink, 1f * k);
         return c.ToTexture(name);
     }
 

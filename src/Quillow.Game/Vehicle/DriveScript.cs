@@ -116,8 +116,12 @@ public sealed class DriveScript : Behaviour
         reverseLights?.SetActive(reversing);
         revSound?.SetActive(reversing);
 
+        // While the help card is up the truck waits: keys held from before it came up do not drive.
+        bool helpUp = hudScript?.HelpShowing == true;
+        if (helpUp) power = 0f;
+
         // A keyboard replaces the touch controls on desktop machines.
-        if (Platform.UsesKeyboard())
+        if (Platform.UsesKeyboard() && !helpUp)
         {
             float vertical = Input.GetAxis(InputState.Vertical);
             power = vertical * enginePower;

@@ -1,3 +1,4 @@
+using Quillow.Platform.Input;
 using System.Numerics;
 using Quillow.Game.Cameras;
 using Quillow.Game.State;
@@ -64,6 +65,49 @@ public class SmoothFollowCameraTests
         Assert.Equal(0, f.Key(Keys.HornStart));
         Assert.Equal(0, f.Key(Keys.SelectionOn));
         Assert.False(f.Hud.isPause);
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("click")]
+    public void AKeyOrAClick_SkipsTheOpeningOrbit_WritingWhatItsEndWrites(string how)
+    {
+        using var f = new FollowCameraFixture();
+        f.Game.Step(30);
+        Assert.Equal(1, f.Key(Keys.SelectionOn));
+        var at = new System.Numerics.Vector2(300, 200);
+        f.Runtime.InputSource = new ScriptedInputSource(how == "key"
+            ? [InputEvent.KeyDown(0, KeyCode.Space), InputEvent.KeyUp(1, KeyCode.Space)]
+            : [InputEvent.MouseDown(0, at), InputEvent.MouseUp(1, at)]);
+        f.Game.Step(2);
+
+        Assert.Equal(0, f.Key(Keys.SelectionOn));
+        Assert.Equal(0, f.Key(Keys.Cam));
+        Assert.Equal(1, f.Key(Keys.Selection));
+        Assert.Equal(1, f.Key(Keys.HornStart));
+        f.Game.Step();
+        Assert.Equal(1f, f.Runtime.Time.TimeScale);
+        Assert.False(f.Hud.isPause);
+
+        // The waiting orbit routines were cancelled as the routine's own end cancels them.
+        f.Runtime.Settings.SetInt(Keys.Cam, 3);
+        f.Runtime.Settings.SetInt(Keys.Selection, 2);
+        f.Runtime.Settings.SetInt(Keys.HornStart, 0);
+        f.Game.Step(1200);
+        Assert.Equal(3, f.Key(Keys.Cam));
+        Assert.Equal(2, f.Key(Keys.Selection));
+        Assert.Equal(0, f.Key(Keys.HornStart));
+    }
+
+    [Fact]
+    public void TheClosingOrbitOfALevelIsNotSkipped()
+    {
+        using var f = new FollowCameraFixture();
+        f.RunOrbitToEnd();
+        f.Runtime.Settings.SetInt(Keys.SelectionOn, 1); // the truck reached the end
+        f.Runtime.InputSource = new ScriptedInputSource([InputEvent.KeyDown(0, KeyCode.Space), InputEvent.KeyUp(1, KeyCode.Space)]);
+        f.Game.Step(3);
+        Assert.Equal(1, f.Key(Keys.SelectionOn));
     }
 
     public static TheoryData<int, float, float, float> ViewTable => new()

@@ -25,12 +25,13 @@ internal sealed class LevelFixture : IDisposable
     public const float Frame = 1f / 60f;
     public const float TruckMass = 1000f;
 
-    public LevelFixture(int level = 2, int truck = 1, float engineStart = 1f, int width = 800, int height = 480, bool build = true)
+    public LevelFixture(int level = 2, int truck = 1, float engineStart = 1f, int width = 800, int height = 480, bool build = true,
+        DevicePlatform platform = DevicePlatform.Android)
     {
         var log = new Log();
         log.AddSink(Logs);
         // A phone: the HUD is the touch platform's way to drive (desktops drive by keyboard).
-        Runtime = new Runtime(new RuntimeOptions { Log = log, Device = new HeadlessDevice(1, DevicePlatform.Android) });
+        Runtime = new Runtime(new RuntimeOptions { Log = log, Device = new HeadlessDevice(1, platform) });
         Runtime.Screen.SetWindowSize(width, height);
         RegisterStandInPictures(Runtime);
         Runtime.Resources.Register("Audio/Horn", Clip("horn"));

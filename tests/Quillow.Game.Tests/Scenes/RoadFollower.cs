@@ -23,6 +23,8 @@ public sealed class RoadFollower : Behaviour
         var truck = FindWithTag("Truck");
         var drive = truck?.GetComponent<DriveScript>();
         if (drive is null || Geometry is null) return;
+        // Like a player, it puts the help card of level 1 away before it drives.
+        if (drive.HudScript is { HelpShowing: true } hud) hud.closeHelp();
         var p = truck!.Transform.Position;
         var (_, at) = Geometry.Path.Nearest(new Vector2(p.X, p.Z));
         Furthest = MathF.Max(Furthest, at);

@@ -4,6 +4,7 @@ using Quillow.Game.Level;
 using Quillow.Platform.Animation;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
+using Quillow.Platform.Device;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 
@@ -142,8 +143,9 @@ public static partial class HudPrefab
 
     private static void BuildHelp(HudBuilder b, HudCameraScript hud, GameObject root)
     {
-        // The whole screen is the close button.
-        var help = b.Button("Help View", root, HudArt.HelpPanel, 0, 0, 40, 1000, 600);
+        // The whole screen is the close button. The card names the keys where a keyboard drives.
+        var card = root.Runtime.Device.Platform.UsesKeyboard() ? HudArt.HelpPanel : HudArt.HelpPanelTouch;
+        var help = b.Button("Help View", root, card, 0, 0, 40, 1000, 600);
         help.Transform.LocalPosition += new Vector3(0f, 0f, 9f);
         Dim(b, help, 39);
         help.SetActive(false);

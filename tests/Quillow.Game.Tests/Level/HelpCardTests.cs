@@ -1,0 +1,90 @@
+using Quillow.Game.Content;
+using Quillow.Game.Level;
+using Quillow.Game.State;
+using Quillow.Platform.Device;
+using Quillow.Platform.Input;
+
+namespace Quillow.Game.Tests.Level;
+
+/// <summary>The help card of level 1: what it says, what closes it, and that the truck waits under it.</summary>
+public sealed class HelpCardTests
+{
+    /// <summary>Level 1 on a desktop with the card up, as when the opening orbit has just ended.</summary>
+    private static LevelFixture CardUp(DevicePlatform platform = DevicePlatform.LinuxEditor, params InputEvent[] input)
+    {
+        var f = new LevelFixture(level: 1, platform: platform);
+        if (input.Length > 0) f.Play(input);
+        f.Step(2);
+        f.Settings.SetInt(Keys.Selection, 1);
+        f.Step();
+        Assert.True(f.Hud.HelpShowing);
+        return f;
+    }
+
+    [Theory]
+    [InlineData(DevicePlatform.LinuxEditor, HudArt.HelpPanel)]
+    [InlineData(DevicePlatform.WindowsPlayer, HudArt.HelpPanel)]
+    [InlineData(DevicePlatform.Android, HudArt.HelpPanelTouch)]
+    public void The_card_names_the_keys_on_a_desktop_and_the_touches_on_a_phone(DevicePlatform platform, string card)
+    {
+        using var f = CardUp(platform);
+        Assert.Equal(card, f.SpriteName(f.Hud.helpView));
+    }
+
+    [Fact]
+    public void The_keyboard_card_names_every_key_the_level_listens_to()
+    {
+        string text = string.Join(" ", HudPanels.KeyboardHelpLines) + " " + HudPanels.KeyboardHelpFooter;
+        foreach (var word in new[] { "UP", "W:", "DOWN", "S:", "LEFT", "A / D", "SPACE", "E:", "H:", "C:", "L:", "P/ESC", "ANY KEY", "CLICK" })
+            Assert.Contains(word, text);
+        Assert.DoesNotContain("TAP", text);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.C)]
+    [InlineData(KeyCode.UpArrow)]
+    [InlineData(KeyCode.Escape)]
+    public void Any_key_closes_the_card_and_does_nothing_else(KeyCode key)
+    {
+        using var f = CardUp();
+        f.Settings.SetInt(Keys.Cam, 0);
+        f.Play(InputEvent.KeyDown(0, key), InputEvent.KeyUp(1, key));
+        f.Step(2);
+
+        Assert.False(f.Hud.helpView!.ActiveSelf);
+        Assert.True(f.Hud.controls!.ActiveSelf);
+        Assert.False(f.Hud.pauseMenu!.ActiveSelf);
+        Assert.Equal(0, f.Settings.GetInt(Keys.Cam));
+    }
+
+    [Fact]
+    public void A_click_anywhere_closes_the_card()
+    {
+        using var f = CardUp();
+        f.Play(InputEvent.MouseDown(0, new(700, 420)), InputEvent.MouseUp(1, new(700, 420)));
+        f.Step(2);
+        Assert.False(f.Hud.HelpShowing);
+        Assert.True(f.Hud.controls!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_truck_takes_no_keys_while_the_card_is_up()
+    {
+        // The throttle is held from before the card came up, so no key goes down to close it.
+        using var f = CardUp(DevicePlatform.LinuxEditor, InputEvent.KeyDown(0, KeyCode.UpArrow), InputEvent.KeyDown(0, KeyCode.LeftArrow));
+        float steer = f.Drive.steer;
+        f.Step(30);
+        Assert.True(f.Hud.HelpShowing);
+        Assert.Equal(0f, f.Drive.power);
+        Assert.Equal(steer, f.Drive.steer); // the held key turns nothing further
+
+        // A new script: the throttle and the steer stay held, and space goes down.
+        f.Play(InputEvent.KeyDown(0, KeyCode.UpArrow), InputEvent.KeyDown(0, KeyCode.LeftArrow),
+            InputEvent.KeyDown(0, KeyCode.Space), InputEvent.KeyUp(1, KeyCode.Space));
+        f.Step(2);
+        Assert.False(f.Hud.HelpShowing);
+        Assert.Equal(f.Drive.enginePower, f.Drive.power, 3); // the throttle, still held, drives now
+        Assert.True(f.Drive.steer < steer);
+    }
+}
