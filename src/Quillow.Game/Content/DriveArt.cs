@@ -60,7 +60,10 @@ internal static class DriveArt
         c.Fill(spokes, Vertical(new Color(0.45f, 0.47f, 0.52f), new Color(0.2f, 0.21f, 0.25f), cy - 44 * k, cy + rimR));
         c.Fill(Outline(spokes, 1.5f * k), new Color(0.06f, 0.06f, 0.08f));
         c.Fill(Circle(cx, cy, 30 * k), Radial(new Color(0.32f, 0.34f, 0.4f), new Color(0.1f, 0.1f, 0.13f), cx - 8 * k, cy - 8 * k, 36 * k));
-        c.Fill(Polygon(new Vector2(cx, cy - 14 * k), new Vector2(cx + 13 * k, cy + 9 * k), new Vector2(cx - 13 * k, cy + 9 * k)), new Color(0.95f, 0.7f, 0.15f));
+        // A long, narrow arrow toward the rim's mark: an equal-sided one reads the same every 120 degrees,
+        // so a turned wheel seemed to point somewhere its rim did not.
+        c.Fill(Union(Polygon(new Vector2(cx, cy - 24 * k), new Vector2(cx + 10 * k, cy - 6 * k), new Vector2(cx - 10 * k, cy - 6 * k)),
+            RoundRect(cx, cy + 6 * k, 7 * k, 24 * k, 2 * k)), new Color(0.95f, 0.7f, 0.15f));
 
         var rim = Ring(cx, cy, rimR, rimT);
         c.Fill(rim, Vertical(new Color(0.3f, 0.3f, 0.34f), new Color(0.07f, 0.07f, 0.09f), cy - R, cy + R));

@@ -1,3 +1,5 @@
+using Quillow.Game.Content;
+using Quillow.Platform.Device;
 using Quillow.Platform.Input;
 
 namespace Quillow.Game.Level;
@@ -41,6 +43,24 @@ public partial class HudCameraScript
         if (Input.GetKeyDown(LightKey)) lightFunction();
         if (Input.GetKeyDown(EngineKey)) startFunction();
         if (Input.GetKeyDown(HornKey)) playHorn();
+    }
+
+    /// <summary>
+    /// On a desktop the throttle keys pick the way the truck drives, so the gear lever shows it: D
+    /// while going forward, R while backing up; it stays put when the keys are let go.
+    /// </summary>
+    private void GearFollowsKeys()
+    {
+        if (!Runtime.Device.Platform.UsesKeyboard() || HelpShowing) return;
+        float throttle = Input.GetAxisRaw(InputState.Vertical);
+        if (throttle > 0f && direction != 1f) SetGear(1f);
+        else if (throttle < 0f && direction != -1f) SetGear(-1f);
+    }
+
+    private void SetGear(float way)
+    {
+        direction = way;
+        SetSprite(gearButton, way > 0f ? HudArt.Gear1 : way < 0f ? HudArt.Gear3 : HudArt.Gear2);
     }
 
     /// <summary>What the pause menu's resume button does.</summary>

@@ -165,6 +165,7 @@ public partial class HudCameraScript : Behaviour
         }
         MouseDispatch();
         KeyDispatch();
+        GearFollowsKeys();
 
         if (timeBar is not null) timeBar.Transform.LocalScale = new System.Numerics.Vector3(timeBarValue, 1f, 1f);
         SetText(lifesNumber, " x " + lifes.ToString(CultureInfo.InvariantCulture));

@@ -1,6 +1,7 @@
 using Quillow.Game.Level;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
+using Quillow.Platform.Device;
 using Quillow.Platform.Input;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
@@ -28,10 +29,19 @@ public abstract class Pedal : Behaviour
     private RaycastHit hit;
     private Ray myRay;
 
+    /// <summary>The tint of a pedal whose key is held: lit, where a finger's press makes it see-through.</summary>
+    public static readonly Color KeyLit = new(1f, 0.9f, 0.4f);
+
     public bool IsPressed { get; private set; }
+
+    /// <summary>True while the keyboard holds what this pedal does (desktops only).</summary>
+    public bool IsLit { get; private set; }
+
+    private bool _keyboard;
 
     protected override void Start()
     {
+        _keyboard = Runtime.Device.Platform.UsesKeyboard();
         var chosen = ChosenTruck.Of(Settings) switch
         {
             1 => Vehicle1, 2 => Vehicle2, 3 => Vehicle3, 4 => Vehicle4,
@@ -44,6 +54,7 @@ public abstract class Pedal : Behaviour
 
     protected override void Update()
     {
+        ShowKeys();
         if (Camra is null) return;
         for (int i = 0; i < Input.TouchCount; i++)
         {
@@ -77,6 +88,19 @@ public abstract class Pedal : Behaviour
 
     /// <summary>What pressing this pedal does to the truck.</summary>
     protected abstract void Press(DriveScript drive);
+
+    /// <summary>Whether the keys that do this pedal's job are held.</summary>
+    protected abstract bool KeyHeld(InputState input);
+
+    /// <summary>On a desktop the keys drive the truck; the pedal lights up while its keys are held.</summary>
+    private void ShowKeys()
+    {
+        if (!_keyboard) return;
+        bool held = KeyHeld(Input);
+        if (held == IsLit) return;
+        IsLit = held;
+        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = held ? KeyLit : Color.White;
+    }
 
     private void SetAlpha(float alpha)
     {

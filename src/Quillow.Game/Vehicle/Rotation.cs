@@ -39,6 +39,7 @@ public sealed class Rotation : Behaviour
     private bool isPaused;
     private DevicePlatform Platform;
     private int steeringTouchPoint;
+    private bool keySteering;
 
     /// <summary>Accumulated turn in degrees; positive is clockwise and steers right.</summary>
     public float Total => total;
@@ -100,17 +101,24 @@ public sealed class Rotation : Behaviour
     private void KeyboardAndMousePath()
     {
         float axis = Input.GetAxis(InputState.Horizontal);
-        if (axis > 0f) Turn(axis);
-        if (axis < 0f) Turn(axis);
+        if (axis != 0f || keySteering) FollowKeys(axis);
         if (Input.GetMouseButtonDown(0)) OnDown(Input.MousePosition);
         if (Input.GetMouseButton(0)) OnDrag(Input.MousePosition);
         else if (Input.GetMouseButtonUp(0)) OnUp();
     }
 
-    private void Turn(float axis)
+    /// <summary>
+    /// On the keyboard the truck steers by the axis (its drive model reads it), so the wheel shows
+    /// that steer, turned by the divider, and comes back to the centre with the axis when the key
+    /// is let go.
+    /// </summary>
+    private void FollowKeys(float axis)
     {
+        keySteering = axis != 0f;
         isMouseUp = false;
-        total += axis * 8f;
+        float maxSteer = driveScript?.maxSteer ?? 25f;
+        float divider = driveScript?.divider ?? 10f;
+        total = Math.Clamp(axis * maxSteer * divider, -Limit, Limit);
         WriteSteer();
     }
 

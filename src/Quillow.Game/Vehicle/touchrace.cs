@@ -1,4 +1,5 @@
 using Quillow.Game.Level;
+using Quillow.Platform.Input;
 
 namespace Quillow.Game.Vehicle;
 
@@ -13,4 +14,7 @@ public sealed class touchrace : Pedal
         drive.accelerator = Camra?.GameObject.GetComponent<HudCameraScript>()?.direction ?? 0f;
         drive.raceOn = true;
     }
+
+    /// <summary>The throttle either way: up or W forward, down or S backwards.</summary>
+    protected override bool KeyHeld(InputState input) => input.GetAxisRaw(InputState.Vertical) != 0f;
 }

@@ -116,4 +116,26 @@ public sealed class HudKeyTests
         Assert.Equal(1f, f.Runtime.Time.TimeScale);
         Assert.False(f.Hud.pauseMenu!.ActiveSelf);
     }
+
+    [Fact]
+    public void On_a_desktop_the_gear_lever_shows_the_way_the_throttle_keys_drive()
+    {
+        using var f = new LevelFixture(platform: Quillow.Platform.Device.DevicePlatform.LinuxEditor);
+        f.Step();
+        var steps = new (KeyCode? Held, float Direction, string Picture)[]
+        {
+            (KeyCode.UpArrow, 1f, HudArt.Gear1),
+            (null, 1f, HudArt.Gear1),            // let go: it stays in drive
+            (KeyCode.DownArrow, -1f, HudArt.Gear3),
+            (null, -1f, HudArt.Gear3),
+            (KeyCode.W, 1f, HudArt.Gear1),
+        };
+        foreach (var (held, direction, picture) in steps)
+        {
+            f.Play(held is KeyCode k ? [InputEvent.KeyDown(0, k)] : []);
+            f.Step(2);
+            Assert.Equal(direction, f.Hud.direction);
+            Assert.Equal(picture, f.SpriteName(f.Hud.gearButton));
+        }
+    }
 }

@@ -6,6 +6,7 @@ using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Core;
 using Quillow.Platform.Device;
+using Quillow.Platform.Input;
 using Quillow.Platform.Logging;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
@@ -26,11 +27,11 @@ public class HudDrivingTests
         public readonly HudCameraScript Hud;
         public readonly GameObject[] Trucks = new GameObject[6];
 
-        public Level(int? truck)
+        public Level(int? truck, DevicePlatform platform = DevicePlatform.Android)
         {
             var log = new Log();
             log.AddSink(Logs);
-            var device = new HeadlessDevice(3, DevicePlatform.Android);
+            var device = new HeadlessDevice(3, platform);
             device.Screen.SetWindowSize(1280, 720, fullScreen: true);
             Runtime = new Runtime(new RuntimeOptions { Log = log, InputSource = Input, Device = device });
             HudArt.Register(Runtime);
@@ -137,5 +138,29 @@ public class HudDrivingTests
         level.Input.Finger(0, level.ScreenPointOf(HudPrefab.RacePedalName));
         level.Step(120);
         Assert.True(drive.busSpeed > 5f, $"only {drive.busSpeed:F1} km/h after 2 s on the pedal");
+    }
+
+    [Theory]
+    [InlineData(KeyCode.UpArrow, true, false)]
+    [InlineData(KeyCode.S, true, false)]       // backing up is the gas too
+    [InlineData(KeyCode.Space, false, true)]
+    [InlineData(KeyCode.LeftArrow, false, false)]
+    public void On_a_desktop_the_pedals_light_up_while_their_keys_are_held(KeyCode key, bool gasLit, bool brakeLit)
+    {
+        using var level = new Level(1, DevicePlatform.LinuxEditor);
+        var driving = level.Hud.hudControls!.Transform;
+        var gas = driving.Find(HudPrefab.RacePedalName)!.GameObject;
+        var brake = driving.Find(HudPrefab.BrakePedalName)!.GameObject;
+        Color Tint(GameObject pedal) => pedal.GetComponent<SpriteRenderer>()!.Color;
+
+        level.Input.Keys.Add(key);
+        level.Step(3);
+        Assert.Equal(gasLit ? Pedal.KeyLit : Color.White, Tint(gas));
+        Assert.Equal(brakeLit ? Pedal.KeyLit : Color.White, Tint(brake));
+
+        level.Input.Keys.Clear();
+        level.Step();
+        Assert.Equal(Color.White, Tint(gas));
+        Assert.Equal(Color.White, Tint(brake));
     }
 }

@@ -107,31 +107,28 @@ public class RotationTests
         Assert.False(wheel.Rotation.IsReturning);
     }
 
-    [Fact]
-    public void On_the_desktop_a_held_key_turns_8_degrees_a_frame_and_the_wheel_waits_for_a_mouse_release_before_it_returns()
+    [Theory]
+    [InlineData(KeyCode.RightArrow, 1f)]
+    [InlineData(KeyCode.A, -1f)]
+    public void On_the_desktop_the_wheel_shows_the_keyboard_steer_and_comes_back_when_the_key_is_let_go(KeyCode key, float side)
     {
         using var wheel = new Wheel(DevicePlatform.LinuxEditor);
         var w = wheel.World;
-        w.Input.Keys.Add(KeyCode.RightArrow);
-        w.StepSeconds(0.5f); // the axis reaches 1 after a third of a second
-        float before = wheel.Rotation.Total;
-        Assert.InRange(before, 1f, 262f);
-        w.Step();
-        Assert.Equal(before + 8f, wheel.Rotation.Total, 2);
-        w.StepSeconds(2f);
-        Assert.Equal(270f, wheel.Rotation.Total); // the GUI pass holds it at the limit
+        var drive = wheel.Drive;
+        // Every frame the picture is turned by what the truck steers, times the divider.
+        void Agrees() => Assert.Equal(drive.steer * drive.divider, wheel.Rotation.Total, 3);
+
+        w.Input.Keys.Add(key);
+        for (int i = 0; i < 60; i++) { w.Step(); Agrees(); }
+        Assert.Equal(side * drive.maxSteer, drive.steer, 3);
+        Assert.Equal(side * drive.maxSteer * drive.divider, wheel.Rotation.Total, 3);
 
         w.Input.Keys.Clear();
-        w.StepSeconds(1f);
-        Assert.Equal(270f, wheel.Rotation.Total);
-
-        w.Input.Mouse = new Vector2(600f, 300f);
-        w.Input.MouseHeld = true;
-        w.Step();
-        w.Input.MouseHeld = false;
-        int frames = 0;
-        do { w.Step(); frames++; } while (wheel.Rotation.Total != 0f && frames < 100);
-        Assert.Equal(20, frames); // 270 / 14 per frame on an 800-pixel screen
+        for (int i = 0; i < 30; i++) { w.Step(); Agrees(); }
+        Assert.Equal(0f, wheel.Rotation.Total);
+        Assert.Equal(0f, drive.steer);
+        var drawn = Assert.Single(w.Runtime.Gui.Commands, c => c.Texture == wheel.Picture);
+        Assert.True(drawn.Matrix.IsIdentity);
     }
 
     [Fact]
