@@ -36,7 +36,8 @@ public class TouchTests
     [InlineData(TwoFingers, 5, "1:Stationary 2:Began")]
     [InlineData(Canceled, 2, "3:Canceled 4:Began")]
     [InlineData(Canceled, 3, "4:Stationary")]
-    [InlineData("0 touch begin 0 1 1\n0 touch end 0", 1, "")] // never on screen at a frame boundary
+    [InlineData("0 touch begin 0 1 1\n0 touch end 0", 1, "0:Began")] // a tap inside one frame is still seen
+    [InlineData("0 touch begin 0 1 1\n0 touch end 0", 2, "0:Ended")]
     public void Phases_FollowFingerIdsFromFrameToFrame(string script, int frames, string expected)
     {
         var f = new InputFixture(script).Run(frames);
