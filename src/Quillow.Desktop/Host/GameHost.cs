@@ -148,6 +148,7 @@ public sealed class GameHost
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             if (_options.BenchRender) return RenderBenchmark.Run(_log, FontPath);
             Raylib.SetTargetFPS(60);
+            GlfwClickHook.TryInstall(_log);
             return Loop();
         }
         finally

@@ -16,6 +16,8 @@ public sealed class RaylibInputSource : IInputSource
     private bool _leftTriggerSeen;
     private bool _rightTriggerSeen;
 
+    private ButtonLatch _mouse;
+
     public RaylibInputSource(bool touchEmulation = false) => TouchEmulation = touchEmulation;
 
     /// <summary>The mouse also acts as finger 0 while its button is held.</summary>
@@ -28,9 +30,15 @@ public sealed class RaylibInputSource : IInputSource
 
         foreach (var (key, _) in RaylibInputMapping.Keys)
             if (Raylib.IsKeyDown(key)) RaylibInputMapping.ApplyKey(raw, key);
+        // Raylib queues every key pressed since the last frame: one already let go still counts
+        // as held for this frame, so a quick tap is not lost.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            RaylibInputMapping.ApplyKey(raw, (KeyboardKey)key);
 
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var (pressed, released) = GlfwClickHook.Take();
         RaylibInputMapping.ApplyMouse(raw, Raylib.GetMousePosition(), Raylib.GetScreenHeight(),
-            Raylib.IsMouseButtonDown(MouseButton.Left), TouchEmulation);
+            _mouse.Report(held, pressed, released), TouchEmulation);
 
         if (!Raylib.IsGamepadAvailable(Gamepad)) return;
         float left = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger);
