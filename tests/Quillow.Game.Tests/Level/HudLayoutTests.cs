@@ -15,10 +15,10 @@ namespace Quillow.Game.Tests.Level;
 /// </summary>
 public sealed class HudLayoutTests
 {
-    /// <summary>What the player always sees while driving, the steering wheel aside.</summary>
+    /// <summary>What the player sees while driving, the steering wheel aside, with the engine hint up.</summary>
     private static readonly string[] Controls =
     [
-        "Lives Icon", "Lives", "Clock", "Time Bar Frame", "Time", "Light Button", "Camera Button", "Pause Button",
+        "Start Button Help", "Lives Icon", "Lives", "Clock", "Time Bar Frame", "Time", "Light Button", "Camera Button", "Pause Button",
         "Horn Button", "Race Button", "Break Button", "Gear Button", "Start Button", "Speedometer", HudPrefab.RacePedalName,
         HudPrefab.BrakePedalName,
     ];
@@ -145,6 +145,7 @@ public sealed class HudLayoutTests
     {
         var f = new LevelFixture(width: width, height: height, realPictures: true);
         Assert.True(HudPrefab.AttachDrivingControls(f.Hud, f.Trucks));
+        f.Hud.startButtonHelp!.SetActive(true);
         f.Step();
         return f;
     }

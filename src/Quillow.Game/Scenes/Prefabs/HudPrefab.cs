@@ -107,7 +107,8 @@ public static partial class HudPrefab
         hud.breakButton = b.Anchor(b.Button("Break Button", driving, HudArt.Break, 268, -14, 20, 84, 84, 0.9f), right, bottom);
         hud.gearButton = b.Anchor(b.Button("Gear Button", driving, HudArt.Gear2, 140, -180, 20, 84, 128, 0.9f), right, bottom);
         hud.startButton = b.Anchor(b.Button("Start Button", driving, HudArt.EngineOff, -112, -190, 20, 94, 94, 0.85f), left, bottom);
-        var help = b.Anchor(b.Picture("Start Button Help", driving, HudArt.StartHelp, -112, -118, 22, 0.9f), left, bottom);
+        // The hint points down at the engine button from above, clear of the wheel and the speedometer.
+        var help = b.Anchor(b.Picture("Start Button Help", driving, HudArt.StartHelp, -82, -92, 22, 0.9f), left, bottom);
         help.SetActive(false);
         hud.startButtonHelp = help;
 
