@@ -5,27 +5,45 @@ using Quillow.Platform.Rendering;
 namespace Quillow.Game.Menus;
 
 /// <summary>
-/// Stretches a sprite object's horizontal scale and position, once, for the window's aspect
-/// ratio against the 800 × 480 design screen: unchanged on 5:3, wider and further out on 16:9.
+/// Stretches a sprite object's horizontal scale and position for the window's aspect ratio
+/// against the 800 × 480 design screen: unchanged on 5:3, wider and further out on 16:9. The x
+/// values it finds when it starts are the design ones; it stretches them again whenever the
+/// window changes size.
 /// </summary>
 public class Multires : Behaviour
 {
     private SpriteRenderer? render;
+    private float designScaleX;
+    private float designPositionX;
+    private (int Width, int Height) applied;
 
     protected override void Start()
     {
-        float w = Runtime.Screen.Width;
-        float h = Runtime.Screen.Height;
+        applied = (Runtime.Screen.Width, Runtime.Screen.Height);
         Runtime.Screen.Orientation = ScreenOrientation.LandscapeLeft;
         render = GetComponent<SpriteRenderer>();
         if (render is null) Log.Warning($"Multires on '{Name}': no sprite renderer");
-        if (h <= 0f) return;
+        designScaleX = Transform.LocalScale.X;
+        designPositionX = Transform.LocalPosition.X;
+        Stretch(applied.Width, applied.Height);
+    }
 
+    protected override void Update()
+    {
+        var screen = (Runtime.Screen.Width, Runtime.Screen.Height);
+        if (screen == applied) return;
+        applied = screen;
+        Stretch(screen.Width, screen.Height);
+    }
+
+    private void Stretch(float w, float h)
+    {
+        if (h <= 0f) return;
         var scale = Transform.LocalScale;
-        scale.X = w * (scale.X * 480f / 800f) / h;
+        scale.X = w * (designScaleX * 480f / 800f) / h;
         Transform.LocalScale = scale;
         var pos = Transform.LocalPosition;
-        pos.X = w * (pos.X * 480f / 800f) / h;
+        pos.X = w * (designPositionX * 480f / 800f) / h;
         Transform.LocalPosition = pos;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Effects;
+using Quillow.Game.Level;
 using Quillow.Game.Menus;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
@@ -17,9 +18,12 @@ public static class MainMenuScene
     {
         var kit = new ScreenKit(rt);
         var cam = kit.Camera("Menu Camera", new Color(0.3f, 0.55f, 0.85f));
+        // Laid out as the HUD is: on a window narrower than 5:3 the menu shrinks to fit its width.
+        var layout = cam.GameObject.AddComponent<HudAspect>();
+        void Fit(Transform t, HudEdge vertical = HudEdge.Keep) => layout.Anchor(t, HudEdge.Middle, vertical);
         kit.Backdrop();
-        kit.Text("Title", "QUILLOW", new Vector2(0f, 1.55f), 0.9f, Color.White);
-        kit.Text("Subtitle", "TRUCK DRIVING", new Vector2(0f, 0.85f), 0.3f, new Color(1f, 0.9f, 0.55f));
+        Fit(kit.Text("Title", "QUILLOW", new Vector2(0f, 1.55f), 0.9f, Color.White).Transform);
+        Fit(kit.Text("Subtitle", "TRUCK DRIVING", new Vector2(0f, 0.85f), 0.3f, new Color(1f, 0.9f, 0.55f)).Transform);
 
         var normal = kit.Picture(MenuArt.Button);
         var pressed = kit.Picture(MenuArt.ButtonPressed);
@@ -30,18 +34,25 @@ public static class MainMenuScene
         // The panel and the backdrop widen with the window, as phone screens differ.
         kit.Image("Panel", kit.Picture(MenuArt.Panel), new Vector2(0f, -1.35f), new Vector2(6.4f, 1.5f), order: 1).GameObject.AddComponent<Multires>();
         var star = rt.Resources.Load<Texture2D>(MenuArt.Star);
-        foreach (float x in new[] { 0.14f, 0.76f })
-            kit.Badge("Title Star", star, new Vector2(x, 0.74f), 48, 48);
-        kit.Text("Truck Label", "CHOOSE YOUR TRUCK", new Vector2(0f, -0.85f), 0.24f, Color.White);
+        // The stars sit at the ends of the title's row, clear of the title from 4:3 to 21:9.
+        foreach (float x in new[] { 0.03f, 0.895f })
+            kit.Badge("Title Star", star, new Vector2(x, 0.74f), 36, 36);
+        Fit(kit.Text("Truck Label", "CHOOSE YOUR TRUCK", new Vector2(0f, -0.85f), 0.24f, Color.White).Transform);
         var trucks = new GameObject[Keys.TruckCount];
         for (int i = 0; i < trucks.Length; i++)
+        {
             trucks[i] = kit.Button($"Truck Button {i + 1}", (i + 1).ToString(), alt, new Vector2(-2.5f + i, -1.5f), new Vector2(0.85f, 0.62f), 0.32f);
+            Fit(trucks[i].Transform);
+        }
 
         var play = kit.Button("Play Button", "PLAY", normal, new Vector2(0f, 0.05f), new Vector2(2.4f, 0.9f), 0.42f);
+        Fit(play.Transform);
 
-        // How to play: a small button opens a card over the menu; touching the card closes it.
-        var help = kit.Button("Help Button", "?", alt, new Vector2(3.45f, 1.95f), new Vector2(0.62f, 0.62f), 0.36f);
+        // How to play: a small button beside PLAY opens a card over the menu; touching the card closes it.
+        var help = kit.Button("Help Button", "?", alt, new Vector2(1.75f, 0.05f), new Vector2(0.62f, 0.62f), 0.36f);
+        Fit(help.Transform);
         var card = kit.Image("Help Card", kit.Picture(MenuArt.Card), new Vector2(0f, -0.5f), new Vector2(6.6f, 3.2f), order: 60).GameObject;
+        Fit(card.Transform, HudEdge.Middle);
         ScreenKit.Touchable(card);
         string[] lines =
         [

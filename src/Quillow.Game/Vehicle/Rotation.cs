@@ -40,6 +40,7 @@ public sealed class Rotation : Behaviour
     private DevicePlatform Platform;
     private int steeringTouchPoint;
     private bool keySteering;
+    private (int Width, int Height) laidOutFor = (-1, -1);
 
     /// <summary>Accumulated turn in degrees; positive is clockwise and steers right.</summary>
     public float Total => total;
@@ -47,24 +48,44 @@ public sealed class Rotation : Behaviour
     public bool IsReturning => isMouseUp;
 
     /// <summary>Where the picture is drawn, in GUI pixels from the top left.</summary>
-    public Rect SteeringRect => steeringRect;
+    public Rect SteeringRect
+    {
+        get
+        {
+            LayOut();
+            return steeringRect;
+        }
+    }
+
+    /// <summary>Where presses turn the wheel, in GUI pixels from the top left.</summary>
+    public Rect TouchRect
+    {
+        get
+        {
+            LayOut();
+            return steeringRect2;
+        }
+    }
 
     /// <summary>The centre of the wheel in touch coordinates (from the bottom left).</summary>
-    public Vector2 Centre => new(stx + steeringRect.Width / 2f, Runtime.Screen.Height - sty - steeringRect.Height / 2f);
+    public Vector2 Centre
+    {
+        get
+        {
+            LayOut();
+            return new(stx + steeringRect.Width / 2f, Runtime.Screen.Height - sty - steeringRect.Height / 2f);
+        }
+    }
 
     protected override void Start()
     {
-        sty = Utils.getY(260f);
-        stx = Utils.getX(10f);
+        LayOut();
         var chosen = ChosenTruck.Of(Settings) switch
         {
             1 => Truck1, 2 => Truck2, 3 => Truck3, 4 => Truck4, 5 => Truck5, _ => Truck6,
         };
         if (chosen is not null) Truck = chosen;
         driveScript = Truck?.GetComponent<DriveScript>();
-        float size = Utils.getX(220f);
-        steeringRect = new Rect(stx, sty, size, size);
-        steeringRect2 = new Rect(stx - Utils.getX(90f), sty - Utils.getY(90f), Utils.getX(400f), Utils.getX(400f));
         Platform = Runtime.Device.Platform;
     }
 
@@ -194,8 +215,31 @@ public sealed class Rotation : Behaviour
     }
 
     /// <summary>True when a touch point (from the bottom left) lies in the wheel's touch area.</summary>
-    public bool isInBounds(Vector2 position) =>
-        steeringRect2.Contains(new Vector2(position.X, Runtime.Screen.Height - position.Y));
+    public bool isInBounds(Vector2 position)
+    {
+        LayOut();
+        return steeringRect2.Contains(new Vector2(position.X, Runtime.Screen.Height - position.Y));
+    }
+
+    /// <summary>
+    /// Places the wheel for the window it is drawn in, again whenever the window changes size. On
+    /// the 800 × 480 design screen it is 220 pixels square, 10 from the left and flush with the
+    /// bottom, its touch area reaching 90 beyond it up and to the left. Elsewhere one design pixel
+    /// is the smaller of the width and height scales, so the wheel stays round, whole on screen
+    /// and in the corner on a wide window, and shrinks with the width on a narrow one.
+    /// </summary>
+    private void LayOut()
+    {
+        var screen = (Runtime.Screen.Width, Runtime.Screen.Height);
+        if (screen == laidOutFor) return;
+        laidOutFor = screen;
+        float unit = MathF.Min(Utils.getX(1f), Utils.getY(1f));
+        float size = 220f * unit;
+        stx = 10f * unit;
+        sty = screen.Height - (Utils.DesignHeight - 260f) * unit;
+        steeringRect = new Rect(stx, sty, size, size);
+        steeringRect2 = new Rect(stx - 90f * unit, sty - 90f * unit, 400f * unit, 400f * unit);
+    }
 
     public static float GetAngleOfLineBetweenTwoPoints(Vector2 from, Vector2 to) =>
         MathF.Atan2(to.Y - from.Y, to.X - from.X) * 57.295776f;
@@ -204,6 +248,7 @@ public sealed class Rotation : Behaviour
 
     protected override void OnGUI()
     {
+        LayOut();
         total = Math.Clamp(total, -Limit, Limit);
         var gui = Runtime.Gui;
         gui.Depth = 2;

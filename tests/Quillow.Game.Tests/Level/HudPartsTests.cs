@@ -44,15 +44,16 @@ public sealed class HudPartsTests
         Assert.True(f.Logs.Contains(HudPrefab.SteeringWheelName, Quillow.Platform.Logging.LogLevel.Error));
     }
 
+    // The pause button is 36 design pixels in from the right edge: so on 16:9, and shrunk with the design on 4:3.
     [Theory]
-    [InlineData(800, 480, 1f)]
-    [InlineData(1280, 720, 16f / 15f)]
-    [InlineData(1024, 768, 0.8f)]
-    public void Edge_buttons_keep_their_place_on_any_window_shape(int width, int height, float factor)
+    [InlineData(800, 480, 3.64f)]
+    [InlineData(1280, 720, 2.4f * 16f / 9f - 0.36f)]
+    [InlineData(1024, 768, 3.64f * 0.8f)]
+    public void Edge_buttons_keep_their_place_on_any_window_shape(int width, int height, float x)
     {
         using var f = new LevelFixture(width: width, height: height);
         f.Step();
-        Assert.Equal(3.64f * factor, f.Hud.pauseButton!.Transform.LocalPosition.X, 4);
+        Assert.Equal(x, f.Hud.pauseButton!.Transform.LocalPosition.X, 4);
         // Still on screen and still hit by a click at its picture.
         var p = f.ScreenPointOf(f.Hud.pauseButton);
         Assert.InRange(p.X, 0f, width);
@@ -67,7 +68,7 @@ public sealed class HudPartsTests
         f.Step();
         f.Runtime.Screen.SetWindowSize(1280, 720);
         f.Step();
-        Assert.Equal(3.64f * 16f / 15f, f.Hud.pauseButton!.Transform.LocalPosition.X, 4);
+        Assert.Equal(2.4f * 16f / 9f - 0.36f, f.Hud.pauseButton!.Transform.LocalPosition.X, 4);
     }
 
     [Theory]

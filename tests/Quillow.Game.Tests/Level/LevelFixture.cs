@@ -18,7 +18,8 @@ namespace Quillow.Game.Tests.Level;
 /// <summary>
 /// A headless level: the real HUD prefab with six stand-in trucks (rigid body, engine source,
 /// drive model), stepped at 60 frames a second on an 800 × 480 screen, so one screen pixel is one
-/// design pixel. Pictures are 1-pixel stand-ins named by their paths; input is scripted.
+/// design pixel. Pictures are 1-pixel stand-ins named by their paths (or the game's own, for
+/// tests of sizes and layout); input is scripted.
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
@@ -26,14 +27,15 @@ internal sealed class LevelFixture : IDisposable
     public const float TruckMass = 1000f;
 
     public LevelFixture(int level = 2, int truck = 1, float engineStart = 1f, int width = 800, int height = 480, bool build = true,
-        DevicePlatform platform = DevicePlatform.Android)
+        DevicePlatform platform = DevicePlatform.Android, bool realPictures = false)
     {
         var log = new Log();
         log.AddSink(Logs);
         // A phone: the HUD is the touch platform's way to drive (desktops drive by keyboard).
         Runtime = new Runtime(new RuntimeOptions { Log = log, Device = new HeadlessDevice(1, platform) });
         Runtime.Screen.SetWindowSize(width, height);
-        RegisterStandInPictures(Runtime);
+        if (realPictures) HudArt.Register(Runtime);
+        else RegisterStandInPictures(Runtime);
         Runtime.Resources.Register("Audio/Horn", Clip("horn"));
         Runtime.Resources.Register("Audio/EngineStart", Clip("start"));
         Runtime.Resources.Register("Audio/Crash", Clip("crash"));

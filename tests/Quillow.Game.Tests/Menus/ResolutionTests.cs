@@ -54,6 +54,34 @@ public class ResolutionTests
     }
 
     [Fact]
+    public void Both_follow_a_resize_from_their_design_values_without_stretching_twice()
+    {
+        using var game = new HeadlessGame(800, 480);
+        var (strip, logo) = game.Build(rt =>
+        {
+            var o = rt.CreateObject("Strip");
+            o.Transform.LocalScale = new Vector3(2f, 0.7f, 1f);
+            o.Transform.LocalPosition = new Vector3(1.5f, 1.1f, 4f);
+            o.AddComponent<SpriteRenderer>();
+            o.AddComponent<Multires>();
+            var l = rt.CreateObject("Logo");
+            var g = l.AddComponent<GuiTexture>();
+            l.AddComponent<MultiResGuiTexture>();
+            return (o, g);
+        });
+        game.Step();
+        foreach (var (w, h) in new[] { (1280, 720), (2560, 1080), (1280, 720) })
+        {
+            game.Runtime.Screen.SetWindowSize(w, h, fullScreen: true);
+            game.Step();
+        }
+        Assert.Equal(2f * 16f / 15f, strip.Transform.LocalScale.X, 4);
+        Assert.Equal(1.5f * 16f / 15f, strip.Transform.LocalPosition.X, 4);
+        Assert.Equal(155f * 1280f / 480f, logo.PixelInset.Width, 3);
+        Assert.Equal(190f * 1280f / 480f, logo.PixelInset.Height, 3);
+    }
+
+    [Fact]
     public void MultiResGuiTexture_WithoutAGuiTexture_ChangesNothingAndSaysSo()
     {
         using var game = new HeadlessGame(960, 640);

@@ -44,8 +44,9 @@ public static partial class HudPrefab
         camera.NearClip = 0.3f;
         camera.FarClip = 50f;
 
-        var hud = root.AddComponent<HudCameraScript>();
+        // The layout first, so that it runs before the controller reads presses in each frame.
         var aspect = root.AddComponent<HudAspect>();
+        var hud = root.AddComponent<HudCameraScript>();
         var b = new HudBuilder(rt, aspect);
         hud.HudCamera = camera;
 
@@ -75,37 +76,44 @@ public static partial class HudPrefab
         var hudObj = b.Group("HUD", root, 10f);
         hud.hudObj = hudObj;
 
-        // Top bar: lives at the left, the clock in the middle.
-        b.Picture("Lives Icon", hudObj, HudArt.Heart, -368, 206, 12, 0.8f, anchored: true);
-        hud.lifesNumber = b.Text("Lives", hudObj, " x 1", -348, 206, 26, white, TextAnchor.MiddleLeft, scale: 0.1f, anchored: true);
-        b.Picture("Clock", hudObj, HudArt.Clock, -228, 208, 12, 0.9f);
-        b.Picture("Time Bar Frame", hudObj, HudArt.TimeBarFrame, -60, 208, 10);
-        hud.timeBar = b.Picture("Time Bar", hudObj, HudArt.TimeBarFill, -206, 208, 11);
-        hud.timeText = b.Text("Time", hudObj, " 200", 96, 208, 26, gold, TextAnchor.MiddleLeft);
+        // Top bar: lives at the left edge, the clock in the middle, the buttons at the right edge.
+        // Lives and clock are laid out as groups: the lives pulse and the time bar's fill set their own scales.
+        var lives = b.Anchor(b.GroupAt("Lives Panel", hudObj, -358, 206), HudEdge.Low, HudEdge.High);
+        b.Picture("Lives Icon", lives, HudArt.Heart, -10, 0, 12, 0.8f);
+        hud.lifesNumber = b.Text("Lives", lives, " x 1", 10, 0, 26, white, TextAnchor.MiddleLeft, scale: 0.1f);
+        var clock = b.Anchor(b.GroupAt("Clock Panel", hudObj, -60, 208), HudEdge.Middle, HudEdge.High);
+        b.Picture("Clock", clock, HudArt.Clock, -168, 0, 12, 0.9f);
+        b.Picture("Time Bar Frame", clock, HudArt.TimeBarFrame, 0, 0, 10);
+        hud.timeBar = b.Picture("Time Bar", clock, HudArt.TimeBarFill, -146, 0, 11);
+        hud.timeText = b.Text("Time", clock, " 200", 156, 0, 26, gold, TextAnchor.MiddleLeft);
 
         var controls = b.Group("Controls", hudObj);
         hud.controls = controls;
-        hud.pauseButton = b.Button("Pause Button", controls, HudArt.Pause, 364, 204, 20, 84, 84, 0.8f, anchored: true);
-        hud.cameraButton = b.Button("Camera Button", controls, HudArt.Camera, 292, 204, 20, 84, 84, 0.8f, anchored: true);
-        hud.lightButton = b.Button("Light Button", controls, HudArt.Light, 220, 204, 20, 84, 84, 0.8f, anchored: true);
+        hud.pauseButton = b.Anchor(b.Button("Pause Button", controls, HudArt.Pause, 364, 204, 20, 84, 84, 0.8f), HudEdge.High, HudEdge.High);
+        hud.cameraButton = b.Anchor(b.Button("Camera Button", controls, HudArt.Camera, 292, 204, 20, 84, 84, 0.8f), HudEdge.High, HudEdge.High);
+        hud.lightButton = b.Anchor(b.Button("Light Button", controls, HudArt.Light, 220, 204, 20, 84, 84, 0.8f), HudEdge.High, HudEdge.High);
 
         Feedback(rt, hud, hud.pauseButton, HudArt.Pause, HudArt.Pause1);
         Feedback(rt, hud, hud.cameraButton, HudArt.Camera, HudArt.Camera1);
         Feedback(rt, hud, hud.lightButton, HudArt.Light, HudArt.Light1);
 
+        // The driving controls sit along the bottom: the pedals and buttons at the right edge, the
+        // engine button beside the wheel at the left, the speedometer in the middle.
         var driving = b.Group("Driving Controls", controls);
         hud.hudControls = driving;
-        hud.hornButton = b.Button("Horn Button", driving, HudArt.Horn, 360, 82, 20, 84, 84, 0.85f, anchored: true);
+        const HudEdge right = HudEdge.High, left = HudEdge.Low, bottom = HudEdge.Low;
+        hud.hornButton = b.Anchor(b.Button("Horn Button", driving, HudArt.Horn, 360, 82, 20, 84, 84, 0.85f), right, bottom);
         Feedback(rt, hud, hud.hornButton, HudArt.Horn, HudArt.Horn1);
-        hud.raceButton = b.Button("Race Button", driving, HudArt.Race, 360, -14, 20, 84, 84, anchored: true);
-        hud.breakButton = b.Button("Break Button", driving, HudArt.Break, 268, -14, 20, 84, 84, 0.9f, anchored: true);
-        hud.gearButton = b.Button("Gear Button", driving, HudArt.Gear2, 140, -180, 20, 84, 128, 0.9f, anchored: true);
-        hud.startButton = b.Button("Start Button", driving, HudArt.EngineOff, -112, -190, 20, 94, 94, 0.85f, anchored: true);
-        var help = b.Picture("Start Button Help", driving, HudArt.StartHelp, -112, -118, 22, 0.9f, anchored: true);
+        hud.raceButton = b.Anchor(b.Button("Race Button", driving, HudArt.Race, 356, -14, 20, 84, 84), right, bottom);
+        hud.breakButton = b.Anchor(b.Button("Break Button", driving, HudArt.Break, 268, -14, 20, 84, 84, 0.9f), right, bottom);
+        hud.gearButton = b.Anchor(b.Button("Gear Button", driving, HudArt.Gear2, 140, -180, 20, 84, 128, 0.9f), right, bottom);
+        hud.startButton = b.Anchor(b.Button("Start Button", driving, HudArt.EngineOff, -112, -190, 20, 94, 94, 0.85f), left, bottom);
+        // The hint points down at the engine button from above, clear of the wheel and the speedometer.
+        var help = b.Anchor(b.Picture("Start Button Help", driving, HudArt.StartHelp, -82, -92, 22, 0.9f), left, bottom);
         help.SetActive(false);
         hud.startButtonHelp = help;
 
-        var dial = b.Picture("Speedometer", driving, HudArt.SpeedDial, 15, -182, 14, 0.9f);
+        var dial = b.Anchor(b.Picture("Speedometer", driving, HudArt.SpeedDial, 15, -182, 14, 0.9f), HudEdge.Middle, bottom);
         var needle = b.Picture("Needle", dial, HudArt.SpeedNeedle, 0, 0, 16);
         var speed = b.Text("Speed", dial, "0", 0, -44, 20, white);
         var meter = dial.AddComponent<Speedometer>();
@@ -114,29 +122,30 @@ public static partial class HudPrefab
         meter.speedText = speed;
 
         // The pedals and the wheel get their behaviours from AttachDrivingControls once the trucks exist.
-        b.Button(RacePedalName, driving, HudArt.PedalRace, 352, -166, 20, 76, 140, anchored: true);
-        b.Button(BrakePedalName, driving, HudArt.PedalBrake, 252, -182, 20, 96, 110, anchored: true);
+        b.Anchor(b.Button(RacePedalName, driving, HudArt.PedalRace, 352, -166, 20, 76, 140), right, bottom);
+        b.Anchor(b.Button(BrakePedalName, driving, HudArt.PedalBrake, 252, -182, 20, 96, 110), right, bottom);
         // The wheel draws itself in the GUI pass at the lower left; this object carries it.
         var wheel = b.Group(SteeringWheelName, driving);
         wheel.Transform.LocalPosition = new Vector3(-2.9f, -1.3f, 0f);
 
         // The objective bar waits below the screen and rises 5 units when shown.
-        var objective = b.Picture("Objective Bar", hudObj, HudArt.ObjectivePanel, 0, 120 - 500, 30);
+        var objective = b.Anchor(b.Picture("Objective Bar", hudObj, HudArt.ObjectivePanel, 0, 120 - 500, 30), HudEdge.Middle, HudEdge.Keep);
         hud.objectiveDialog = objective;
         hud.objectiveText = b.Text("Objective Time", objective, " 200 Sec", 172, 0, 24, gold);
 
         // The title waits off the left edge and slides in to x 0.
-        hud.levelStrip = b.Picture("Level Strip", hudObj, null, -800, 110, 35);
+        hud.levelStrip = b.Anchor(b.Picture("Level Strip", hudObj, null, -800, 110, 35), HudEdge.Keep, HudEdge.Middle);
 
-        var progress = b.Picture("Progress Bar", hudObj, HudArt.ProgressFrame, 0, -110, 30);
+        // The bar's own scale is its grow animation's; the group around it carries the layout.
+        var progressFrame = b.Anchor(b.GroupAt("Progress Panel", hudObj, 0, -110), HudEdge.Middle, HudEdge.Middle);
+        var progress = b.Picture("Progress Bar", progressFrame, HudArt.ProgressFrame, 0, 0, 30);
         b.Picture("Progress Fill", progress, HudArt.ProgressFill, -116, 0, 31);
         var grow = progress.AddComponent<Animation>();
         grow.AddClip(new AnimationClip("ShowProgress").Scale(0f, new Vector3(0.05f, 1f, 1f)).Scale(1.5f, Vector3.One));
         progress.SetActive(false);
         hud.progressBar = progress;
 
-        var mirror = b.Picture("Mirror", hudObj, HudArt.Mirror, 0, 0, 45);
-        mirror.Transform.LocalScale = new Vector3(1.12f, 1.02f, 1f);
+        var mirror = b.Cover(b.Picture("Mirror", hudObj, HudArt.Mirror, 0, 0, 45));
         mirror.SetActive(false);
         hud.Mirror = mirror;
     }
@@ -147,6 +156,7 @@ public static partial class HudPrefab
         var card = root.Runtime.Device.Platform.UsesKeyboard() ? HudArt.HelpPanel : HudArt.HelpPanelTouch;
         var help = b.Button("Help View", root, card, 0, 0, 40, 1000, 600);
         help.Transform.LocalPosition += new Vector3(0f, 0f, 9f);
+        b.CoverPresses(b.Anchor(help, HudEdge.Middle, HudEdge.Middle));
         Dim(b, help, 39);
         help.SetActive(false);
         hud.helpView = help;
@@ -154,7 +164,8 @@ public static partial class HudPrefab
 
     private static void BuildCrashDialog(HudBuilder b, HudCameraScript hud, GameObject root)
     {
-        var dialog = b.Group("Crash Dialog", root, 8f);
+        // The panel's own position and scale are its animations'; the dialog around it carries the layout.
+        var dialog = b.Anchor(b.Group("Crash Dialog", root, 8f), HudEdge.Middle, HudEdge.Middle);
         Dim(b, dialog, 49);
         var panel = b.Picture("Panel", dialog, HudArt.DialogPanel, 0, 0, 50);
         var anim = panel.AddComponent<Animation>();
@@ -170,7 +181,7 @@ public static partial class HudPrefab
 
     private static void BuildPauseMenu(HudBuilder b, HudCameraScript hud, GameObject root)
     {
-        var menu = b.Group("Pause Menu", root, 7f);
+        var menu = b.Anchor(b.Group("Pause Menu", root, 7f), HudEdge.Middle, HudEdge.Middle);
         Dim(b, menu, 59);
         b.Picture("Pause Panel", menu, HudArt.PausePanel, 0, 0, 60);
         var resume = b.Button("Resume Button", menu, HudArt.PauseResume, 0, 45, 61, 250, 58);
@@ -197,11 +208,10 @@ public static partial class HudPrefab
         feedback.pressBtnSprite = rt.Resources.Load<Sprite>(pressed);
     }
 
-    /// <summary>A dark veil over the whole screen behind a dialog.</summary>
+    /// <summary>A dark veil over the whole window behind a dialog, at any window size.</summary>
     private static void Dim(HudBuilder b, GameObject parent, int order)
     {
-        var veil = b.Picture("Dim", parent, HudArt.Dim, 0, 0, order);
-        veil.Transform.LocalScale = new Vector3(10f, 6f, 1f);
+        var veil = b.Cover(b.Picture("Dim", parent, HudArt.Dim, 0, 0, order));
         veil.Transform.LocalPosition += new Vector3(0f, 0f, 0.05f);
     }
 
