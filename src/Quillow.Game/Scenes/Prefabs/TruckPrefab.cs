@@ -29,7 +29,9 @@ public static class TruckPrefab
         var truck = rt.CreateObject($"Truck{number}");
         truck.Tag = "Truck";
         truck.Transform.Rotation = MathUtil.Euler(0f, yawDegrees, 0f);
-        truck.Transform.Position = groundPoint + new Vector3(0f, design.RideHeight + 0.02f, 0f);
+        truck.Transform.Position = groundPoint + new Vector3(0f, design.OriginHeight + 0.02f, 0f);
+        // The ground ray starts at the raised origin: the truck's own colliders must not stop it.
+        truck.Layer = Layers.IgnoreRaycast;
 
         // The engine must be the first audio source: the level controller starts it and bends its pitch.
         var engine = truck.AddComponent<AudioSource>();
@@ -44,8 +46,9 @@ public static class TruckPrefab
         body.AngularDrag = TruckDesign.AngularDrag;
         body.CenterOfMass = design.BodyCenterOfMass;
 
-        // Everything but the drive model hangs on the frame; only the tractor's is moved forward.
-        var frame = design.FrameOffset == Vector3.Zero ? truck : p.Empty(truck.Transform, "Tractor Frame", design.FrameOffset);
+        // Everything but the drive model hangs on the frame, below the raised origin.
+        var frame = p.Empty(truck.Transform, "Frame", design.FrameOffset);
+        frame.Layer = Layers.IgnoreRaycast;
         var visuals = p.Empty(frame.Transform, "Body", Vector3.Zero).Transform;
         float rearEnd = TruckBodies.RearEnd(design.Style);
         BuildBody(rt, p, truck, frame, visuals, design, rearEnd, out var loads);
@@ -154,6 +157,7 @@ public static class TruckPrefab
     {
         var crate = rt.CreateObject($"Crate {index + 1}");
         crate.Tag = "Cargo";
+        crate.Layer = Layers.IgnoreRaycast;
         crate.Transform.Rotation = truck.Transform.Rotation;
         crate.Transform.Position = truck.Transform.TransformPoint(local);
         var wood = TruckPaint.Paint(new Color(0.72f, 0.52f, 0.3f), "crate");

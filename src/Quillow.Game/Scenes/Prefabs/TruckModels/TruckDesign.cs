@@ -37,17 +37,28 @@ public sealed record TruckDesign(
     public const float TargetPosition = 0.5f;
     public const float ForceAppPointDistance = 0.2f;
 
+    /// <summary>
+    /// How far the truck's own origin sits above its wheel mounts. The chase camera follows and
+    /// looks at the origin; raised to the roof line, its close view looks over the body at the
+    /// road ahead instead of at the back of the load, and its side views take in the whole truck.
+    /// One figure for every truck, because checkpoints and the start place any truck at the same height.
+    /// </summary>
+    public const float OriginLift = 1.0f;
+
     /// <summary>Height of the wheel mounts above flat ground when the truck rests on its wheels.</summary>
     public float RideHeight => WheelRadius + SuspensionDistance * TargetPosition;
+
+    /// <summary>Height of the truck's origin above flat ground when it rests on its wheels.</summary>
+    public float OriginHeight => RideHeight + OriginLift;
 
     public float WheelBase => FrontAxle - RearAxle;
 
     /// <summary>
-    /// Where the parts sit relative to the truck's own origin. The tractor's go 3 m forward, so
-    /// that the origin, which the chase camera follows at 6 m, lies between tractor and trailer
-    /// and the close view stays clear behind the trailer.
+    /// Where the parts sit relative to the truck's own origin: <see cref="OriginLift"/> below it,
+    /// and the tractor's 3 m forward as well, so that the origin lies between tractor and trailer
+    /// and the chase camera frames the pair.
     /// </summary>
-    public Vector3 FrameOffset => Style == TruckStyle.Tractor ? new Vector3(0f, 0f, 3f) : Vector3.Zero;
+    public Vector3 FrameOffset => new(0f, -OriginLift, Style == TruckStyle.Tractor ? 2.0f : 0f);
 
     /// <summary>The centre of mass in the truck's own frame.</summary>
     public Vector3 BodyCenterOfMass => CenterOfMass + FrameOffset;
