@@ -23,7 +23,7 @@ public static class LevelBuilder
     public const string EndTag = "endPosition";
 
     /// <summary>Height above the road of a truck's origin resting on its wheels; checkpoints put a respawned truck there.</summary>
-    public const float TruckLift = 0.5f + TruckDesign.OriginLift;
+    public const float TruckLift = TruckDesign.OriginHeight + 0.04f;
 
     public static BuiltLevel Build(Runtime rt, LevelData level)
     {

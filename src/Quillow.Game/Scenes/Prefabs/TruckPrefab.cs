@@ -29,7 +29,7 @@ public static class TruckPrefab
         var truck = rt.CreateObject($"Truck{number}");
         truck.Tag = "Truck";
         truck.Transform.Rotation = MathUtil.Euler(0f, yawDegrees, 0f);
-        truck.Transform.Position = groundPoint + new Vector3(0f, design.OriginHeight + 0.02f, 0f);
+        truck.Transform.Position = groundPoint + new Vector3(0f, TruckDesign.OriginHeight + 0.02f, 0f);
         // The ground ray starts at the raised origin: the truck's own colliders must not stop it.
         truck.Layer = Layers.IgnoreRaycast;
 
