@@ -56,14 +56,15 @@ public class ChaseViewTests(ITestOutputHelper output)
             Drive = World.Truck(number);
             using (World.Runtime.BeginConstruction())
                 Camera = FollowCameraPrefab.Build(World.Runtime).OutSideCamera.GetComponent<Camera>()!;
+            // The opening orbit runs to its end (at full speed, as after a pause), then the player picks the view.
             World.Step();
-            // Skip the opening orbit: the player has control and has picked the view.
-            var s = World.Runtime.Settings;
-            s.SetInt(Keys.SelectionOn, 0);
-            s.SetInt(Keys.Selection, 1);
-            s.SetInt(Keys.HornStart, 1);
-            s.SetInt(Keys.Cam, cam);
+            World.Runtime.Settings.SetInt(Keys.HornStart, 1);
+            Assert.Equal(1, World.Runtime.Settings.GetInt(Keys.SelectionOn));
+            Assert.True(World.StepUntil(() => World.Runtime.Settings.GetInt(Keys.SelectionOn) == 0 && World.Runtime.Time.TimeScale == 1f, 30f),
+                "the opening orbit did not end");
+            World.Runtime.Settings.SetInt(Keys.Cam, cam);
             World.StepSeconds(5f);
+            Assert.Equal(cam, World.Runtime.Settings.GetInt(Keys.Cam));
         }
 
         /// <summary>Every drawn mesh of the truck and its loads.</summary>
