@@ -91,6 +91,7 @@ public static class TruckPrefab
         drive.reverseLights = RearLamps(p, frame, "Reverse Lights", rearEnd, new Color(1f, 1f, 0.95f), 0.45f);
         drive.revSound = ReversingBeep(rt, frame, rearEnd);
         drive.Parasuit = Parachute(p, frame);
+        AddHeadlights(truck, visuals);
 
         var loadKeeper = truck.AddComponent<TruckLoads>();
         foreach (var load in loads) loadKeeper.Add(load);
@@ -184,6 +185,35 @@ public static class TruckPrefab
             p.Box(lamps.Transform, name + " Lamp", new Vector3(0.16f, 0.14f, 0.03f), new Vector3(s * x, 0.35f, rearEnd - 0.05f), lit);
         lamps.SetActive(false);
         return lamps;
+    }
+
+    /// <summary>Puts a beam on each headlight of the cab and the switch that follows the HUD's light button.</summary>
+    private static void AddHeadlights(GameObject truck, Transform visuals)
+    {
+        var lamps = visuals.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.GameObject.Name == TruckCab.HeadlightName).ToArray();
+        var beams = new Light[lamps.Length];
+        for (int i = 0; i < lamps.Length; i++)
+        {
+            var beam = truck.Runtime.CreateObject("Headlight Beam", lamps[i].Transform);
+            beam.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
+            // Dipped a little, so that the pool of light lies on the road ahead.
+            beam.Transform.LocalEulerAngles = new Vector3(5f, 0f, 0f);
+            var light = beam.AddComponent<Light>();
+            light.Type = LightType.Spot;
+            light.Color = new Color(1f, 0.95f, 0.8f);
+            light.Intensity = 2.2f;
+            light.Range = 32f;
+            light.SpotAngle = 50f;
+            light.SpotSoftness = 0.4f;
+            light.Enabled = false;
+            beams[i] = light;
+        }
+        var switcher = truck.AddComponent<Headlights>();
+        switcher.lamps = lamps;
+        switcher.beams = beams;
+        switcher.litLamp = TruckPaint.Lamp(TruckCab.HeadlightColor, glow: true);
+        switcher.darkLamp = TruckPaint.Lamp(new Color(0.55f, 0.54f, 0.5f), glow: false);
     }
 
     private static GameObject ReversingBeep(Runtime rt, GameObject truck, float rearEnd)
