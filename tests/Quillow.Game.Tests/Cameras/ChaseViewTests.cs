@@ -67,12 +67,12 @@ public class ChaseViewTests(ITestOutputHelper output)
             Assert.Equal(cam, World.Runtime.Settings.GetInt(Keys.Cam));
         }
 
-        /// <summary>Every drawn mesh of the truck and its loads.</summary>
+        /// <summary>Every drawn mesh of the truck and its loads, but the shadows on the ground.</summary>
         public IEnumerable<MeshRenderer> Parts()
         {
             var owners = new List<GameObject> { Drive.GameObject };
             owners.AddRange(Drive.GetComponent<TruckLoads>()!.Loads);
-            return owners.SelectMany(o => o.GetComponentsInChildren<MeshRenderer>()).Where(r => r.IsVisible);
+            return owners.SelectMany(o => o.GetComponentsInChildren<MeshRenderer>()).Where(r => r.IsVisible && r.GetComponent<GroundShadow>() is null);
         }
 
         public static IEnumerable<Vector3> Corners(MeshRenderer r)

@@ -92,6 +92,10 @@ public static class TruckPrefab
         drive.revSound = ReversingBeep(rt, frame, rearEnd);
         drive.Parasuit = Parachute(p, frame);
         AddHeadlights(truck, visuals);
+        // The shadow under the truck's length, from the bumper to the rear end; the ray starts at the origin.
+        const float front = 3.2f;
+        var footprint = design.FrameOffset + new Vector3(0f, design.OriginLift, (front + rearEnd) / 2f);
+        BlobShadow.Add(rt, truck.Transform, footprint, new Vector2(2.6f, front - rearEnd + 0.6f), TruckDesign.OriginHeight);
 
         var loadKeeper = truck.AddComponent<TruckLoads>();
         foreach (var load in loads) loadKeeper.Add(load);

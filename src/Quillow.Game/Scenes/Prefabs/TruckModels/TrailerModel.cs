@@ -47,6 +47,8 @@ internal static class TrailerModel
         p.Box(v, "Under-run Bar", new Vector3(2.0f, 0.12f, 0.1f), new Vector3(0f, 0.25f, 0.8f - Length + 0.1f), p.Chrome);
         p.Box(v, "Trailer Frame", new Vector3(1.0f, 0.2f, Length - 0.4f), new Vector3(0f, 0.5f, centre.Z), p.Chassis);
 
+        BlobShadow.Add(rt, trailer.Transform, new Vector3(0f, 0f, centre.Z), new Vector2(2.6f, Length + 0.6f), p.Design.RideHeight);
+
         var body = trailer.AddComponent<Rigidbody>();
         body.Mass = Mass;
         body.Drag = 0.1f;
