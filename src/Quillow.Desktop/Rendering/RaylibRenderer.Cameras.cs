@@ -44,6 +44,7 @@ public sealed partial class RaylibRenderer
         Rlgl.EnableDepthTest();
 
         SetFrameUniforms(settings, eye);
+        SetSpotUniforms(t.Position);
         var camPos = t.Position;
         _transparent.Clear();
         foreach (var m in _meshRenderers)

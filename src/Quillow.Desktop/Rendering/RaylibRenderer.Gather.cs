@@ -14,6 +14,7 @@ public sealed partial class RaylibRenderer
     private readonly List<UILabel> _labels = new();
     private readonly List<GuiTexture> _guiTextures = new();
     private Light? _sun;
+    private readonly List<Light> _spots = new();
 
     /// <summary>One walk over the scene that sorts drawable components by kind.</summary>
     private void Gather(Runtime runtime)
@@ -25,6 +26,7 @@ public sealed partial class RaylibRenderer
         _labels.Clear();
         _guiTextures.Clear();
         _sun = null;
+        _spots.Clear();
         var objects = runtime.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -41,6 +43,7 @@ public sealed partial class RaylibRenderer
                     case UILabel l when l.IsVisible: _labels.Add(l); break;
                     case GuiTexture g when g.IsVisible: _guiTextures.Add(g); break;
                     case Camera c when c.IsActiveAndEnabled: _cameras.Add(c); break;
+                    case Light l when l.IsActive && l.Type == LightType.Spot: _spots.Add(l); break;
                     case Light l when l.IsActive: _sun ??= l; break;
                 }
             }

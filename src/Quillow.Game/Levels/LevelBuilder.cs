@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.Scenes.Prefabs.TruckModels;
 using Quillow.Platform.Core;
 using Quillow.Platform.Device;
 using Quillow.Platform.Physics;
@@ -22,7 +23,7 @@ public static class LevelBuilder
     public const string EndTag = "endPosition";
 
     /// <summary>Height above the road of a truck's origin resting on its wheels; checkpoints put a respawned truck there.</summary>
-    public const float TruckLift = 0.5f;
+    public const float TruckLift = TruckDesign.OriginHeight + 0.04f;
 
     public static BuiltLevel Build(Runtime rt, LevelData level)
     {
@@ -135,7 +136,7 @@ public static class LevelBuilder
         var go = rt.CreateObject(CheckpointName, parent);
         go.Transform.Position = geo.RoadPoint(c.At, c.Offset, TruckLift);
         go.Transform.Rotation = RoadYaw(geo, c.At);
-        var box = PropFactory.Solid(go, new Vector3(geo.Level.Road.Width + 1f, 5f, 3f), new Vector3(0f, 1.6f, 0f));
+        var box = PropFactory.Solid(go, new Vector3(geo.Level.Road.Width + 1f, 5f, 3f), new Vector3(0f, 2.1f - TruckLift, 0f));
         box.IsTrigger = true;
         float side = geo.HalfWidth + 1.1f;
         props.Flag(go, new Vector3(-side, -TruckLift, 0f));

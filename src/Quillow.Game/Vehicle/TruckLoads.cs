@@ -15,6 +15,9 @@ public sealed class TruckLoads : Behaviour
 
     public int Count => loads.Count;
 
+    /// <summary>The loads, in the order they were added.</summary>
+    public IEnumerable<GameObject> Loads => loads.Select(l => l.Load);
+
     /// <summary>Adds a load where it stands now, relative to the truck.</summary>
     public void Add(GameObject load)
     {

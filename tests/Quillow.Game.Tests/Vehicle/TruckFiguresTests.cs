@@ -8,9 +8,11 @@ namespace Quillow.Game.Tests.Vehicle;
 
 /// <summary>
 /// Each of the six trucks, driven through its own drive model on a flat road, must give the
-/// driving figures the game is tuned to: 0 to 40 km/h in 4 to 8 s and levelling off near its top
-/// speed, stopping from 40 km/h within 40 m, coasting 40 to 150 m, a full-lock circle of 8 to
-/// 20 m at 20 km/h without tipping, and wheel spin that matches the ground speed.
+/// driving figures the game is tuned to: on the speedometer 28 km/h by 4 s and 45 km/h by 6.5 s
+/// of full throttle and levelling off near its top speed, stopping from 40 km/h within 40 m,
+/// coasting 40 to 150 m, a full-lock circle of 8 to 20 m at 20 km/h without tipping, and wheel
+/// spin that matches the ground speed. Side by side the six must feel different: the van
+/// quickest and fastest, the hauler slowest, with the longest stop.
 /// </summary>
 public class TruckFiguresTests(ITestOutputHelper output)
 {
@@ -64,19 +66,67 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Full_throttle_reaches_40_in_4_to_8_seconds_and_levels_off_near_top_speed(int number)
+    public void Full_throttle_shows_28_by_4_seconds_and_45_by_6_5_and_levels_off_near_top_speed(int number)
     {
         using var run = new Run(number);
         run.Drive.accelerator = 1f;
-        float t40 = -1f;
+        float at4 = float.NaN, at6 = float.NaN;
         while (run.Time < 60f)
         {
             run.Step();
-            if (t40 < 0f && run.Kmh >= 40f) t40 = run.Time;
+            if (float.IsNaN(at4) && run.Time >= 4f) at4 = run.Drive.busSpeed;
+            if (float.IsNaN(at6) && run.Time >= 6.5f) at6 = run.Drive.busSpeed;
         }
-        output.WriteLine($"truck {number}: 0-40 km/h {t40:F2} s, after 60 s busSpeed {run.Drive.busSpeed:F1} (top {run.Drive.TopSpeed})");
-        Assert.InRange(t40, 4f, 8f);
+        output.WriteLine($"truck {number}: speedometer {at4:F1} km/h at 4 s, {at6:F1} at 6.5 s, {run.Drive.busSpeed:F1} after 60 s (top {run.Drive.TopSpeed})");
+        Assert.True(at4 >= 28f, $"{at4:F1} km/h at 4 s");
+        Assert.True(at6 >= 45f, $"{at6:F1} km/h at 6.5 s");
         Assert.InRange(run.Drive.busSpeed, run.Drive.TopSpeed - 6f, run.Drive.TopSpeed + 2f);
+    }
+
+    private readonly record struct Figures(int Number, float ZeroTo40, float TopKmh, float BrakeFrom40);
+
+    /// <summary>0 to 40 km/h (s), ground speed after a minute of full throttle (km/h), and the stop from 40 km/h (m).</summary>
+    private static Figures Measure(int number)
+    {
+        float t40, top, brake;
+        using (var run = new Run(number))
+        {
+            run.Drive.accelerator = 1f;
+            t40 = float.NaN;
+            while (run.Time < 60f)
+            {
+                run.Step();
+                if (float.IsNaN(t40) && run.Kmh >= 40f) t40 = run.Time;
+            }
+            top = run.Kmh;
+        }
+        using (var run = new Run(number))
+        {
+            run.AccelerateTo(40f);
+            run.Drive.accelerator = 0f;
+            run.Drive.applyBreak();
+            brake = run.DistanceToRest();
+        }
+        return new Figures(number, t40, top, brake);
+    }
+
+    [Fact]
+    public void The_van_is_the_quickest_and_fastest_the_hauler_the_slowest_with_the_longest_stop_and_no_two_share_a_top_speed()
+    {
+        var all = Enumerable.Range(1, 6).AsParallel().Select(Measure).OrderBy(f => f.Number).ToList();
+        foreach (var f in all)
+            output.WriteLine($"truck {f.Number}: 0-40 {f.ZeroTo40:F2} s, top {f.TopKmh:F1} km/h, stop from 40 {f.BrakeFrom40:F1} m");
+        var van = all[0];
+        var hauler = all[5];
+        var others = all.Skip(1).Take(4).ToList();
+
+        Assert.All(others, f => Assert.True(van.ZeroTo40 < f.ZeroTo40 && van.TopKmh > f.TopKmh, $"truck {f.Number} is as quick or fast as the van"));
+        Assert.All(others, f => Assert.True(hauler.ZeroTo40 > f.ZeroTo40 && hauler.TopKmh < f.TopKmh && hauler.BrakeFrom40 > f.BrakeFrom40,
+            $"truck {f.Number} is as slow as the hauler or stops as long"));
+        Assert.InRange(van.TopKmh, 85f, 105f);
+        Assert.InRange(hauler.TopKmh, 50f, 70f);
+        var tops = all.Select(f => f.TopKmh).Order().ToList();
+        Assert.All(tops.Zip(tops.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 4f, $"top speeds {pair.First:F1} and {pair.Second:F1} km/h feel the same"));
     }
 
     [Theory]
@@ -141,6 +191,28 @@ public class TruckFiguresTests(ITestOutputHelper output)
         float ground = run.Body.Velocity.Length();
         output.WriteLine($"truck {number}: wheel {fromWheel:F3} m/s, ground {ground:F3} m/s");
         Assert.InRange(fromWheel / ground, 0.98f, 1.02f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
+    public void Full_throttle_from_the_drop_onto_the_road_grips_instead_of_spinning_the_wheels(int number)
+    {
+        // Throttle from the first frame, while the truck still settles on its springs: a tyre
+        // that breaks loose then keeps spinning, and the speedometer races ahead of the truck.
+        using var world = new DrivingWorld();
+        world.Runtime.Settings.SetInt(Keys.Selection, 1);
+        var drive = world.Truck(number);
+        var body = drive.GetComponent<Rigidbody>()!;
+        drive.accelerator = 1f;
+        float worst = 0f;
+        for (int i = 0; i < 60 * 6; i++)
+        {
+            world.Step();
+            float ground = Vector3.Dot(body.Velocity, drive.Transform.Forward) * 3.6f;
+            if (i >= 60) worst = MathF.Max(worst, drive.busSpeed / MathF.Max(ground, 1f));
+        }
+        output.WriteLine($"truck {number}: speedometer over ground speed at most {worst:F3} after the first second");
+        Assert.InRange(worst, 0.5f, 1.1f);
     }
 
     [Theory]

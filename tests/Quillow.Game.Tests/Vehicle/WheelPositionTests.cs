@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.Scenes.Prefabs.TruckModels;
 using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Physics;
@@ -68,12 +69,13 @@ public class WheelPositionTests
             Assert.Equal(wheelposition.SlipForward, front.ForwardFriction.Stiffness);
             Assert.Equal(wheelposition.SlipSideways, front.SidewaysFriction.Stiffness);
         }
-        Assert.Equal(1f, p.wheelRR.ForwardFriction.Stiffness); // the rear keeps its grip
+        var grip = TruckDesign.Of(1);
+        Assert.Equal(grip.ForwardStiffness, p.wheelRR.ForwardFriction.Stiffness); // the rear keeps its grip
 
         d.accelerator = 1f;
         Assert.True(w.StepUntil(() => p.CurrentSpeed >= 1f, 10f), "never rolled forwards again");
-        Assert.Equal(1f, p.wheelFL.ForwardFriction.Stiffness);
-        Assert.Equal(1f, p.wheelFL.SidewaysFriction.Stiffness);
+        Assert.Equal(grip.ForwardStiffness, p.wheelFL.ForwardFriction.Stiffness);
+        Assert.Equal(grip.SidewaysStiffness, p.wheelFL.SidewaysFriction.Stiffness);
     }
 
     [Theory]

@@ -29,7 +29,9 @@ public static class TruckPrefab
         var truck = rt.CreateObject($"Truck{number}");
         truck.Tag = "Truck";
         truck.Transform.Rotation = MathUtil.Euler(0f, yawDegrees, 0f);
-        truck.Transform.Position = groundPoint + new Vector3(0f, design.RideHeight + 0.02f, 0f);
+        truck.Transform.Position = groundPoint + new Vector3(0f, TruckDesign.OriginHeight + 0.02f, 0f);
+        // The ground ray starts at the raised origin: the truck's own colliders must not stop it.
+        truck.Layer = Layers.IgnoreRaycast;
 
         // The engine must be the first audio source: the level controller starts it and bends its pitch.
         var engine = truck.AddComponent<AudioSource>();
@@ -44,8 +46,9 @@ public static class TruckPrefab
         body.AngularDrag = TruckDesign.AngularDrag;
         body.CenterOfMass = design.BodyCenterOfMass;
 
-        // Everything but the drive model hangs on the frame; only the tractor's is moved forward.
-        var frame = design.FrameOffset == Vector3.Zero ? truck : p.Empty(truck.Transform, "Tractor Frame", design.FrameOffset);
+        // Everything but the drive model hangs on the frame, below the raised origin.
+        var frame = p.Empty(truck.Transform, "Frame", design.FrameOffset);
+        frame.Layer = Layers.IgnoreRaycast;
         var visuals = p.Empty(frame.Transform, "Body", Vector3.Zero).Transform;
         float rearEnd = TruckBodies.RearEnd(design.Style);
         BuildBody(rt, p, truck, frame, visuals, design, rearEnd, out var loads);
@@ -88,6 +91,11 @@ public static class TruckPrefab
         drive.reverseLights = RearLamps(p, frame, "Reverse Lights", rearEnd, new Color(1f, 1f, 0.95f), 0.45f);
         drive.revSound = ReversingBeep(rt, frame, rearEnd);
         drive.Parasuit = Parachute(p, frame);
+        AddHeadlights(truck, visuals);
+        // The shadow under the truck's length, from the bumper to the rear end; the ray starts at the origin.
+        const float front = 3.2f;
+        var footprint = design.FrameOffset + new Vector3(0f, design.OriginLift, (front + rearEnd) / 2f);
+        BlobShadow.Add(rt, truck.Transform, footprint, new Vector2(2.6f, front - rearEnd + 0.6f), TruckDesign.OriginHeight);
 
         var loadKeeper = truck.AddComponent<TruckLoads>();
         foreach (var load in loads) loadKeeper.Add(load);
@@ -154,6 +162,7 @@ public static class TruckPrefab
     {
         var crate = rt.CreateObject($"Crate {index + 1}");
         crate.Tag = "Cargo";
+        crate.Layer = Layers.IgnoreRaycast;
         crate.Transform.Rotation = truck.Transform.Rotation;
         crate.Transform.Position = truck.Transform.TransformPoint(local);
         var wood = TruckPaint.Paint(new Color(0.72f, 0.52f, 0.3f), "crate");
@@ -180,6 +189,35 @@ public static class TruckPrefab
             p.Box(lamps.Transform, name + " Lamp", new Vector3(0.16f, 0.14f, 0.03f), new Vector3(s * x, 0.35f, rearEnd - 0.05f), lit);
         lamps.SetActive(false);
         return lamps;
+    }
+
+    /// <summary>Puts a beam on each headlight of the cab and the switch that follows the HUD's light button.</summary>
+    private static void AddHeadlights(GameObject truck, Transform visuals)
+    {
+        var lamps = visuals.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.GameObject.Name == TruckCab.HeadlightName).ToArray();
+        var beams = new Light[lamps.Length];
+        for (int i = 0; i < lamps.Length; i++)
+        {
+            var beam = truck.Runtime.CreateObject("Headlight Beam", lamps[i].Transform);
+            beam.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
+            // Dipped a little, so that the pool of light lies on the road ahead.
+            beam.Transform.LocalEulerAngles = new Vector3(5f, 0f, 0f);
+            var light = beam.AddComponent<Light>();
+            light.Type = LightType.Spot;
+            light.Color = new Color(1f, 0.95f, 0.8f);
+            light.Intensity = 2.2f;
+            light.Range = 32f;
+            light.SpotAngle = 50f;
+            light.SpotSoftness = 0.4f;
+            light.Enabled = false;
+            beams[i] = light;
+        }
+        var switcher = truck.AddComponent<Headlights>();
+        switcher.lamps = lamps;
+        switcher.beams = beams;
+        switcher.litLamp = TruckPaint.Lamp(TruckCab.HeadlightColor, glow: true);
+        switcher.darkLamp = TruckPaint.Lamp(new Color(0.55f, 0.54f, 0.5f), glow: false);
     }
 
     private static GameObject ReversingBeep(Runtime rt, GameObject truck, float rearEnd)

@@ -15,16 +15,18 @@ namespace Quillow.Game.Scenes.Prefabs.TruckModels;
 internal static class TrailerModel
 {
     public const float Mass = 22f;
-    public const float Length = 5.4f;
-    public const float AxleZ = -3.8f;
+    public const float Length = 4.4f;
+    public const float AxleZ = -2.8f;
     public static readonly Vector3 KingpinLocal = new(0f, 0.45f, 0f);
-    public static readonly Vector3 CenterOfMass = new(0f, 0.9f, -2.3f);
+    public static readonly Vector3 CenterOfMass = new(0f, 0.9f, -1.8f);
 
     /// <summary>Builds the trailer with its kingpin over the tractor's <paramref name="fifthWheel"/>.</summary>
     public static GameObject Build(Runtime rt, TruckParts p, GameObject tractor, Vector3 fifthWheel)
     {
         var trailer = rt.CreateObject("Trailer");
         trailer.Tag = "Trailer";
+        // Under the tractor's raised origin: the truck's ground ray looks through it to the road.
+        trailer.Layer = Layers.IgnoreRaycast;
         trailer.Transform.Rotation = tractor.Transform.Rotation;
         trailer.Transform.Position = tractor.Transform.TransformPoint(fifthWheel - KingpinLocal);
         var v = p.Empty(trailer.Transform, "Trailer Body", Vector3.Zero).Transform;
@@ -44,6 +46,8 @@ internal static class TrailerModel
         p.Box(v, "Trailer Roof", new Vector3(2.16f, 0.06f, Length + 0.04f), new Vector3(0f, 0.62f + size.Y, centre.Z), p.Chrome);
         p.Box(v, "Under-run Bar", new Vector3(2.0f, 0.12f, 0.1f), new Vector3(0f, 0.25f, 0.8f - Length + 0.1f), p.Chrome);
         p.Box(v, "Trailer Frame", new Vector3(1.0f, 0.2f, Length - 0.4f), new Vector3(0f, 0.5f, centre.Z), p.Chassis);
+
+        BlobShadow.Add(rt, trailer.Transform, new Vector3(0f, 0f, centre.Z), new Vector2(2.6f, Length + 0.6f), p.Design.RideHeight);
 
         var body = trailer.AddComponent<Rigidbody>();
         body.Mass = Mass;

@@ -13,7 +13,7 @@ internal static class TruckBodies
 
     public static void BoxVan(TruckParts p, GameObject truck, Transform v)
     {
-        var size = new Vector3(2.12f, 2.45f, 4.3f);
+        var size = new Vector3(2.12f, 2.05f, 4.3f);
         var centre = new Vector3(0f, 0.42f + size.Y / 2f, -0.88f);
         p.Box(v, "Cargo Box", size, centre, p.Accent);
         p.Collider(truck, size, centre);

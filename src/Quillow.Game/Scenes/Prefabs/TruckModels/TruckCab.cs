@@ -8,6 +8,9 @@ namespace Quillow.Game.Scenes.Prefabs.TruckModels;
 /// <summary>The cab every truck has: shell, glass, grille, bumper, lamps, mirrors, steps and the chassis rails.</summary>
 internal static class TruckCab
 {
+    public const string HeadlightName = "Headlight";
+    public static readonly Color HeadlightColor = new(1f, 0.97f, 0.85f);
+
     /// <summary>Builds the cab between <paramref name="back"/> and <paramref name="front"/> and adds its collider to the truck.</summary>
     public static void Build(TruckParts p, GameObject truck, Transform visuals, float back, float front, float height, float rearEnd)
     {
@@ -30,7 +33,7 @@ internal static class TruckCab
             // Mirrors on arms.
             p.Box(visuals, "Mirror Arm", new Vector3(0.25f, 0.04f, 0.04f), new Vector3(s * 1.12f, top - 0.5f, front - 0.15f), p.Chassis);
             p.Box(visuals, "Mirror", new Vector3(0.06f, 0.4f, 0.18f), new Vector3(s * 1.26f, top - 0.55f, front - 0.15f), p.Chrome);
-            p.Box(visuals, "Headlight", new Vector3(0.34f, 0.2f, 0.05f), new Vector3(s * 0.68f, 0.62f, front + 0.02f), TruckPaint.Lamp(new Color(1f, 0.97f, 0.85f), glow: true));
+            p.Box(visuals, HeadlightName, new Vector3(0.34f, 0.2f, 0.05f), new Vector3(s * 0.68f, 0.62f, front + 0.02f), TruckPaint.Lamp(HeadlightColor, glow: true));
             p.Box(visuals, "Indicator", new Vector3(0.14f, 0.1f, 0.05f), new Vector3(s * 0.92f, 0.62f, front + 0.02f), TruckPaint.Lamp(new Color(1f, 0.6f, 0.08f), glow: false));
             p.Box(visuals, "Step", new Vector3(0.25f, 0.06f, 0.45f), new Vector3(s * 0.95f, 0.05f, back + 0.35f), p.Chassis);
             p.Box(visuals, "Front Fender", new Vector3(0.42f, 0.08f, 0.95f), new Vector3(s * 0.86f, 0.44f, p.Design.FrontAxle), p.Chassis);
