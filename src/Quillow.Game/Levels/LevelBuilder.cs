@@ -7,7 +7,7 @@ using Quillow.Platform.Rendering;
 namespace Quillow.Game.Levels;
 
 /// <summary>
-/// Turns a level's data into scene objects: land, road and bridges, the objects the truck's rules
+/// Turns a level's data into scene objects: land closed by a walled bank, road and bridges, the objects the truck's rules
 /// react to (hurdles "Hardle", checkpoints "ReSpawnPosition", the slow-motion zone "Cube", trash
 /// cans "trashCan", the start marker "startPosition" and the finish "endPosition"), scenery, sun,
 /// sky and fog.
@@ -39,6 +39,7 @@ public static class LevelBuilder
         var ground = TerrainBuilder.BuildGround(rt, geo, kit, terrain);
         TerrainBuilder.BuildWater(rt, geo, kit, terrain);
         var mountains = TerrainBuilder.BuildMountains(rt, geo, kit, terrain);
+        var wall = EdgeWall.Build(rt, geo, kit, terrain);
         var (roads, bridges) = RoadBuilder.Build(rt, geo, props, Group("Roads"));
 
         var furniture = Group("Road Furniture");
@@ -62,6 +63,8 @@ public static class LevelBuilder
             Roads = roads,
             Bridges = bridges,
             Mountains = mountains,
+            EdgeWall = wall,
+            LowestGround = ground.GetComponent<MeshRenderer>()!.Mesh!.Bounds.Min.Y,
             Hurdles = hurdles,
             Checkpoints = checkpoints,
             TrashCans = bins,
