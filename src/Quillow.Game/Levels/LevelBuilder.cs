@@ -161,6 +161,7 @@ public static class LevelBuilder
         sign.Transform.Position = new Vector3(signSpot.X, geo.GroundSurfaceHeight(signSpot.X, signSpot.Z), signSpot.Z);
         sign.Transform.Rotation = RoadYaw(geo, z.At);
         props.Part(sign, "Sign Post", props.Kit.Cylinder(0.07f, 2.4f, 8), props.Kit.Metal, new Vector3(0, 1.2f, 0));
+        PropFactory.Upright(sign, 0.07f, 2.4f);
         props.Part(sign, "Sign Board", props.Kit.Box(1.6f, 0.8f, 0.06f), props.Kit.SignYellow, new Vector3(0, 2.3f, 0));
         var text = rt.CreateObject("Sign Text", sign.Transform);
         text.Transform.LocalPosition = new Vector3(0, 2.3f, -0.05f);

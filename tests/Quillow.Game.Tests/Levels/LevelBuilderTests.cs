@@ -208,6 +208,29 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
         }
     }
 
+    /// <summary>
+    /// Rays along both lanes and the middle of the road, at bumper and roof height, from start to
+    /// finish: what stands beside the road (scenery, flag poles, the slow sign, the edge wall)
+    /// never reaches into it. Only the road's own furniture is met there.
+    /// </summary>
+    [Fact]
+    public void NothingSolidBesideTheRoad_ReachesIntoIt()
+    {
+        var geo = _f.Level.Geometry;
+        for (float at = 1f; at + 3f < geo.Path.Length; at += 3f)
+            foreach (float offset in new[] { -2.4f, 0f, 2.4f })
+                foreach (float height in new[] { 1f, 2.6f })
+                {
+                    var from = geo.RoadPoint(at, offset, height);
+                    var to = geo.RoadPoint(at + 3f, offset, height);
+                    if (!Rt.Physics.Raycast(from, Vector3.Normalize(to - from), out var hit, Vector3.Distance(from, to))) continue;
+                    var o = hit.GameObject;
+                    bool furniture = o.CompareTag(LevelBuilder.HurdleTag) || o.CompareTag(LevelBuilder.TrashCanTag) || o.CompareTag(LevelBuilder.EndTag)
+                        || o.Name is "Road End" or "Road" or "Bridge";
+                    Assert.True(furniture, $"{o.Name} stands in the road at {at:F0} m, offset {offset}, {height} m up");
+                }
+    }
+
     [Fact]
     public void ScenerySitsOffTheRoad()
     {
