@@ -14,6 +14,9 @@ public sealed class BuiltLevel
     public required IReadOnlyList<GameObject> Roads { get; init; }
     public required IReadOnlyList<GameObject> Bridges { get; init; }
     public required IReadOnlyList<GameObject> Mountains { get; init; }
+    public required GameObject EdgeWall { get; init; }
+    /// <summary>Height of the lowest point of the ground; a truck well below it has fallen out of the world.</summary>
+    public required float LowestGround { get; init; }
     public required IReadOnlyList<GameObject> Hurdles { get; init; }
     public required IReadOnlyList<GameObject> Checkpoints { get; init; }
     public required IReadOnlyList<GameObject> TrashCans { get; init; }

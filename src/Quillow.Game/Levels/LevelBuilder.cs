@@ -8,7 +8,7 @@ using Quillow.Platform.Rendering;
 namespace Quillow.Game.Levels;
 
 /// <summary>
-/// Turns a level's data into scene objects: land, road and bridges, the objects the truck's rules
+/// Turns a level's data into scene objects: land closed by a walled bank, road and bridges, the objects the truck's rules
 /// react to (hurdles "Hardle", checkpoints "ReSpawnPosition", the slow-motion zone "Cube", trash
 /// cans "trashCan", the start marker "startPosition" and the finish "endPosition"), scenery, sun,
 /// sky and fog.
@@ -40,6 +40,7 @@ public static class LevelBuilder
         var ground = TerrainBuilder.BuildGround(rt, geo, kit, terrain);
         TerrainBuilder.BuildWater(rt, geo, kit, terrain);
         var mountains = TerrainBuilder.BuildMountains(rt, geo, kit, terrain);
+        var wall = EdgeWall.Build(rt, geo, kit, terrain);
         var (roads, bridges) = RoadBuilder.Build(rt, geo, props, Group("Roads"));
 
         var furniture = Group("Road Furniture");
@@ -63,6 +64,8 @@ public static class LevelBuilder
             Roads = roads,
             Bridges = bridges,
             Mountains = mountains,
+            EdgeWall = wall,
+            LowestGround = ground.GetComponent<MeshRenderer>()!.Mesh!.Bounds.Min.Y,
             Hurdles = hurdles,
             Checkpoints = checkpoints,
             TrashCans = bins,
@@ -159,6 +162,7 @@ public static class LevelBuilder
         sign.Transform.Position = new Vector3(signSpot.X, geo.GroundSurfaceHeight(signSpot.X, signSpot.Z), signSpot.Z);
         sign.Transform.Rotation = RoadYaw(geo, z.At);
         props.Part(sign, "Sign Post", props.Kit.Cylinder(0.07f, 2.4f, 8), props.Kit.Metal, new Vector3(0, 1.2f, 0));
+        PropFactory.Upright(sign, 0.07f, 2.4f);
         props.Part(sign, "Sign Board", props.Kit.Box(1.6f, 0.8f, 0.06f), props.Kit.SignYellow, new Vector3(0, 2.3f, 0));
         var text = rt.CreateObject("Sign Text", sign.Transform);
         text.Transform.LocalPosition = new Vector3(0, 2.3f, -0.05f);

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Quillow.Game.Levels;
 
 /// <summary>
-/// The shape of a level's land: the height of the hills and the river bed anywhere, the road's
-/// centre line with its height and bank at every sample, and the ground under and beside the road,
-/// which is pressed just below the road so that grass never shows through the asphalt.
+/// The shape of a level's land: the height of the hills and the river bed anywhere, the bank that
+/// rises to a level crest all round the edge, the road's centre line with its height and bank at
+/// every sample, and the ground under and beside the road, which is pressed just below the road
+/// so that grass never shows through the asphalt.
 /// </summary>
 public sealed class LevelGeometry
 {
@@ -17,6 +18,8 @@ public sealed class LevelGeometry
     public const float MaxBankDegrees = 4f;
     /// <summary>The ground under a bridge stays at least this far below its deck.</summary>
     public const float BridgeClearance = 1.2f;
+    /// <summary>The edge bank's crest is level for this many metres inside the terrain's edge.</summary>
+    public const float EdgeCrest = 8f;
     private const float RiverBank = 7f;
     private const float HeightSmoothing = 12f;
 
@@ -66,8 +69,26 @@ public sealed class LevelGeometry
     /// <summary>Distance from a point to the river's middle; infinity without a river.</summary>
     public float DistanceToRiver(float x, float z) => _river.Length < 2 ? float.PositiveInfinity : DistanceToPolyline(new Vector2(x, z), _river);
 
-    /// <summary>Height of the natural land (hills and river) before the road is laid.</summary>
-    public float TerrainHeight(float x, float z) => HillHeight(x, z) - RiverCut(x, z);
+    /// <summary>
+    /// Height of the land before the road is laid: hills and river, drawn up near the terrain's
+    /// edge to the bank's crest, which is level at <see cref="EdgeData.Rise"/> so that the plain
+    /// beyond meets it everywhere.
+    /// </summary>
+    public float TerrainHeight(float x, float z)
+    {
+        float natural = HillHeight(x, z) - RiverCut(x, z);
+        return natural + (_level.Terrain.Edge.Rise - natural) * EdgeBlend(x, z);
+    }
+
+    /// <summary>How far up the edge bank a ground point is: 0 inside the bank's foot, 1 on its crest and beyond the edge.</summary>
+    public float EdgeBlend(float x, float z)
+    {
+        float inside = Size / 2f - MathF.Max(MathF.Abs(x), MathF.Abs(z));
+        return 1f - SmoothStep((inside - EdgeCrest) / MathF.Max(1e-3f, _level.Terrain.Edge.Width));
+    }
+
+    /// <summary>Height of the edge bank's level crest and of the plain beyond it.</summary>
+    public float CrestHeight => _level.Terrain.Edge.Rise;
 
     /// <summary>Height of the road surface on the centre line at a distance along it.</summary>
     public float RoadHeight(float at)

@@ -42,6 +42,13 @@ public static class LevelValidator
             p.Add(Range(h.Radius, $"{at}.radius", 1f, 5000f));
             p.Add(Range(h.Height, $"{at}.height", -100f, 300f));
         }
+        if (t.Edge is null) p.Add("terrain.edge: empty");
+        else
+        {
+            p.Add(Range(t.Edge.Rise, "terrain.edge.rise", 0f, 100f));
+            // The bank and its crest must leave most of the square to drive on.
+            p.Add(Range(t.Edge.Width, "terrain.edge.width", 5f, t.Size / 4f));
+        }
         if (t.River is { } river)
         {
             p.Add(Points(river.Points, "terrain.river.points", 2, t.Size));

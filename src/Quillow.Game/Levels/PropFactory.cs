@@ -8,7 +8,10 @@ namespace Quillow.Game.Levels;
 /// <summary>
 /// Makes the level's pieces from a few shared meshes: scenery (trees, pines, rocks, houses,
 /// barns, fences, lamp posts) and the road furniture (cones, barrels, barriers, flags, bins,
-/// the finish gate). Each piece is a root object with child parts; solid scenery gets a box.
+/// the finish gate). Each piece is a root object with child parts. Whatever stands is solid, with
+/// static colliders shaped like what is drawn: trunks and poles are capsules (a crown or the
+/// needles of a pine are not), fence posts and rails, walls and rocks are boxes. Bushes are
+/// the one thing a truck drives through.
 /// </summary>
 public sealed class PropFactory
 {
@@ -68,6 +71,16 @@ public sealed class PropFactory
         return box;
     }
 
+    /// <summary>An upright capsule from the ground to <paramref name="height"/>, for a trunk or a pole.</summary>
+    public static CapsuleCollider Upright(GameObject go, float radius, float height, Vector3 foot = default)
+    {
+        var c = go.AddComponent<CapsuleCollider>();
+        c.Radius = radius;
+        c.Height = height;
+        c.Center = foot + new Vector3(0f, height / 2f, 0f);
+        return c;
+    }
+
     private void Tree(GameObject root, int variant)
     {
         var k = Kit;
@@ -77,7 +90,7 @@ public sealed class PropFactory
         Part(root, "Crown", k.Sphere(1.9f), leaves, new Vector3(0, h + 1.3f, 0));
         Part(root, "Crown", k.Sphere(1.4f), leaves, new Vector3(0.9f, h + 0.6f, 0.4f));
         Part(root, "Crown", k.Sphere(1.3f), leaves, new Vector3(-0.8f, h + 0.8f, -0.5f));
-        Solid(root, new Vector3(0.5f, h, 0.5f), new Vector3(0, h / 2f, 0));
+        Upright(root, 0.22f, h);
     }
 
     private void Pine(GameObject root, int variant)
@@ -88,7 +101,8 @@ public sealed class PropFactory
         Part(root, "Needles", k.Cone(2.1f * s, 3.4f * s, 9), k.PineLeaves, new Vector3(0, 1.2f, 0));
         Part(root, "Needles", k.Cone(1.6f * s, 3f * s, 9), k.PineLeaves, new Vector3(0, 2.9f * s, 0));
         Part(root, "Needles", k.Cone(1.1f * s, 2.4f * s, 9), k.PineLeaves, new Vector3(0, 4.4f * s, 0));
-        Solid(root, new Vector3(0.45f, 4f, 0.45f), new Vector3(0, 2f, 0));
+        // The trunk goes on up inside the needles.
+        Upright(root, 0.2f, 4.4f * s);
     }
 
     private void Bush(GameObject root, int variant)
@@ -102,8 +116,12 @@ public sealed class PropFactory
 
     private void Rock(GameObject root, int variant)
     {
-        Part(root, "Stone", Kit.RockMesh(variant % 5), Kit.Rock, new Vector3(0, 0.35f, 0));
-        Solid(root, new Vector3(2f, 1.3f, 1.8f), new Vector3(0, 0.5f, 0));
+        var mesh = Kit.RockMesh(variant % 5);
+        Part(root, "Stone", mesh, Kit.Rock, new Vector3(0, 0.35f, 0));
+        // A box inside the rounded stone's outline, so a truck meets stone and not air beside it.
+        var (min, max) = mesh.Bounds;
+        var size = max - min;
+        Solid(root, new Vector3(size.X * 0.8f, size.Y, size.Z * 0.8f), new Vector3((min.X + max.X) / 2f, 0.35f + (min.Y + max.Y) / 2f, (min.Z + max.Z) / 2f));
     }
 
     private void House(GameObject root, bool barn)
@@ -121,16 +139,24 @@ public sealed class PropFactory
                 Part(root, "Window", k.Box(0.1f, 1.1f, 1.4f), k.Window, new Vector3(w / 2f + 0.03f, 1.8f, z));
             Part(root, "Chimney", k.Box(0.7f, 1.6f, 0.7f), k.Concrete, new Vector3(1.8f, h + 1.6f, 2f));
         }
-        Solid(root, new Vector3(w, h + 2f, l), new Vector3(0, (h + 2f) / 2f, 0));
+        Solid(root, new Vector3(w, h, l), new Vector3(0, h / 2f, 0));
+        // The eaves reach out over the walls.
+        Solid(root, new Vector3(w + 0.8f, 0.6f, l + 0.8f), new Vector3(0, h + 0.3f, 0));
     }
 
     private void Fence(GameObject root)
     {
         var k = Kit;
         foreach (float z in new[] { -2f, 0f, 2f })
-            Part(root, "Post", k.Box(0.14f, 1.1f, 0.14f), k.Wood, new Vector3(0, 0.55f, z));
+        {
+            var post = Part(root, "Post", k.Box(0.14f, 1.1f, 0.14f), k.Wood, new Vector3(0, 0.55f, z));
+            Solid(post, new Vector3(0.14f, 1.1f, 0.14f), Vector3.Zero);
+        }
         foreach (float y in new[] { 0.45f, 0.85f })
-            Part(root, "Rail", k.Box(0.06f, 0.12f, 4.1f), k.Wood, new Vector3(0, y, 0));
+        {
+            var rail = Part(root, "Rail", k.Box(0.06f, 0.12f, 4.1f), k.Wood, new Vector3(0, y, 0));
+            Solid(rail, new Vector3(0.06f, 0.12f, 4.1f), Vector3.Zero);
+        }
     }
 
     private void Lamp(GameObject root)
@@ -141,7 +167,7 @@ public sealed class PropFactory
         Part(root, "Arm", k.Box(1.6f, 0.08f, 0.08f), k.Metal, new Vector3(0.75f, 5.95f, 0));
         Part(root, "Head", k.Box(0.55f, 0.14f, 0.3f), k.DarkMetal, new Vector3(1.45f, 5.9f, 0));
         Part(root, "Glow", k.Box(0.45f, 0.04f, 0.22f), k.LampGlow, new Vector3(1.45f, 5.82f, 0));
-        Solid(root, new Vector3(0.25f, 6f, 0.25f), new Vector3(0, 3f, 0));
+        Upright(root, 0.09f, 6f);
     }
 
     // ---- road furniture ----
@@ -180,7 +206,8 @@ public sealed class PropFactory
     public void Flag(GameObject parent, Vector3 localPosition)
     {
         var k = Kit;
-        Part(parent, "Flag Pole", k.Cylinder(0.05f, 3.2f, 8), k.Metal, localPosition + new Vector3(0, 1.6f, 0));
+        var pole = Part(parent, "Flag Pole", k.Cylinder(0.05f, 3.2f, 8), k.Metal, localPosition + new Vector3(0, 1.6f, 0));
+        Upright(pole, 0.05f, 3.2f, new Vector3(0f, -1.6f, 0f));
         Part(parent, "Flag", k.Box(0.04f, 0.7f, 1.1f), k.FlagBlue, localPosition + new Vector3(0, 2.8f, 0.55f));
     }
 

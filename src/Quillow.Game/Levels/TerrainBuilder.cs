@@ -7,7 +7,8 @@ namespace Quillow.Game.Levels;
 
 /// <summary>
 /// The land of a level: the grass grid named "Ground" with its collider, a wide flat plain beyond
-/// it to the horizon, the river's water, and the ring of mountains named "Mountain".
+/// it to the horizon at the height of the edge bank's crest, the river's water, and the ring of
+/// mountains named "Mountain".
 /// </summary>
 public static class TerrainBuilder
 {
@@ -51,10 +52,12 @@ public static class TerrainBuilder
         ground.GetComponent<MeshRenderer>()!.Mesh = mesh;
         ground.AddComponent<MeshCollider>().SetMesh(v, idx);
 
-        // The plain reaches the horizon around the terrain, leaving the terrain's square open.
+        // The plain reaches the horizon around the terrain, leaving the terrain's square open; it
+        // meets the grass at the edge, where the bank's crest is level. It is scenery only: the
+        // wall on the crest keeps trucks off it.
         var plain = rt.CreateObject("Far Plain", parent);
         var plainRenderer = plain.AddComponent<MeshRenderer>();
-        plainRenderer.Mesh = FarPlain(half, 2000f, -0.3f);
+        plainRenderer.Mesh = FarPlain(half, 2000f, geo.CrestHeight - 0.05f);
         plainRenderer.Material = kit.Grass;
         return ground;
     }
@@ -109,10 +112,12 @@ public static class TerrainBuilder
             float angle = (i + random.Range(-0.3f, 0.3f)) / ring.Count * MathF.Tau;
             float dist = ring.Distance * random.Range(0.9f, 1.15f);
             float height = random.Range(ring.MinHeight, ring.MaxHeight);
-            // Wide enough to look like a range, never reaching into the playable square.
-            float radius = MathF.Min(height * random.Range(1.4f, 1.9f), dist - geo.Size / 2f - 30f);
+            // Wide enough to look like a range, and far enough out that its foot, rough as it is,
+            // stays clear of the land's square: off a corner that is further than off a side.
+            float radius = height * random.Range(1.4f, 1.9f);
+            while (OutsideSquare(MathF.Sin(angle) * dist, MathF.Cos(angle) * dist, geo.Size / 2f) < radius * MountainSpread + 30f) dist += 5f;
             var go = rt.CreateObject("Mountain", parent);
-            go.Transform.Position = new Vector3(MathF.Sin(angle) * dist, -4f, MathF.Cos(angle) * dist);
+            go.Transform.Position = new Vector3(MathF.Sin(angle) * dist, geo.CrestHeight - 4f, MathF.Cos(angle) * dist);
             var (rock, snow) = MountainMeshes(radius, height, random);
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = rock;
@@ -125,6 +130,16 @@ public static class TerrainBuilder
             list.Add(go);
         }
         return list;
+    }
+
+    /// <summary>The farthest a mountain's foot reaches beyond its radius.</summary>
+    private const float MountainSpread = 1.15f;
+
+    /// <summary>Distance from a ground point to the square of half side <paramref name="half"/>; 0 inside it.</summary>
+    private static float OutsideSquare(float x, float z, float half)
+    {
+        float dx = MathF.Max(MathF.Abs(x) - half, 0f), dz = MathF.Max(MathF.Abs(z) - half, 0f);
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     /// <summary>A rough peak: rings of jittered points narrowing to a summit, and a snow cap over its top.</summary>
@@ -140,7 +155,7 @@ public static class TerrainBuilder
             for (int s = 0; s < seg; s++)
             {
                 float a = MathF.Tau * s / seg + random.Range(-0.12f, 0.12f);
-                float w = radius * widths[l] * random.Range(0.8f, 1.15f);
+                float w = radius * widths[l] * random.Range(0.8f, MountainSpread);
                 rings[l][s] = new Vector3(MathF.Sin(a) * w, height * levels[l] * random.Range(0.9f, 1.1f), MathF.Cos(a) * w);
             }
         }

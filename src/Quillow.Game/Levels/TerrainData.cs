@@ -1,6 +1,6 @@
 namespace Quillow.Game.Levels;
 
-/// <summary>The square of grass the level stands on, centred on the origin, with its hills and river.</summary>
+/// <summary>The square of grass the level stands on, centred on the origin, with its hills, river and closed edge.</summary>
 public sealed class TerrainData
 {
     /// <summary>Side of the square in metres.</summary>
@@ -9,4 +9,5 @@ public sealed class TerrainData
     public float Cell { get; init; } = 6f;
     public HillData[] Hills { get; init; } = [];
     public RiverData? River { get; init; }
+    public EdgeData Edge { get; init; } = new();
 }

@@ -1,13 +1,15 @@
 using Quillow.Game.Level;
 using Quillow.Game.Levels;
 using Quillow.Game.Scenes.Prefabs;
+using Quillow.Game.Vehicle;
 using Quillow.Platform.Core;
 
 namespace Quillow.Game.Scenes;
 
 /// <summary>
 /// A driving level, assembled as a scene editor would: the world from the level file, the HUD
-/// with its controller, all six trucks at the start (the controller activates the chosen one),
+/// with its controller, all six trucks at the start (the controller activates the chosen one, and
+/// each is put back at its last checkpoint if it ever leaves the land),
 /// and the outside cameras; then the controller's fields are wired to them. A level file that is
 /// missing or cannot be played is logged, naming the file, and the game returns to the main menu.
 /// </summary>
@@ -42,6 +44,13 @@ public static class LevelScene
         var ground = level.Geometry.RoadPoint(data.Start.At, data.Start.Offset);
         float heading = level.Geometry.HeadingAt(data.Start.At);
         for (int n = 1; n <= trucks.Length; n++) trucks[n - 1] = TruckPrefab.Build(rt, n, ground, heading);
+        // A truck that leaves the land anyway is put back at its last checkpoint.
+        foreach (var truck in trucks)
+        {
+            var rescue = truck.AddComponent<OffWorldRespawn>();
+            rescue.HalfSize = level.Geometry.Size / 2f;
+            rescue.LowestGround = level.LowestGround;
+        }
         var cameras = FollowCameraPrefab.Build(rt);
 
         Wire(hud, trucks, cameras);

@@ -4,6 +4,7 @@ using Quillow.Game.Levels;
 using Quillow.Game.Tests.Scenes;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
+using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.Tests.Levels;
 
@@ -153,6 +154,81 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
         Assert.True(geo.RiverCut(deck.X, deck.Z) > 0f, "the bridge's middle is over the river");
         Assert.True(deck.Y - geo.TerrainHeight(deck.X, deck.Z) > 3f);
         Assert.True(geo.IsBridge(mid));
+    }
+
+    /// <summary>
+    /// Rays run outward across the bank's crest all round the land, every two metres and into the
+    /// corners, at bumper and roof height: each meets the wall before the edge.
+    /// </summary>
+    [Fact]
+    public void TheEdgeWall_ClosesTheLand_WithNoGapAllRound()
+    {
+        var geo = _f.Level.Geometry;
+        float half = geo.Size / 2f, from = half - 12f;
+        var rays = new List<(Vector3 Origin, Vector3 Direction)>();
+        for (float s = -half; s <= half; s += 2f)
+            foreach (var outward in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+            {
+                var along = new Vector3(outward.Z, 0f, -outward.X);
+                // Near the corners the start steps in, so that the ray starts inside both walls.
+                var start = outward * from + along * Math.Clamp(s, -from, from);
+                rays.Add((start, outward));
+            }
+        foreach (var (x, z) in new[] { (1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f) })
+            for (float skew = -0.2f; skew <= 0.2f; skew += 0.05f)
+                rays.Add((new Vector3(x, 0f, z) * (from - 20f), Vector3.Normalize(new Vector3(x + skew, 0f, z - skew))));
+
+        foreach (var (start, direction) in rays)
+            foreach (float height in new[] { 0.9f, 1.9f })
+            {
+                var origin = start + new Vector3(0f, geo.CrestHeight + height, 0f);
+                Assert.True(Rt.Physics.Raycast(origin, direction, out var hit, 60f), $"nothing stops a truck going {direction} from {origin}");
+                Assert.Equal("Edge Wall Stretch", hit.GameObject.Name);
+                Assert.True(MathF.Max(MathF.Abs(hit.Point.X), MathF.Abs(hit.Point.Z)) < half, $"the wall stands outside the land at {hit.Point}");
+            }
+    }
+
+    [Fact]
+    public void TheLandsEdge_IsALevelCrest_AndTheMountainsStayOutsideIt()
+    {
+        var geo = _f.Level.Geometry;
+        float half = geo.Size / 2f;
+        for (float s = -half; s <= half; s += 7f)
+            foreach (var (x, z) in new[] { (s, half), (s, -half), (half, s), (-half, s) })
+                Assert.Equal(geo.CrestHeight, geo.GroundSurfaceHeight(x, z), 2);
+        Assert.True(geo.CrestHeight >= 6f, "a bank too low to slow a truck down");
+        foreach (var m in _f.Level.Mountains)
+        {
+            var mesh = m.GetComponent<MeshRenderer>()!.Mesh!;
+            foreach (var v in mesh.Vertices)
+            {
+                var p = m.Transform.TransformPoint(v);
+                Assert.True(MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) > half + 10f, $"a mountain reaches into the land at {p}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Rays along both lanes and the middle of the road, at bumper and roof height, from start to
+    /// finish: what stands beside the road (scenery, flag poles, the slow sign, the edge wall)
+    /// never reaches into it. Only the road's own furniture is met there.
+    /// </summary>
+    [Fact]
+    public void NothingSolidBesideTheRoad_ReachesIntoIt()
+    {
+        var geo = _f.Level.Geometry;
+        for (float at = 1f; at + 3f < geo.Path.Length; at += 3f)
+            foreach (float offset in new[] { -2.4f, 0f, 2.4f })
+                foreach (float height in new[] { 1f, 2.6f })
+                {
+                    var from = geo.RoadPoint(at, offset, height);
+                    var to = geo.RoadPoint(at + 3f, offset, height);
+                    if (!Rt.Physics.Raycast(from, Vector3.Normalize(to - from), out var hit, Vector3.Distance(from, to))) continue;
+                    var o = hit.GameObject;
+                    bool furniture = o.CompareTag(LevelBuilder.HurdleTag) || o.CompareTag(LevelBuilder.TrashCanTag) || o.CompareTag(LevelBuilder.EndTag)
+                        || o.Name is "Road End" or "Road" or "Bridge";
+                    Assert.True(furniture, $"{o.Name} stands in the road at {at:F0} m, offset {offset}, {height} m up");
+                }
     }
 
     [Fact]

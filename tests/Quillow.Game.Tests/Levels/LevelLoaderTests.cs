@@ -56,6 +56,9 @@ public class LevelLoaderTests
         { "null sky", Valid.Replace("\"level\": 3,", "\"level\": 3, \"sky\": null,"), "sky" },
         { "null hurdle", Valid.Replace("\"hurdles\": [", "\"hurdles\": [ null, "), "hurdles[0]: empty" },
         { "negative scatter", Valid.Replace("\"count\": 10", "\"count\": -4"), "scatter[0].count: -4 is outside 0 to 5000" },
+        { "edge bank too wide", Valid.Replace("\"cell\": 10", "\"cell\": 10, \"edge\": { \"width\": 80 }"), "terrain.edge.width: 80 is outside 5 to 50" },
+        { "edge sunk", Valid.Replace("\"cell\": 10", "\"cell\": 10, \"edge\": { \"rise\": -3 }"), "terrain.edge.rise: -3 is outside 0 to 100" },
+        { "null edge", Valid.Replace("\"cell\": 10", "\"cell\": 10, \"edge\": null"), "edge" },
     };
 
     [Theory]
