@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
@@ -133,7 +134,7 @@ public static class TestScene
         cam.LayerCullDistances = distances;
         main.AddComponent<Bloom>();
 
-        var hudGo = rt.CreateObject("Hud Camera");
+        var hudGo = rt.CreateObject(ObjectNames.HudCamera);
         hudGo.Transform.Position = HudOrigin + new Vector3(0, 0, -10f);
         hud = hudGo.AddComponent<Camera>();
         hud.Orthographic = true;

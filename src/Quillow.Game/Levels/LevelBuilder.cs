@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Device;
 using Quillow.Platform.Physics;
@@ -14,13 +15,6 @@ namespace Quillow.Game.Levels;
 /// </summary>
 public static class LevelBuilder
 {
-    public const string HurdleTag = "Hardle";
-    public const string CheckpointName = "ReSpawnPosition";
-    public const string SlowMotionName = "Cube";
-    public const string TrashCanTag = "trashCan";
-    public const string StartTag = "startPosition";
-    public const string EndTag = "endPosition";
-
     /// <summary>Height above the road of a truck's origin resting on its wheels; checkpoints put a respawned truck there.</summary>
     public const float TruckLift = 0.5f;
 
@@ -103,8 +97,8 @@ public static class LevelBuilder
 
     private static GameObject Hurdle(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent, HurdleData h)
     {
-        var go = rt.CreateObject(HurdleTag, parent);
-        go.Tag = HurdleTag;
+        var go = rt.CreateObject(Tags.Hurdle, parent);
+        go.Tag = Tags.Hurdle;
         go.Transform.Position = geo.RoadPoint(h.At, h.Offset);
         go.Transform.Rotation = RoadYaw(geo, h.At, h.Rotation);
         Vector3 size;
@@ -132,7 +126,7 @@ public static class LevelBuilder
 
     private static GameObject Checkpoint(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent, RoadSpot c)
     {
-        var go = rt.CreateObject(CheckpointName, parent);
+        var go = rt.CreateObject(ObjectNames.Checkpoint, parent);
         go.Transform.Position = geo.RoadPoint(c.At, c.Offset, TruckLift);
         go.Transform.Rotation = RoadYaw(geo, c.At);
         var box = PropFactory.Solid(go, new Vector3(geo.Level.Road.Width + 1f, 5f, 3f), new Vector3(0f, 1.6f, 0f));
@@ -146,7 +140,7 @@ public static class LevelBuilder
     private static GameObject SlowZone(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent, ZoneData z)
     {
         float mid = z.At + z.Length / 2f;
-        var go = rt.CreateObject(SlowMotionName, parent);
+        var go = rt.CreateObject(ObjectNames.SlowMotionZone, parent);
         go.Transform.Position = geo.RoadPoint(mid, 0f, 0f);
         go.Transform.Rotation = RoadYaw(geo, mid);
         var box = PropFactory.Solid(go, new Vector3(geo.Level.Road.Width + 2f, 6f, z.Length), new Vector3(0f, 3f, 0f));
@@ -180,7 +174,7 @@ public static class LevelBuilder
         var body = can.AddComponent<Rigidbody>();
         body.Mass = 12f;
         var shell = rt.CreateObject("Trash Can Body", can.Transform);
-        shell.Tag = TrashCanTag;
+        shell.Tag = Tags.TrashCan;
         PropFactory.Solid(shell, new Vector3(0.62f, 1.02f, 0.62f), new Vector3(0f, 0.51f, 0f));
         props.Bin(shell);
         return can;
@@ -189,7 +183,7 @@ public static class LevelBuilder
     private static GameObject StartMarker(Runtime rt, LevelGeometry geo, PropKit kit, Transform parent, RoadSpot s)
     {
         var go = rt.CreateObject("Start Marker", parent);
-        go.Tag = StartTag;
+        go.Tag = Tags.StartPosition;
         go.Transform.Position = geo.RoadPoint(s.At, s.Offset, 0.02f);
         go.Transform.Rotation = RoadYaw(geo, s.At);
         PropFactory.Solid(go, new Vector3(3.2f, 0.04f, 6f), Vector3.Zero);
@@ -229,7 +223,7 @@ public static class LevelBuilder
 
         // The truck stops when its body touches this board across the road.
         var end = rt.CreateObject("End Position", gate.Transform);
-        end.Tag = EndTag;
+        end.Tag = Tags.EndPosition;
         end.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
         PropFactory.Solid(end, new Vector3(w, 1.3f, 0.4f), new Vector3(0f, 0.65f, 0f));
         props.Part(end, "Finish Board", kit.Box(w, 0.5f, 0.1f), kit.Finish, new Vector3(0f, 0.75f, 0f));

@@ -1,3 +1,4 @@
+using Quillow.Game.State;
 using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.Levels;
@@ -9,8 +10,6 @@ namespace Quillow.Game.Levels;
 /// </summary>
 public static class LevelValidator
 {
-    public const int MaxLevel = 20;
-
     /// <summary>The first problem found, or null when the level can be built.</summary>
     public static string? FirstProblem(LevelData level) => Problems(level).FirstOrDefault();
 
@@ -25,7 +24,7 @@ public static class LevelValidator
     {
         if (l.Format != LevelData.CurrentFormat)
             p.Add($"format {l.Format} is not supported (this game reads format {LevelData.CurrentFormat})");
-        if (l.Level is < 0 or > MaxLevel) p.Add($"level: {l.Level} is outside 0 to {MaxLevel}");
+        if (l.Level is < GameRanges.FirstLevel or > GameRanges.LastLevel) p.Add($"level: {l.Level} is outside {GameRanges.FirstLevel} to {GameRanges.LastLevel}");
 
         var t = l.Terrain;
         if (t is null) { p.Add("terrain: missing"); return; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
@@ -13,8 +14,6 @@ namespace Quillow.Game.Levels;
 /// </summary>
 public static class RoadBuilder
 {
-    public const string RoadName = "Road";
-    public const string BridgeName = "Bridge";
     /// <summary>Metres of road one repeat of the asphalt picture covers.</summary>
     public const float AsphaltTile = 9f;
     public const float KerbWidth = 0.6f;
@@ -63,7 +62,7 @@ public static class RoadBuilder
             }
         }
 
-        var piece = rt.CreateObject(bridge ? BridgeName : RoadName, parent);
+        var piece = rt.CreateObject(bridge ? ObjectNames.Bridge : ObjectNames.Road, parent);
         var r = piece.AddComponent<MeshRenderer>();
         r.Mesh = surface.Build(bridge ? "bridge deck" : "road");
         r.Material = kit.Asphalt;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
@@ -46,7 +47,7 @@ public static class TerrainBuilder
         var mesh = new Mesh("ground") { Vertices = v, Uvs = uv, Indices = idx, Colors = colors };
         mesh.RecalculateNormals();
 
-        var ground = rt.CreateObject("Ground", parent);
+        var ground = rt.CreateObject(ObjectNames.Ground, parent);
         ground.AddComponent<MeshRenderer>().Material = kit.Grass;
         ground.GetComponent<MeshRenderer>()!.Mesh = mesh;
         ground.AddComponent<MeshCollider>().SetMesh(v, idx);
@@ -111,7 +112,7 @@ public static class TerrainBuilder
             float height = random.Range(ring.MinHeight, ring.MaxHeight);
             // Wide enough to look like a range, never reaching into the playable square.
             float radius = MathF.Min(height * random.Range(1.4f, 1.9f), dist - geo.Size / 2f - 30f);
-            var go = rt.CreateObject("Mountain", parent);
+            var go = rt.CreateObject(ObjectNames.Mountain, parent);
             go.Transform.Position = new Vector3(MathF.Sin(angle) * dist, -4f, MathF.Cos(angle) * dist);
             var (rock, snow) = MountainMeshes(radius, height, random);
             var r = go.AddComponent<MeshRenderer>();

@@ -10,11 +10,9 @@ namespace Quillow.Game.Menus;
 /// </summary>
 public class MainMenuStandIn : Behaviour
 {
-    public const string FirstLevelScene = "Level1";
-
     public Camera? menuCamera;
     public GameObject? playButton;
-    public GameObject[] truckButtons = new GameObject[Keys.TruckCount];
+    public GameObject[] truckButtons = new GameObject[GameRanges.TruckCount];
     /// <summary>Opens <see cref="helpCard"/> through the <see cref="Effects.Enable"/> on it.</summary>
     public GameObject? helpButton;
     public GameObject? helpCard;
@@ -30,7 +28,7 @@ public class MainMenuStandIn : Behaviour
     {
         Runtime.Time.TimeScale = 1f;
         // A truck must be chosen for the level to have one; the first is everyone's.
-        if (Settings.GetInt(Keys.Truck) is < 1 or > Keys.TruckCount) Settings.SetInt(Keys.Truck, 1);
+        if (Settings.GetInt(Keys.Truck) is < 1 or > GameRanges.TruckCount) Settings.SetInt(Keys.Truck, 1);
         if (playButton is not null) _buttons.Add(playButton, Play, playPicture, playPressedPicture);
         for (int i = 0; i < truckButtons.Length; i++)
         {
@@ -49,8 +47,8 @@ public class MainMenuStandIn : Behaviour
 
     public void Play()
     {
-        Settings.SetInt(Keys.Level, 1);
-        Runtime.Scenes.LoadScene(FirstLevelScene);
+        Settings.SetInt(Keys.Level, GameRanges.FirstCareerLevel);
+        Runtime.Scenes.LoadScene(SceneNames.Level(GameRanges.FirstCareerLevel));
     }
 
     public void ChooseTruck(int number)

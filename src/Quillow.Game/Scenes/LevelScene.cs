@@ -1,6 +1,7 @@
 using Quillow.Game.Level;
 using Quillow.Game.Levels;
 using Quillow.Game.Scenes.Prefabs;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 
 namespace Quillow.Game.Scenes;
@@ -13,8 +14,6 @@ namespace Quillow.Game.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    public static string NameOf(int number) => $"Level{number}";
-
     public static void Build(Runtime rt, ILevelSource source, int number)
     {
         string file = LevelLoader.FileNameOf(number);
@@ -23,7 +22,7 @@ public static class LevelScene
         catch (LevelFormatException ex)
         {
             rt.Log.Error($"{ex.Message}; back to the main menu");
-            rt.Scenes.LoadScene(MainMenuScene.Name);
+            rt.Scenes.LoadScene(SceneNames.MainMenu);
             return;
         }
 
@@ -32,13 +31,13 @@ public static class LevelScene
         catch (Exception ex)
         {
             rt.Log.Exception($"level file '{file}' could not be built; back to the main menu", ex);
-            rt.Scenes.LoadScene(MainMenuScene.Name);
+            rt.Scenes.LoadScene(SceneNames.MainMenu);
             return;
         }
 
         // The controller comes first, so it starts before the trucks and switches off all but the chosen one.
         var hud = HudPrefab.Build(rt);
-        var trucks = new GameObject[6];
+        var trucks = new GameObject[GameRanges.TruckCount];
         var ground = level.Geometry.RoadPoint(data.Start.At, data.Start.Offset);
         float heading = level.Geometry.HeadingAt(data.Start.At);
         for (int n = 1; n <= trucks.Length; n++) trucks[n - 1] = TruckPrefab.Build(rt, n, ground, heading);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Rendering;
 
@@ -12,8 +13,6 @@ namespace Quillow.Game.Vehicle;
 /// </summary>
 public sealed class SkidMarks : Behaviour
 {
-    public const string ObjectName = "Skid Marks";
-
     /// <summary>Seconds of game time a mark lives.</summary>
     public float Lifetime = 2f;
 
@@ -38,9 +37,9 @@ public sealed class SkidMarks : Behaviour
     /// <summary>The scene's skid-mark batch, made on first use.</summary>
     public static SkidMarks For(Runtime runtime)
     {
-        var go = runtime.Find(ObjectName);
+        var go = runtime.Find(ObjectNames.SkidMarks);
         if (go?.GetComponent<SkidMarks>() is { } existing) return existing;
-        go = runtime.CreateObject(ObjectName);
+        go = runtime.CreateObject(ObjectNames.SkidMarks);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Material = new Material(Color.White) { Name = "skid", Transparent = true };
         var marks = go.AddComponent<SkidMarks>();

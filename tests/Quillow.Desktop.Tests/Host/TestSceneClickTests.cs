@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillow.Desktop.Host;
 using Quillow.Desktop.Scenes;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Input;
 using Quillow.Platform.Logging;
@@ -26,7 +27,7 @@ public class TestSceneClickTests
             probe.Screen.SetWindowSize(width, height);
             GameHost.RegisterScenes(probe);
             probe.Scenes.LoadNow(TestScene.Name);
-            var hud = probe.Find("Hud Camera")!.GetComponent<Camera>()!;
+            var hud = probe.Find(ObjectNames.HudCamera)!.GetComponent<Camera>()!;
             var p = hud.WorldToScreenPoint(probe.Find(TestScene.ButtonName)!.Transform.Position);
             button = new Vector2(p.X, p.Y);
             beside = button + new Vector2(0, 80f * height / 720f); // above the button, well clear of it

@@ -17,8 +17,8 @@ public sealed class FollowCameraFixture : IDisposable
     {
         (Hud, Truck, Camera) = Game.Build(rt =>
         {
-            var hudObject = rt.CreateObject("Hud Camera");
-            hudObject.Tag = "Hud Camera";
+            var hudObject = rt.CreateObject(ObjectNames.HudCamera);
+            hudObject.Tag = Tags.HudCamera;
             var hud = hudObject.AddComponent<HudCameraScript>();
             hud.Enabled = false;
             GameObject? truck = null;
@@ -40,7 +40,7 @@ public sealed class FollowCameraFixture : IDisposable
     public static GameObject MakeTruck(Runtime rt)
     {
         var truck = rt.CreateObject("Truck1");
-        truck.Tag = "Truck";
+        truck.Tag = Tags.Truck;
         truck.Transform.Position = new Vector3(10f, 2f, 20f);
         return truck;
     }

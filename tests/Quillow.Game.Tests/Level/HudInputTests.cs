@@ -299,7 +299,7 @@ public sealed class HudInputTests
         using var f = Started();
         f.Click(f.Hud.pauseButton!);
         f.Click(f.Hud.pauseMainMenuButton!);
-        Assert.Equal(HudCameraScript.MainMenuScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.MainMenu, f.Runtime.Scenes.ActiveScene);
         Assert.Equal(1f, f.Runtime.Time.TimeScale);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Level;
 using Quillow.Game.Scenes.Prefabs;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
@@ -16,8 +17,8 @@ public sealed class HudPartsTests
     {
         using var f = new LevelFixture();
         var camera = f.Hud.HudCamera!;
-        Assert.Equal(HudPrefab.ObjectName, f.Hud.GameObject.Name);
-        Assert.Equal(HudPrefab.ObjectName, f.Hud.GameObject.Tag);
+        Assert.Equal(ObjectNames.HudCamera, f.Hud.GameObject.Name);
+        Assert.Equal(ObjectNames.HudCamera, f.Hud.GameObject.Tag);
         Assert.True(camera.Orthographic);
         Assert.Equal(2.4f, camera.OrthographicSize);
         Assert.Equal(CameraClearFlags.DepthOnly, camera.ClearFlags);
@@ -99,7 +100,7 @@ public sealed class HudPartsTests
             Assert.NotNull(sprite);
             Assert.Contains(sprite!.Texture.Pixels.Where((_, i) => i % 4 == 3), a => a > 100);
         }
-        Assert.All(Enumerable.Range(0, HudArt.LastLevel + 1), n => Assert.True(rt.Resources.Contains(HudArt.LevelTitle(n))));
+        Assert.All(Enumerable.Range(0, GameRanges.LastLevel + 1), n => Assert.True(rt.Resources.Contains(HudArt.LevelTitle(n))));
 
         foreach (var (normal, pressed) in new[] { (HudArt.Race, HudArt.Race1), (HudArt.Break, HudArt.Break1), (HudArt.Horn, HudArt.Horn1), (HudArt.Pause, HudArt.Pause1) })
             Assert.True(Brightness(rt, pressed) < Brightness(rt, normal) * 0.85f, $"{pressed} should read darker than {normal}");

@@ -38,7 +38,7 @@ public sealed class LevelEndTests
         f.Hud.endPosition = true;
         f.Step();
 
-        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
         Assert.Equal(LevelResult.LevelComplete, f.Settings.GetString(Keys.GameOver));
         Assert.Equal(earning, f.Settings.GetInt(Keys.Earning));
         Assert.Equal(123, f.Settings.GetInt(Keys.Time));
@@ -69,7 +69,7 @@ public sealed class LevelEndTests
         Assert.Equal(0, f.Settings.GetInt(Keys.Earning));
         Assert.Equal(0, f.Settings.GetInt(Keys.Time));
         Assert.Equal(0, f.Settings.GetInt(Keys.Star));
-        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class LevelEndTests
         Assert.Equal(0, f.Settings.GetInt(Keys.Earning));
         Assert.Equal(0, f.Settings.GetInt(Keys.Time));
         Assert.Equal(2, f.Settings.GetInt(Keys.Star));
-        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
     }
 
     [Theory]
@@ -151,7 +151,7 @@ public sealed class LevelEndTests
 
         Assert.Equal(0, f.Hud.lifes);
         Assert.Equal(LevelResult.Crash, f.Settings.GetString(Keys.GameOver));
-        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
     }
 
     [Fact]

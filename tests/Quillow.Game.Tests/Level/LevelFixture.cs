@@ -37,7 +37,7 @@ internal sealed class LevelFixture : IDisposable
         Runtime.Resources.Register("Audio/EngineStart", Clip("start"));
         Runtime.Resources.Register("Audio/Crash", Clip("crash"));
         Runtime.Resources.Register("Audio/LightClick", Clip("click"));
-        foreach (var name in new[] { HudCameraScript.GameOverScene, HudCameraScript.MainMenuScene, "Level0", "Level5" })
+        foreach (var name in new[] { SceneNames.GameOver, SceneNames.MainMenu, SceneNames.Level(0), SceneNames.Level(5) })
             Runtime.Scenes.Register(name, _ => { });
 
         Settings.SetInt(Keys.Level, level);
@@ -101,7 +101,7 @@ internal sealed class LevelFixture : IDisposable
     private GameObject MakeTruck(int number, float engineStart)
     {
         var truck = Runtime.CreateObject("Truck " + number);
-        truck.Tag = "Truck";
+        truck.Tag = Tags.Truck;
         truck.Transform.Position = new Vector3(number * 10f, 0f, 0f);
         var engine = truck.AddComponent<AudioSource>();
         engine.PlayOnAwake = false;
@@ -123,7 +123,7 @@ internal sealed class LevelFixture : IDisposable
         var paths = typeof(HudArt).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string) && ((string)f.GetRawConstantValue()!).StartsWith("2D/GamePlay/"))
             .Select(f => (string)f.GetRawConstantValue()!)
-            .Concat(Enumerable.Range(0, HudArt.LastLevel + 1).Select(HudArt.LevelTitle));
+            .Concat(Enumerable.Range(0, GameRanges.LastLevel + 1).Select(HudArt.LevelTitle));
         foreach (var path in paths) rt.Resources.Register(path, Sprite.Create(Texture2D.Solid(path, Color.White, 1)));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillow.Game.Level;
+using Quillow.Game.State;
 using Quillow.Platform.Audio;
 
 namespace Quillow.Game.Tests.Level;
@@ -62,7 +63,7 @@ public sealed class LivesTests
         f.Hud.consumeLife();
         Assert.Equal("", f.Runtime.Scenes.ActiveScene);
         f.Step();
-        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
     }
 
     [Fact]

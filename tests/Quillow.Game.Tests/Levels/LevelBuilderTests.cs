@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Levels;
+using Quillow.Game.State;
 using Quillow.Game.Tests.Scenes;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
@@ -37,7 +38,7 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
     [Fact]
     public void Hurdles_AreNamedAndTaggedHardle_WithSolidColliders()
     {
-        var hurdles = Rt.FindAllWithTag(LevelBuilder.HurdleTag);
+        var hurdles = Rt.FindAllWithTag(Tags.Hurdle);
         Assert.Equal(_f.Data.Hurdles.Length, hurdles.Count);
         Assert.True(hurdles.Count >= 3);
         foreach (var h in hurdles)
@@ -52,10 +53,10 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
     [Fact]
     public void CheckpointsAndTheSlowZone_AreTriggersNamedAsTheTruckExpects()
     {
-        var checkpoints = Rt.Objects.Where(o => o.Name == LevelBuilder.CheckpointName).ToList();
+        var checkpoints = Rt.Objects.Where(o => o.Name == ObjectNames.Checkpoint).ToList();
         Assert.Equal(2, checkpoints.Count);
         Assert.All(checkpoints, c => Assert.True(c.GetComponent<BoxCollider>()!.IsTrigger));
-        var cube = Assert.Single(Rt.Objects, o => o.Name == LevelBuilder.SlowMotionName);
+        var cube = Assert.Single(Rt.Objects, o => o.Name == ObjectNames.SlowMotionZone);
         Assert.True(cube.GetComponent<BoxCollider>()!.IsTrigger);
         // The respawn takes the checkpoint's pose: upright, facing along the road.
         foreach (var c in checkpoints)
@@ -68,7 +69,7 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
     [Fact]
     public void TrashCans_CarryTheirTagOnAChildCollider_SoTheRayCanTurnOffTheWholeCan()
     {
-        var shells = Rt.FindAllWithTag(LevelBuilder.TrashCanTag);
+        var shells = Rt.FindAllWithTag(Tags.TrashCan);
         Assert.Equal(_f.Data.TrashCans.Length, shells.Count);
         foreach (var shell in shells)
         {
@@ -99,7 +100,7 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
         var start = _f.Level.StartPosition;
         var down = -Vector3.Transform(Vector3.UnitY, _f.Level.StartRotation);
         Assert.True(Rt.Physics.Raycast(start, down, out var hit));
-        Assert.Equal(LevelBuilder.StartTag, hit.GameObject.Tag);
+        Assert.Equal(Tags.StartPosition, hit.GameObject.Tag);
 
         hit.GameObject.SetActive(false);
         try
@@ -114,7 +115,7 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
     [Fact]
     public void TheEndPosition_IsASolidColliderTaggedEndPosition_AcrossTheRoad()
     {
-        var end = Assert.Single(Rt.FindAllWithTag(LevelBuilder.EndTag));
+        var end = Assert.Single(Rt.FindAllWithTag(Tags.EndPosition));
         var box = end.GetComponent<BoxCollider>()!;
         Assert.False(box.IsTrigger);
         Assert.True(box.Size.X >= _f.Data.Road.Width);
@@ -123,7 +124,7 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
         var from = geo.RoadPoint(_f.Data.End.At - 10f, 0f, 1f);
         var to = geo.RoadPoint(_f.Data.End.At, 0f, 1f);
         Assert.True(Rt.Physics.Raycast(from, Vector3.Normalize(to - from), out var hit, 20f));
-        Assert.Equal(LevelBuilder.EndTag, hit.GameObject.Tag);
+        Assert.Equal(Tags.EndPosition, hit.GameObject.Tag);
     }
 
     [Fact]
@@ -135,8 +136,8 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
             {
                 var top = geo.RoadPoint(at, offset, 6f);
                 Assert.True(Rt.Physics.Raycast(top, -Vector3.UnitY, out var hit, 12f, Layers.MaskOf(0)), $"nothing under the road at {at} m, offset {offset}");
-                if (hit.GameObject.CompareTag(LevelBuilder.StartTag) || hit.GameObject.CompareTag(LevelBuilder.HurdleTag)
-                    || hit.GameObject.CompareTag(LevelBuilder.TrashCanTag) || hit.GameObject.CompareTag(LevelBuilder.EndTag)
+                if (hit.GameObject.CompareTag(Tags.StartPosition) || hit.GameObject.CompareTag(Tags.Hurdle)
+                    || hit.GameObject.CompareTag(Tags.TrashCan) || hit.GameObject.CompareTag(Tags.EndPosition)
                     || hit.GameObject.Name is "Finish Gate" or "Gate Post" or "Road End") continue;
                 Assert.True(hit.GameObject.Name is "Road" or "Bridge", $"{hit.GameObject.Name} on the road at {at} m, offset {offset}");
                 Assert.True(geo.GroundSurfaceHeight(top.X, top.Z) < hit.Point.Y, $"grass above the road at {at} m, offset {offset}");

@@ -20,12 +20,12 @@ public class LevelDeterminismTests
         GameScenes.Register(rt);
         rt.Settings.SetInt(Keys.Level, 1);
         rt.Settings.SetInt(Keys.Truck, 2);
-        rt.Scenes.LoadNow("Level1");
+        rt.Scenes.LoadNow(SceneNames.Level(1));
         RoadFollower driver;
         using (rt.BeginConstruction()) driver = rt.CreateObject("Test Driver").AddComponent<RoadFollower>();
         driver.Geometry = new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), "level1.json"));
         for (int i = 0; i < frames; i++) rt.Step(1f / 60f);
-        Assert.Equal("Level1", rt.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Level(1), rt.Scenes.ActiveScene);
         return (driver.Furthest, rt.FindAll<Rigidbody>()
             .Select(b => (b.GameObject.Name, b.Transform.Position, b.Transform.Rotation))
             .ToList());

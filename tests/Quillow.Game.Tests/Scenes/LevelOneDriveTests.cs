@@ -29,7 +29,7 @@ public class LevelOneDriveTests
         GameScenes.Register(rt);
         rt.Settings.SetInt(Keys.Level, 1);
         rt.Settings.SetInt(Keys.Truck, truck);
-        rt.Scenes.LoadNow("Level1");
+        rt.Scenes.LoadNow(SceneNames.Level(1));
         var geometry = new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), "level1.json"));
         RoadFollower driver;
         using (rt.BeginConstruction()) driver = rt.CreateObject("Test Driver").AddComponent<RoadFollower>();
@@ -38,7 +38,7 @@ public class LevelOneDriveTests
         // The orbit takes about 1040 frames; 640 m at 40 km/h about 3500 more, the slow zone on the bridge about 1800.
         for (int frame = 0; frame < 12000 && rt.Scenes.ActiveScene == "Level1"; frame++) rt.Step(1f / 60f);
 
-        Assert.True(rt.Scenes.ActiveScene == "Game Over", $"truck {truck} got {driver.Furthest:F0} m of {geometry.Path.Length:F0} m");
+        Assert.True(rt.Scenes.ActiveScene == SceneNames.GameOver, $"truck {truck} got {driver.Furthest:F0} m of {geometry.Path.Length:F0} m");
         Assert.Equal(LevelResult.LevelComplete, rt.Settings.GetString(Keys.GameOver));
         Assert.Equal(150, rt.Settings.GetInt(Keys.Earning));
         Assert.InRange(driver.Furthest, geometry.Level.End.At - 10f, geometry.Level.End.At + 1f);

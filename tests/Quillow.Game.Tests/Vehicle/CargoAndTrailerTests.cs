@@ -71,7 +71,7 @@ public class CargoAndTrailerTests
     {
         using var w = new DrivingWorld();
         w.Truck(6);
-        var trailer = w.Runtime.Find("Trailer")!;
+        var trailer = w.Runtime.Find(ObjectNames.Trailer)!;
         var body = trailer.GetComponent<Rigidbody>()!;
         var wanted = trailer.GetComponent<Trailer>()!.centerOfMass;
         body.CenterOfMass = Vector3.Zero;
@@ -84,7 +84,7 @@ public class CargoAndTrailerTests
     {
         using var w = new DrivingWorld();
         var d = w.Truck(6);
-        var hitch = w.Runtime.Find("Trailer")!.GetComponent<TrailerHitch>()!;
+        var hitch = w.Runtime.Find(ObjectNames.Trailer)!.GetComponent<TrailerHitch>()!;
         float worst = 0f;
         void Drive(float seconds)
         {

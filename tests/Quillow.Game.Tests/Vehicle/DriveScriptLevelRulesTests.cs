@@ -18,7 +18,7 @@ public class DriveScriptLevelRulesTests
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
-        w.StaticBox("Barrier", new Vector3(0f, 1f, 14f), new Vector3(6f, 2f, 1f), tag: "Hardle");
+        w.StaticBox("Barrier", new Vector3(0f, 1f, 14f), new Vector3(6f, 2f, 1f), tag: Tags.Hurdle);
         var audio = d.GetComponent<AudioSource>()!;
         var animator = w.Hud.panel!.AddComponent<Animation>();
         animator.AddClip(new AnimationClip("Dialog down").Position(0f, Vector3.Zero));
@@ -59,7 +59,7 @@ public class DriveScriptLevelRulesTests
         using var w = new DrivingWorld();
         var d = w.Truck(1);
         w.Runtime.Settings.SetInt(Keys.Selection, 1);
-        w.StaticBox("Finish", new Vector3(0f, 1f, 12f), new Vector3(6f, 2f, 1f), tag: "endPosition");
+        w.StaticBox("Finish", new Vector3(0f, 1f, 12f), new Vector3(6f, 2f, 1f), tag: Tags.EndPosition);
         d.accelerator = 1f;
         Assert.True(w.StepUntil(() => Frozen(d), 10f), "never reached the end position");
         Assert.True(d.brake > 0f);
@@ -74,7 +74,7 @@ public class DriveScriptLevelRulesTests
     }
 
     [Theory]
-    [InlineData("Cube", true)]
+    [InlineData(ObjectNames.SlowMotionZone, true)]
     [InlineData("Tunnel", false)]
     public void Leaving_any_trigger_zone_restores_time_scale_1_view_0_and_the_controls(string zone, bool slowMotion)
     {
@@ -104,7 +104,7 @@ public class DriveScriptLevelRulesTests
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
-        var checkpoint = w.StaticBox("ReSpawnPosition", new Vector3(0f, 1.5f, 10f), new Vector3(8f, 3f, 1f), trigger: true);
+        var checkpoint = w.StaticBox(ObjectNames.Checkpoint, new Vector3(0f, 1.5f, 10f), new Vector3(8f, 3f, 1f), trigger: true);
         checkpoint.Transform.Rotation = MathUtil.Euler(0f, 30f, 0f);
         d.accelerator = 1f;
         Assert.True(w.StepUntil(() => !checkpoint.ActiveSelf, 10f), "the checkpoint was never taken");
@@ -118,8 +118,8 @@ public class DriveScriptLevelRulesTests
     }
 
     [Theory]
-    [InlineData("startPosition", false, true)]
-    [InlineData("trashCan", true, false)]
+    [InlineData(Tags.StartPosition, false, true)]
+    [InlineData(Tags.TrashCan, true, false)]
     [InlineData("Untagged", true, true)]
     public void The_ground_ray_marks_the_level_started_and_clears_start_markers_and_trash_cans(string tag, bool hitStays, bool parentStays)
     {

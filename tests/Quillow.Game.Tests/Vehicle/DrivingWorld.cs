@@ -31,16 +31,16 @@ public sealed class DrivingWorld : IDisposable
         using (Runtime.BeginConstruction())
         {
             // Tiles rather than one huge box: very long boxes lose contacts far from their centre.
-            Road = Runtime.CreateObject("Road");
+            Road = Runtime.CreateObject(ObjectNames.Road);
             for (int i = 0; i < 16; i++)
             {
-                var tile = Runtime.CreateObject("Road", Road.Transform);
+                var tile = Runtime.CreateObject(ObjectNames.Road, Road.Transform);
                 tile.Transform.LocalPosition = new Vector3(0f, -0.5f, -100f + i * 200f);
                 tile.AddComponent<BoxCollider>().Size = new Vector3(1000f, 1f, 200f);
             }
 
-            var hudObject = Runtime.CreateObject("Hud Camera");
-            hudObject.Tag = "Hud Camera";
+            var hudObject = Runtime.CreateObject(ObjectNames.HudCamera);
+            hudObject.Tag = Tags.HudCamera;
             Hud = hudObject.AddComponent<HudCameraScript>();
             Hud.Enabled = false;
             Hud.hudControls = Runtime.CreateObject("HUD Controls");

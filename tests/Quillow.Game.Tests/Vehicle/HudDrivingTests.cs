@@ -39,7 +39,7 @@ public class HudDrivingTests
             Runtime.Settings.SetInt(Keys.Level, 0);
             using (Runtime.BeginConstruction())
             {
-                var road = Runtime.CreateObject("Road");
+                var road = Runtime.CreateObject(ObjectNames.Road);
                 var box = road.AddComponent<BoxCollider>();
                 box.Size = new Vector3(400f, 1f, 400f);
                 box.Center = new Vector3(0f, -0.5f, 0f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
@@ -85,7 +86,7 @@ public class SkidMarkTests
         w.StepSeconds(0.5f);
         var skid = d.getWheel(2)!.GetComponent<skidSound>()!;
         Assert.Equal(0f, skid.currentFrictionValue);
-        Assert.Null(w.Runtime.Find(SkidMarks.ObjectName));
+        Assert.Null(w.Runtime.Find(ObjectNames.SkidMarks));
     }
 
     [Fact]
@@ -135,10 +136,10 @@ public class SkidMarkTests
         var d = w.Truck(1);
         d.accelerator = 1f;
         Assert.True(w.StepUntil(() => d.busSpeed > 55f, 30f));
-        Assert.Null(w.Runtime.Find(SkidMarks.ObjectName));
+        Assert.Null(w.Runtime.Find(ObjectNames.SkidMarks));
         d.steer = 27f;
         w.StepSeconds(2f);
-        var marks = w.Runtime.Find(SkidMarks.ObjectName)?.GetComponent<SkidMarks>();
+        var marks = w.Runtime.Find(ObjectNames.SkidMarks)?.GetComponent<SkidMarks>();
         Assert.NotNull(marks);
         Assert.True(marks.Count > 10, $"only {marks.Count} marks");
     }

@@ -1,5 +1,6 @@
 using Quillow.Game.Content;
 using Quillow.Game.Scenes.Prefabs;
+using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
@@ -23,7 +24,7 @@ public class TruckPrefabTests
         using var w = new DrivingWorld();
         var truck = TruckPrefab.Build(w.Runtime, number);
         var d = truck.GetComponent<DriveScript>()!;
-        Assert.Equal("Truck", truck.Tag);
+        Assert.Equal(Tags.Truck, truck.Tag);
         Assert.NotNull(truck.GetComponent<Rigidbody>());
         for (int slot = 0; slot < 4; slot++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Scenes.Prefabs.TruckModels;
+using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
@@ -27,7 +28,7 @@ public static class TruckPrefab
         var p = new TruckParts(rt, design);
 
         var truck = rt.CreateObject($"Truck{number}");
-        truck.Tag = "Truck";
+        truck.Tag = Tags.Truck;
         truck.Transform.Rotation = MathUtil.Euler(0f, yawDegrees, 0f);
         truck.Transform.Position = groundPoint + new Vector3(0f, design.RideHeight + 0.02f, 0f);
 
@@ -153,7 +154,7 @@ public static class TruckPrefab
     private static GameObject Crate(Runtime rt, TruckParts p, GameObject truck, Vector3 local, int index)
     {
         var crate = rt.CreateObject($"Crate {index + 1}");
-        crate.Tag = "Cargo";
+        crate.Tag = Tags.Cargo;
         crate.Transform.Rotation = truck.Transform.Rotation;
         crate.Transform.Position = truck.Transform.TransformPoint(local);
         var wood = TruckPaint.Paint(new Color(0.72f, 0.52f, 0.3f), "crate");
