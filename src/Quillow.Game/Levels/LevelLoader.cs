@@ -57,6 +57,19 @@ public static class LevelLoader
         return Parse(fileName, text);
     }
 
+    /// <summary>
+    /// Reads level <paramref name="number"/>'s file and checks that the file says it is that level,
+    /// so that a file copied under another number is refused instead of played with the wrong rules.
+    /// </summary>
+    public static LevelData Load(ILevelSource source, int number)
+    {
+        string file = FileNameOf(number);
+        var level = Load(source, file);
+        if (level.Level != number)
+            throw new LevelFormatException(file, $"level: the file says {level.Level}, but it is the file of level {number}");
+        return level;
+    }
+
     /// <summary>The reader's message without its path (given apart), type names and advice to programmers.</summary>
     private static string Plain(string message)
     {

@@ -18,7 +18,7 @@ public static class LevelScene
     {
         string file = LevelLoader.FileNameOf(number);
         LevelData data;
-        try { data = LevelLoader.Load(source, file); }
+        try { data = LevelLoader.Load(source, number); }
         catch (LevelFormatException ex)
         {
             rt.Log.Error($"{ex.Message}; back to the main menu");
@@ -38,9 +38,7 @@ public static class LevelScene
         // The controller comes first, so it starts before the trucks and switches off all but the chosen one.
         var hud = HudPrefab.Build(rt);
         var trucks = new GameObject[GameRanges.TruckCount];
-        var ground = level.Geometry.RoadPoint(data.Start.At, data.Start.Offset);
-        float heading = level.Geometry.HeadingAt(data.Start.At);
-        for (int n = 1; n <= trucks.Length; n++) trucks[n - 1] = TruckPrefab.Build(rt, n, ground, heading);
+        for (int n = 1; n <= trucks.Length; n++) trucks[n - 1] = TruckPrefab.Build(rt, n, level.StartPosition, level.StartRotation);
         var cameras = FollowCameraPrefab.Build(rt);
 
         Wire(hud, trucks, cameras);

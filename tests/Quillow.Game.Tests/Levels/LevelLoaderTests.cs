@@ -80,6 +80,17 @@ public class LevelLoaderTests
         Assert.Equal("level file 'level7.json': the file is missing", ex.Message);
     }
 
+    [Theory]
+    [InlineData(3, null)]
+    [InlineData(6, "level file 'level6.json': level: the file says 3, but it is the file of level 6")]
+    public void ALevelLoadedByNumber_MustSayItIsThatLevel(int number, string? error)
+    {
+        // The same text, a file of level 3, stored under the number asked for.
+        var source = new DictionaryLevelSource(new() { [LevelLoader.FileNameOf(number)] = Valid });
+        if (error is null) Assert.Equal(3, LevelLoader.Load(source, number).Level);
+        else Assert.Equal(error, Assert.Throws<LevelFormatException>(() => LevelLoader.Load(source, number)).Message);
+    }
+
     [Fact]
     public void TheShippedLevelOne_LoadsCleanly()
     {

@@ -34,6 +34,7 @@ public class GameScenesTests
         { "Level5", null, "level file 'level5.json': the file is missing" },
         { "Level2", "{ \"format\": 1, \"level\": ", "level file 'level2.json': not a valid level" },
         { "Level4", LevelLoaderTests.Valid.Replace("\"kind\": \"cones\"", "\"kind\": \"tractor\""), "level file 'level4.json': hurdles[0].kind: unknown kind 'tractor'" },
+        { "Level6", LevelLoaderTests.Valid, "level file 'level6.json': level: the file says 3, but it is the file of level 6" },
     };
 
     [Theory]
@@ -98,7 +99,8 @@ public class GameScenesTests
         var hud = game.Runtime.Find(ObjectNames.HudCamera)!.GetComponent<HudCameraScript>()!;
         var truck = hud.Truck1!.Transform;
         Assert.InRange(System.Numerics.Vector2.Distance(new(truck.Position.X, truck.Position.Z), new(startGround.X, startGround.Z)), 0f, 0.01f);
-        Assert.InRange(truck.Position.Y - startGround.Y, 0f, 3f);
+        // As high above the road as a checkpoint puts a truck that starts again.
+        Assert.Equal(LevelBuilder.TruckLift, truck.Position.Y - startGround.Y, 3);
         var forward = truck.Forward;
         var along = geo.Path.DirectionAt(data.Start.At);
         Assert.True(forward.X * along.X + forward.Z * along.Y > 0.99f);

@@ -21,7 +21,11 @@ public static class TruckPrefab
     public static GameObject Build(Runtime rt, int number) => Build(rt, number, Vector3.Zero, 0f);
 
     /// <summary>Truck <paramref name="number"/> resting on flat ground at <paramref name="groundPoint"/>, heading <paramref name="yawDegrees"/>.</summary>
-    public static GameObject Build(Runtime rt, int number, Vector3 groundPoint, float yawDegrees)
+    public static GameObject Build(Runtime rt, int number, Vector3 groundPoint, float yawDegrees) =>
+        Build(rt, number, groundPoint + new Vector3(0f, TruckDesign.Of(number).RideHeight + 0.02f, 0f), MathUtil.Euler(0f, yawDegrees, 0f));
+
+    /// <summary>Truck <paramref name="number"/> with its origin at <paramref name="position"/>, turned by <paramref name="rotation"/>.</summary>
+    public static GameObject Build(Runtime rt, int number, Vector3 position, Quaternion rotation)
     {
         var design = TruckDesign.Of(number);
         using var scope = rt.BeginConstruction();
@@ -29,8 +33,8 @@ public static class TruckPrefab
 
         var truck = rt.CreateObject($"Truck{number}");
         truck.Tag = Tags.Truck;
-        truck.Transform.Rotation = MathUtil.Euler(0f, yawDegrees, 0f);
-        truck.Transform.Position = groundPoint + new Vector3(0f, design.RideHeight + 0.02f, 0f);
+        truck.Transform.Rotation = rotation;
+        truck.Transform.Position = position;
 
         // The engine must be the first audio source: the level controller starts it and bends its pitch.
         var engine = truck.AddComponent<AudioSource>();
