@@ -12,12 +12,9 @@ public class FirstSceneTests
 {
     private static (Runtime, MemoryLogSink) NewRuntime()
     {
-        var log = new Log();
-        var sink = new MemoryLogSink();
-        log.AddSink(sink);
-        var rt = new Runtime(new RuntimeOptions { Log = log });
-        GameHost.RegisterScenes(rt);
-        return (rt, sink);
+        var test = new TestRuntime();
+        GameHost.RegisterScenes(test.Runtime);
+        return (test.Runtime, test.Logs);
     }
 
     [Fact]

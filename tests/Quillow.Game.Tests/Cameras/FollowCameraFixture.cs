@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillow.Game.Cameras;
 using Quillow.Game.Level;
 using Quillow.Game.State;
-using Quillow.Game.Tests.Scenes;
 using Quillow.Platform.Core;
 
 namespace Quillow.Game.Tests.Cameras;
@@ -29,7 +28,7 @@ public sealed class FollowCameraFixture : IDisposable
         });
     }
 
-    public HeadlessGame Game { get; } = new();
+    public TestRuntime Game { get; } = new();
     public Runtime Runtime => Game.Runtime;
     public HudCameraScript Hud { get; }
     public GameObject? Truck { get; private set; }

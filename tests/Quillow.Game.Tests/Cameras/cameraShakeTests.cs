@@ -1,15 +1,14 @@
 using System.Numerics;
 using Quillow.Game.Cameras;
 using Quillow.Game.State;
-using Quillow.Game.Tests.Scenes;
 
 namespace Quillow.Game.Tests.Cameras;
 
 public class cameraShakeTests
 {
-    private static (HeadlessGame Game, cameraShake Shake) Camera()
+    private static (TestRuntime Game, cameraShake Shake) Camera()
     {
-        var game = new HeadlessGame();
+        var game = new TestRuntime();
         var shake = game.Build(rt =>
         {
             var go = rt.CreateObject("Main Camera");

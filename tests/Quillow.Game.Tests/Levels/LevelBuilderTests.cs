@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Levels;
 using Quillow.Game.State;
-using Quillow.Game.Tests.Scenes;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
 
@@ -19,7 +18,7 @@ public sealed class LevelOneFixture : IDisposable
         Game.Step();
     }
 
-    public HeadlessGame Game { get; } = new();
+    public TestRuntime Game { get; } = new();
     public Runtime Runtime => Game.Runtime;
     public LevelData Data { get; }
     public BuiltLevel Level { get; }
@@ -173,7 +172,7 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
     [Fact]
     public void TrashCans_StandOnTheirGround_OnceThePhysicsRuns()
     {
-        using var game = new HeadlessGame();
+        using var game = new TestRuntime();
         var level = game.Build(rt => LevelBuilder.Build(rt, _f.Data));
         var before = level.TrashCans.Select(c => c.Transform.Position).ToList();
         game.Step(120);
@@ -188,7 +187,7 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
     [Fact]
     public void BuildingTheSameLevelTwice_GivesTheSameWorld()
     {
-        using var other = new HeadlessGame();
+        using var other = new TestRuntime();
         other.Build(rt => LevelBuilder.Build(rt, _f.Data));
         var mine = Rt.Objects.Select(o => (o.Name, o.Transform.Position)).ToList();
         var theirs = other.Runtime.Objects.Select(o => (o.Name, o.Transform.Position)).ToList();

@@ -12,9 +12,9 @@ namespace Quillow.Game.Tests.Scenes;
 
 public class GameScenesTests
 {
-    private static HeadlessGame Game(ILevelSource? levels = null)
+    private static TestRuntime Game(ILevelSource? levels = null)
     {
-        var game = new HeadlessGame();
+        var game = new TestRuntime();
         GameContent.Register(game.Runtime);
         GameScenes.Register(game.Runtime, levels);
         return game;

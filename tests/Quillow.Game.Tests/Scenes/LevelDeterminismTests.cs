@@ -15,7 +15,8 @@ public class LevelDeterminismTests
     /// <summary>Plays level 1 with the flatbed (loose cargo bodies) and returns every body's pose.</summary>
     private static (float Driven, List<(string Name, Vector3 Position, Quaternion Rotation)> Bodies) Play(int frames)
     {
-        using var rt = new Runtime(new RuntimeOptions { Log = new Log(), Device = new HeadlessDevice(7, DevicePlatform.Android) });
+        using var test = new TestRuntime(options: new RuntimeOptions { Device = new HeadlessDevice(7, DevicePlatform.Android) });
+        var rt = test.Runtime;
         GameContent.Register(rt);
         GameScenes.Register(rt);
         rt.Settings.SetInt(Keys.Level, 1);

@@ -11,9 +11,9 @@ namespace Quillow.Game.Tests.Scenes;
 public class StandInScreenTests
 {
     /// <summary>A game at the given scene, with a level source that has one small level 1.</summary>
-    private static HeadlessGame At(string scene)
+    private static TestRuntime At(string scene)
     {
-        var game = new HeadlessGame();
+        var game = new TestRuntime();
         GameContent.Register(game.Runtime);
         GameScenes.Register(game.Runtime, new DictionaryLevelSource(new() { ["level1.json"] = Levels.LevelLoaderTests.Valid.Replace("\"level\": 3", "\"level\": 1") }));
         game.Runtime.Scenes.LoadNow(scene);
@@ -21,7 +21,7 @@ public class StandInScreenTests
     }
 
     /// <summary>Presses and releases the mouse over an object, as a player clicks a button.</summary>
-    private static void Click(HeadlessGame game, string objectName, Vector2 slide = default)
+    private static void Click(TestRuntime game, string objectName, Vector2 slide = default)
     {
         var rt = game.Runtime;
         var cam = Camera.FindMain(rt)!;
@@ -80,7 +80,7 @@ public class StandInScreenTests
     [Fact]
     public void GameOver_ShowsTheStoredResult()
     {
-        var game = new HeadlessGame();
+        var game = new TestRuntime();
         using var _ = game;
         var s = game.Runtime.Settings;
         s.SetString(Keys.GameOver, LevelResult.LevelComplete);

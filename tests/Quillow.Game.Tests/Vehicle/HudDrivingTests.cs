@@ -20,19 +20,16 @@ public class HudDrivingTests
 {
     private sealed class Level : IDisposable
     {
+        private readonly TestRuntime _test;
         public readonly Runtime Runtime;
         public readonly ManualInput Input = new();
-        public readonly MemoryLogSink Logs = new();
         public readonly HudCameraScript Hud;
         public readonly GameObject[] Trucks = new GameObject[6];
 
         public Level(int truck)
         {
-            var log = new Log();
-            log.AddSink(Logs);
-            var device = new HeadlessDevice(3, DevicePlatform.Android);
-            device.Screen.SetWindowSize(1280, 720, fullScreen: true);
-            Runtime = new Runtime(new RuntimeOptions { Log = log, InputSource = Input, Device = device });
+            _test = new TestRuntime(1280, 720, new RuntimeOptions { InputSource = Input, Device = new HeadlessDevice(3, DevicePlatform.Android) });
+            Runtime = _test.Runtime;
             HudArt.Register(Runtime);
             TruckAudio.Register(Runtime);
             Runtime.Settings.SetInt(Keys.Truck, truck);
@@ -62,12 +59,9 @@ public class HudDrivingTests
             return new Vector2(p.X, p.Y);
         }
 
-        public void Step(int frames = 1)
-        {
-            for (int i = 0; i < frames; i++) Runtime.Step(1f / 60f);
-        }
+        public void Step(int frames = 1) => _test.Step(frames);
 
-        public void Dispose() => Runtime.Dispose();
+        public void Dispose() => _test.Dispose();
     }
 
     [Theory]

@@ -7,14 +7,13 @@ namespace Quillow.Platform.Tests.Tweens;
 
 public class TweenTests
 {
-    private readonly MemoryLogSink _lines = new();
+    private readonly MemoryLogSink _lines;
     private readonly Runtime _runtime;
 
     public TweenTests()
     {
-        var log = new Log();
-        log.AddSink(_lines);
-        _runtime = new Runtime(new RuntimeOptions { Log = log });
+        var test = new TestRuntime();
+        (_runtime, _lines) = (test.Runtime, test.Logs);
     }
 
     private void Run(int frames, float dt)

@@ -13,25 +13,22 @@ using Quillow.Platform.Logging;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 
-namespace Quillow.Game.Tests.Level;
+namespace Quillow.Testing;
 
 /// <summary>
 /// A headless level: the real HUD prefab with six stand-in trucks (rigid body, engine source,
 /// drive model), stepped at 60 frames a second on an 800 × 480 screen, so one screen pixel is one
 /// design pixel. Pictures are 1-pixel stand-ins named by their paths; input is scripted.
 /// </summary>
-internal sealed class LevelFixture : IDisposable
+public sealed class LevelFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
     public const float TruckMass = 1000f;
 
     public LevelFixture(int level = 2, int truck = 1, float engineStart = 1f, int width = 800, int height = 480, bool build = true)
     {
-        var log = new Log();
-        log.AddSink(Logs);
         // A phone: the HUD is the touch platform's way to drive (desktops drive by keyboard).
-        Runtime = new Runtime(new RuntimeOptions { Log = log, Device = new HeadlessDevice(1, DevicePlatform.Android) });
-        Runtime.Screen.SetWindowSize(width, height);
+        _test = new TestRuntime(width, height, new RuntimeOptions { Device = new HeadlessDevice(1, DevicePlatform.Android) }, fillDisplay: false);
         RegisterStandInPictures(Runtime);
         Runtime.Resources.Register("Audio/Horn", Clip("horn"));
         Runtime.Resources.Register("Audio/EngineStart", Clip("start"));
@@ -53,18 +50,17 @@ internal sealed class LevelFixture : IDisposable
         Trucks = trucks;
     }
 
-    public Runtime Runtime { get; }
-    public MemoryLogSink Logs { get; } = new();
+    private readonly TestRuntime _test;
+
+    public Runtime Runtime => _test.Runtime;
+    public MemoryLogSink Logs => _test.Logs;
     public HudCameraScript Hud { get; } = null!;
     public GameObject[] Trucks { get; } = [];
     public Quillow.Platform.Settings.SettingsStore Settings => Runtime.Settings;
 
     public DriveScript Drive => Hud.driveScript ?? throw new InvalidOperationException("no truck was activated");
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
-    }
+    public void Step(int frames = 1) => _test.Step(frames, Frame);
 
     public void StepSeconds(float gameSeconds) => Step((int)MathF.Ceiling(gameSeconds / Frame - 1e-4f));
 
@@ -127,5 +123,5 @@ internal sealed class LevelFixture : IDisposable
         foreach (var path in paths) rt.Resources.Register(path, Sprite.Create(Texture2D.Solid(path, Color.White, 1)));
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => _test.Dispose();
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillow.Platform.Input;
 
-namespace Quillow.Game.Tests.Vehicle;
+namespace Quillow.Testing;
 
 /// <summary>Input a test sets by hand between frames: keys, the mouse, fingers.</summary>
 public sealed class ManualInput : IInputSource

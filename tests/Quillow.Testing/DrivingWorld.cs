@@ -9,7 +9,7 @@ using Quillow.Platform.Device;
 using Quillow.Platform.Logging;
 using Quillow.Platform.Physics;
 
-namespace Quillow.Game.Tests.Vehicle;
+namespace Quillow.Testing;
 
 /// <summary>
 /// A headless runtime with a long flat road, the truck sounds and a "Hud Camera" carrying the
@@ -22,11 +22,8 @@ public sealed class DrivingWorld : IDisposable
 
     public DrivingWorld(DevicePlatform platform = DevicePlatform.Android, int screenWidth = 800, int screenHeight = 480)
     {
-        var log = new Log();
-        log.AddSink(Logs);
         Device = new HeadlessDevice(7, platform);
-        Device.Screen.SetWindowSize(screenWidth, screenHeight, fullScreen: true);
-        Runtime = new Runtime(new RuntimeOptions { Log = log, InputSource = Input, Device = Device });
+        _test = new TestRuntime(screenWidth, screenHeight, new RuntimeOptions { InputSource = Input, Device = Device });
         TruckAudio.Register(Runtime);
         using (Runtime.BeginConstruction())
         {
@@ -55,10 +52,12 @@ public sealed class DrivingWorld : IDisposable
         }
     }
 
-    public Runtime Runtime { get; }
+    private readonly TestRuntime _test;
+
+    public Runtime Runtime => _test.Runtime;
     public HeadlessDevice Device { get; }
     public ManualInput Input { get; } = new();
-    public MemoryLogSink Logs { get; } = new();
+    public MemoryLogSink Logs => _test.Logs;
     public GameObject Road { get; }
     public HudCameraScript Hud { get; }
 
@@ -72,10 +71,7 @@ public sealed class DrivingWorld : IDisposable
         return drive;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
-    }
+    public void Step(int frames = 1) => _test.Step(frames, Frame);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-4f));
 
@@ -103,5 +99,5 @@ public sealed class DrivingWorld : IDisposable
         return go;
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => _test.Dispose();
 }
