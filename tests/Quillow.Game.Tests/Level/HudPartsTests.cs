@@ -13,7 +13,7 @@ namespace Quillow.Game.Tests.Level;
 public sealed class HudPartsTests
 {
     [Fact]
-    public void The_hud_camera_sees_only_the_ui_layer_over_the_chase_camera()
+    public void TheHudCamera_SeesOnlyTheUiLayer_OverTheChaseCamera()
     {
         using var f = new LevelFixture();
         var camera = f.Hud.HudCamera!;
@@ -33,7 +33,7 @@ public sealed class HudPartsTests
     }
 
     [Fact]
-    public void The_driving_controls_find_their_objects_and_a_hud_without_them_says_so()
+    public void TheDrivingControls_FindTheirObjects_AndAHudWithoutThemSaysSo()
     {
         using var f = new LevelFixture();
         Assert.True(HudPrefab.AttachDrivingControls(f.Hud, f.Trucks));
@@ -49,7 +49,7 @@ public sealed class HudPartsTests
     [InlineData(800, 480, 1f)]
     [InlineData(1280, 720, 16f / 15f)]
     [InlineData(1024, 768, 0.8f)]
-    public void Edge_buttons_keep_their_place_on_any_window_shape(int width, int height, float factor)
+    public void EdgeButtons_KeepTheirPlace_OnAnyWindowShape(int width, int height, float factor)
     {
         using var f = new LevelFixture(width: width, height: height);
         f.Step();
@@ -62,7 +62,7 @@ public sealed class HudPartsTests
     }
 
     [Fact]
-    public void A_window_resize_lays_the_hud_out_again()
+    public void AWindowResize_LaysTheHudOutAgain()
     {
         using var f = new LevelFixture();
         f.Step();
@@ -77,7 +77,7 @@ public sealed class HudPartsTests
     [InlineData(-30f, -67.5f, "30")]
     [InlineData(120f, 135f, "120")]
     [InlineData(250f, 135f, "250")]
-    public void The_speedometer_reads_the_truck_speed(float busSpeed, float clockwiseFromTop, string text)
+    public void TheSpeedometer_ReadsTheTruckSpeed(float busSpeed, float clockwiseFromTop, string text)
     {
         using var f = new LevelFixture();
         f.Step();
@@ -90,7 +90,7 @@ public sealed class HudPartsTests
     }
 
     [Fact]
-    public void Every_hud_picture_is_drawn_and_pressed_buttons_are_darker()
+    public void EveryHudPicture_IsDrawn_AndPressedButtonsAreDarker()
     {
         using var rt = new Runtime();
         HudArt.Register(rt);
@@ -107,7 +107,7 @@ public sealed class HudPartsTests
     }
 
     [Fact]
-    public void The_gear_pictures_light_a_different_letter_each()
+    public void TheGearPictures_LightADifferentLetterEach()
     {
         using var rt = new Runtime();
         HudArt.Register(rt);

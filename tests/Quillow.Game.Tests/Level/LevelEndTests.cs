@@ -27,7 +27,7 @@ public sealed class LevelEndTests
     [InlineData(0.3f, 120, 2)]
     [InlineData(0.29f, 90, 1)]
     [InlineData(0.01f, 90, 1)]
-    public void Reaching_the_end_pays_by_the_share_of_time_left(float bar, int earning, int stars)
+    public void ReachingTheEnd_PaysByTheShareOfTimeLeft(float bar, int earning, int stars)
     {
         using var f = Playing(bar);
         f.Step();
@@ -47,7 +47,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void The_end_position_alone_does_not_complete_the_level_without_ground_below()
+    public void TheEndPositionAlone_DoesNotCompleteTheLevel_WithoutGroundBelow()
     {
         using var f = Playing(0.6f);
         f.Hud.endPosition = true;
@@ -57,7 +57,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void The_clock_running_out_ends_the_level_as_time_up()
+    public void TheClockRunningOut_EndsTheLevelAsTimeUp()
     {
         using var f = new LevelFixture();
         f.Step();
@@ -73,7 +73,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void The_clock_runs_down_in_game_time_and_the_bar_follows_it()
+    public void TheClock_RunsDownInGameTime_AndTheBarFollowsIt()
     {
         using var f = new LevelFixture();
         // Set-up and the first tick share the first frame: sixty frames take a second off the 200 of level 2.
@@ -91,7 +91,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void No_lives_left_ends_the_level_as_a_crash_with_no_stars()
+    public void NoLivesLeft_EndsTheLevelAsACrash_WithNoStars()
     {
         using var f = Playing(0.6f);
         f.Step();
@@ -106,7 +106,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void The_cargo_ending_the_level_is_a_crash_that_keeps_the_stars_while_lives_remain()
+    public void TheCargoEndingTheLevel_IsACrash_ThatKeepsTheStarsWhileLivesRemain()
     {
         using var f = Playing(0.4f);
         f.Step();
@@ -126,7 +126,7 @@ public sealed class LevelEndTests
     [InlineData(true, false, true, LevelResult.Crash)]
     [InlineData(true, true, true, LevelResult.Crash)]
     [InlineData(false, true, true, LevelResult.Crash)]
-    public void In_one_frame_crash_beats_time_up_which_beats_level_complete(bool finished, bool timeUp, bool noLives, string expected)
+    public void InOneFrame_CrashBeatsTimeUp_WhichBeatsLevelComplete(bool finished, bool timeUp, bool noLives, string expected)
     {
         using var f = Playing(0.6f);
         f.Step();
@@ -142,7 +142,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void Answering_no_in_the_crash_dialog_ends_the_level_as_a_crash()
+    public void AnsweringNoInTheCrashDialog_EndsTheLevelAsACrash()
     {
         using var f = new LevelFixture();
         f.Step();
@@ -155,7 +155,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void Answering_yes_closes_the_dialog_and_puts_the_truck_back_in_play()
+    public void AnsweringYes_ClosesTheDialog_AndPutsTheTruckBackInPlay()
     {
         using var f = new LevelFixture();
         f.Step();

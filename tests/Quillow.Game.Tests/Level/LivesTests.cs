@@ -9,7 +9,7 @@ namespace Quillow.Game.Tests.Level;
 public sealed class LivesTests
 {
     [Fact]
-    public void A_second_crash_during_the_lives_pulse_takes_no_life_and_one_after_it_does()
+    public void ASecondCrashDuringTheLivesPulse_TakesNoLife_AndOneAfterItDoes()
     {
         using var f = new LevelFixture(level: 0);
         f.Step();
@@ -30,7 +30,7 @@ public sealed class LivesTests
     }
 
     [Fact]
-    public void The_lives_counter_pulses_and_settles_at_its_small_size()
+    public void TheLivesCounter_Pulses_AndSettlesAtItsSmallSize()
     {
         using var f = new LevelFixture(level: 0);
         f.Step();
@@ -44,7 +44,7 @@ public sealed class LivesTests
     }
 
     [Fact]
-    public void Each_life_taken_plays_the_crash_sound_on_a_new_source_of_the_truck()
+    public void EachLifeTaken_PlaysTheCrashSound_OnANewSourceOfTheTruck()
     {
         using var f = new LevelFixture(level: 0);
         f.Step();
@@ -56,7 +56,7 @@ public sealed class LivesTests
     }
 
     [Fact]
-    public void The_last_life_ends_the_level_in_the_next_frame()
+    public void TheLastLife_EndsTheLevel_InTheNextFrame()
     {
         using var f = new LevelFixture(level: 3);
         f.Step();
@@ -67,7 +67,7 @@ public sealed class LivesTests
     }
 
     [Fact]
-    public void Without_a_lives_counter_lives_are_still_taken_once_per_pulse()
+    public void WithoutALivesCounter_LivesAreStillTaken_OncePerPulse()
     {
         using var f = new LevelFixture(level: 0);
         f.Hud.lifesNumber = null;

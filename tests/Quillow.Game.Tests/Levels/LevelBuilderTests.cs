@@ -156,7 +156,7 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
     }
 
     [Fact]
-    public void ScenerySitsOffTheRoad()
+    public void Scenery_SitsOffTheRoad()
     {
         var geo = _f.Level.Geometry;
         var pieces = Rt.Objects.Where(o => o.Layer == PropFactory.SceneryLayer && o.Transform.Parent?.GameObject.Name == "Scenery").ToList();

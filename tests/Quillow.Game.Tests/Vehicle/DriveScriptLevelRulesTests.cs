@@ -14,7 +14,7 @@ public class DriveScriptLevelRulesTests
     private static bool Frozen(DriveScript d) => d.GetComponent<Rigidbody>()!.IsKinematic;
 
     [Fact]
-    public void First_hurdle_opens_the_crash_dialog_and_a_second_plays_the_crash_twice_and_costs_a_life_two_seconds_later()
+    public void TheFirstHurdle_OpensTheCrashDialog_AndASecondPlaysTheCrashTwiceAndCostsALifeTwoSecondsLater()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -54,7 +54,7 @@ public class DriveScriptLevelRulesTests
     }
 
     [Fact]
-    public void Touching_the_end_position_brakes_and_freezes_and_two_seconds_later_marks_the_end()
+    public void TouchingTheEndPosition_BrakesAndFreezes_AndTwoSecondsLaterMarksTheEnd()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -76,7 +76,7 @@ public class DriveScriptLevelRulesTests
     [Theory]
     [InlineData(ObjectNames.SlowMotionZone, true)]
     [InlineData("Tunnel", false)]
-    public void Leaving_any_trigger_zone_restores_time_scale_1_view_0_and_the_controls(string zone, bool slowMotion)
+    public void LeavingAnyTriggerZone_RestoresTimeScale1View0AndTheControls(string zone, bool slowMotion)
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -100,7 +100,7 @@ public class DriveScriptLevelRulesTests
     }
 
     [Fact]
-    public void A_checkpoint_is_taken_once_on_entry_and_becomes_the_respawn_point()
+    public void ACheckpoint_IsTakenOnceOnEntry_AndBecomesTheRespawnPoint()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -121,7 +121,7 @@ public class DriveScriptLevelRulesTests
     [InlineData(Tags.StartPosition, false, true)]
     [InlineData(Tags.TrashCan, true, false)]
     [InlineData("Untagged", true, true)]
-    public void The_ground_ray_marks_the_level_started_and_clears_start_markers_and_trash_cans(string tag, bool hitStays, bool parentStays)
+    public void TheGroundRay_MarksTheLevelStarted_AndClearsStartMarkersAndTrashCans(string tag, bool hitStays, bool parentStays)
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);

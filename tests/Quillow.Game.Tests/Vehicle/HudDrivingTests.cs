@@ -67,7 +67,7 @@ public class HudDrivingTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void Holding_the_race_pedal_drives_the_chosen_truck_and_the_brake_pedal_stops_it(int chosen)
+    public void HoldingTheRacePedal_DrivesTheChosenTruck_AndTheBrakePedalStopsIt(int chosen)
     {
         using var level = new Level(chosen);
         var drive = level.Trucks[chosen - 1].GetComponent<DriveScript>()!;
@@ -88,7 +88,7 @@ public class HudDrivingTests
     }
 
     [Fact]
-    public void The_steering_wheel_on_the_hud_steers_the_chosen_truck_and_is_drawn_with_its_picture()
+    public void TheSteeringWheelOnTheHud_SteersTheChosenTruck_AndIsDrawnWithItsPicture()
     {
         using var level = new Level(2);
         var drive = level.Trucks[1].GetComponent<DriveScript>()!;

@@ -64,7 +64,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Full_throttle_reaches_40_in_4_to_8_seconds_and_levels_off_near_top_speed(int number)
+    public void FullThrottle_Reaches40In4To8Seconds_AndLevelsOffNearTopSpeed(int number)
     {
         using var run = new Run(number);
         run.Drive.accelerator = 1f;
@@ -81,7 +81,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Brake_at_40_stops_within_40_metres(int number)
+    public void BrakeAt40_StopsWithin40Metres(int number)
     {
         using var run = new Run(number);
         run.AccelerateTo(40f);
@@ -94,7 +94,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Released_throttle_at_40_coasts_40_to_150_metres(int number)
+    public void ReleasedThrottleAt40_Coasts40To150Metres(int number)
     {
         using var run = new Run(number);
         run.AccelerateTo(40f);
@@ -106,7 +106,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Full_steer_at_20_drives_a_circle_of_8_to_20_metres_upright(int number)
+    public void FullSteerAt20_DrivesACircleOf8To20Metres_Upright(int number)
     {
         using var run = new Run(number);
         run.Drive.steer = run.Drive.maxSteer;
@@ -130,7 +130,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Wheel_rpm_matches_ground_speed_within_2_percent_rolling_straight(int number)
+    public void WheelRpm_MatchesGroundSpeedWithin2Percent_RollingStraight(int number)
     {
         using var run = new Run(number);
         run.AccelerateTo(30f);
@@ -145,7 +145,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void A_hard_turn_at_speed_slides_the_outer_rear_wheel_past_the_skid_mark_threshold_and_straight_driving_does_not(int number)
+    public void AHardTurnAtSpeed_SlidesTheOuterRearWheelPastTheSkidMarkThreshold_AndStraightDrivingDoesNot(int number)
     {
         using var run = new Run(number);
         run.AccelerateTo(50f);

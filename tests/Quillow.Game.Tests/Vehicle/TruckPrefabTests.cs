@@ -19,7 +19,7 @@ public class TruckPrefabTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void Every_truck_has_its_body_wheel_slots_lights_sounds_and_parachute(int number)
+    public void EveryTruck_HasItsBodyWheelSlotsLightsSoundsAndParachute(int number)
     {
         using var w = new DrivingWorld();
         var truck = TruckPrefab.Build(w.Runtime, number);
@@ -46,7 +46,7 @@ public class TruckPrefabTests
     }
 
     [Fact]
-    public void The_flatbed_carries_loose_crates_and_the_hauler_pulls_a_trailer_of_its_own()
+    public void TheFlatbed_CarriesLooseCrates_AndTheHaulerPullsATrailerOfItsOwn()
     {
         using var w = new DrivingWorld();
         TruckPrefab.Build(w.Runtime, 2);

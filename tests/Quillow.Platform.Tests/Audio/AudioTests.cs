@@ -95,7 +95,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void OutputMirrorsPlayPitchOneShotsAndEnds()
+    public void TheOutput_MirrorsPlayPitchOneShotsAndEnds()
     {
         var source = NewSource(loop: true);
         source.Volume = 0.5f;
