@@ -44,9 +44,9 @@ public class TestSceneClickTests
         rt.Scenes.LoadNow(TestScene.Name);
         var probeBehaviour = rt.Find(TestScene.ButtonName)!.GetComponent<HudClickProbe>()!;
         for (int i = 0; i < 8; i++) rt.Step(1f / 60f);
-        Assert.Equal(0, probeBehaviour.clicks);
+        Assert.Equal(0, probeBehaviour.Clicks);
         for (int i = 0; i < 4; i++) rt.Step(1f / 60f);
-        Assert.Equal(1, probeBehaviour.clicks);
+        Assert.Equal(1, probeBehaviour.Clicks);
         Assert.Single(sink.Entries, e => e.Message == HudClickProbe.LogPrefix + TestScene.ButtonName);
     }
 }

@@ -4,7 +4,7 @@ using Quillow.Game.State;
 
 namespace Quillow.Game.Tests.Cameras;
 
-public class cameraShakeTests
+public class CameraShakeTests
 {
     private static (TestRuntime Game, cameraShake Shake) Camera()
     {
