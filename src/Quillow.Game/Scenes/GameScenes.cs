@@ -1,4 +1,4 @@
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
 

@@ -1,5 +1,5 @@
 using Quillow.Game.Level;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes.Prefabs;
 using Quillow.Game.State;
 using Quillow.Platform.Core;

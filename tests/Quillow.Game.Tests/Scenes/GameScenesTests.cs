@@ -1,10 +1,10 @@
 using Quillow.Game.Cameras;
 using Quillow.Game.Content;
 using Quillow.Game.Level;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
-using Quillow.Game.Tests.Levels;
+using Quillow.Game.Tests.World;
 using Quillow.Platform.Logging;
 using Quillow.Platform.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillow.Game.Content;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
 using Quillow.Platform.Core;

@@ -1,5 +1,5 @@
 using Quillow.Game.Content;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
 using Quillow.Platform.Core;

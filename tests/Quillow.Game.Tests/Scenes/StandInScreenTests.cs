@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillow.Game.Content;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
 using Quillow.Platform.Input;
@@ -15,7 +15,7 @@ public class StandInScreenTests
     {
         var game = new TestRuntime();
         GameContent.Register(game.Runtime);
-        GameScenes.Register(game.Runtime, new DictionaryLevelSource(new() { ["level1.json"] = Levels.LevelLoaderTests.Valid.Replace("\"level\": 3", "\"level\": 1") }));
+        GameScenes.Register(game.Runtime, new DictionaryLevelSource(new() { ["level1.json"] = World.LevelLoaderTests.Valid.Replace("\"level\": 3", "\"level\": 1") }));
         game.Runtime.Scenes.LoadNow(scene);
         return game;
     }
