@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quillow.Game.Content;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Platform.Core;
 
 namespace Quillow.Benchmarks.Levels;

@@ -29,7 +29,7 @@ public class SettingsFileBenchmarks
             Keys.GameOver, Keys.Earning, Keys.Star, Keys.Cam, Keys.Selection, Keys.SelectionOn, Keys.HornStart,
             Keys.PauseTouch, Keys.Stop, Keys.Shake, Keys.Bloom, Keys.LevelID, Keys.IsRemoveAds];
         foreach (var k in ints) _values[k] = SettingValue.FromInt(k.Length * 37);
-        for (int n = 1; n <= Keys.TruckCount; n++) _values[Keys.TruckOwned(n)] = SettingValue.FromInt(1);
+        for (int n = 1; n <= GameRanges.TruckCount; n++) _values[Keys.TruckOwned(n)] = SettingValue.FromInt(1);
         _values[Keys.RemaningTime] = SettingValue.FromFloat(123.25f);
         _values[Keys.Rotatespeed] = SettingValue.FromFloat(17.123456f);
         _values[Keys.Time] = SettingValue.FromText("5249378765678123456");

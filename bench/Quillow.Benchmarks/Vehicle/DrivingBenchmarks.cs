@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Quillow.Game.Content;
 using Quillow.Game.Scenes.Prefabs;
+using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Core;
 using Quillow.Platform.Device;
@@ -30,7 +31,7 @@ public class DrivingBenchmarks
     {
         _drive = new Runtime(new RuntimeOptions { Device = new HeadlessDevice(1, DevicePlatform.Android) });
         TruckAudio.Register(_drive);
-        var road = _drive.CreateObject("Road");
+        var road = _drive.CreateObject(ObjectNames.Road);
         var box = road.AddComponent<BoxCollider>();
         box.Size = new Vector3(400f, 1f, 400f);
         box.Center = new Vector3(0f, -0.5f, 0f);

@@ -7,6 +7,7 @@ using Quillow.Desktop.Rendering;
 using Quillow.Desktop.Scenes;
 using Quillow.Game.Content;
 using Quillow.Game.Scenes;
+using Quillow.Game.State;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
 using Quillow.Platform.Device;
@@ -104,12 +105,12 @@ public sealed class GameHost
     /// <summary>Writes the level and truck picked on the command line and opens the first scene.</summary>
     internal static void OpenFirstScene(Runtime runtime, LaunchOptions options, Log log)
     {
-        if (options.Level is int level) runtime.Settings.SetInt("Level", level);
-        if (options.Truck is int truck) runtime.Settings.SetInt("Truck", truck);
+        if (options.Level is int level) runtime.Settings.SetInt(Keys.Level, level);
+        if (options.Truck is int truck) runtime.Settings.SetInt(Keys.Truck, truck);
         // The game opens on its main menu; an unknown scene asked for on the command line does too.
-        var wanted = options.StartScene ?? MainMenuScene.Name;
+        var wanted = options.StartScene ?? SceneNames.MainMenu;
         if (runtime.Scenes.LoadNow(wanted)) return;
-        var fallback = runtime.Scenes.Contains(MainMenuScene.Name) ? MainMenuScene.Name : TestScene.Name;
+        var fallback = runtime.Scenes.Contains(SceneNames.MainMenu) ? SceneNames.MainMenu : TestScene.Name;
         log.Warning($"starting in '{fallback}' instead of '{wanted}'");
         runtime.Scenes.LoadNow(fallback);
     }

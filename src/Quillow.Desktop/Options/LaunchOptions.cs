@@ -1,3 +1,5 @@
+using Quillow.Game.State;
+
 namespace Quillow.Desktop.Options;
 
 /// <summary>What the command line asked for. Null means "not given".</summary>
@@ -26,5 +28,5 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
 
     /// <summary>The scene to open first: a level's scene when a level was picked.</summary>
-    public string? StartScene => Level is int n ? $"Level{n}" : Scene;
+    public string? StartScene => Level is int n ? SceneNames.Level(n) : Scene;
 }

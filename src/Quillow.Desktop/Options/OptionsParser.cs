@@ -1,20 +1,19 @@
 using System.Globalization;
+using Quillow.Desktop.Scenes;
+using Quillow.Game.State;
 
 namespace Quillow.Desktop.Options;
 
 /// <summary>Reads the command line. Every mistake yields one message naming the option at fault.</summary>
 public static class OptionsParser
 {
-    public const int MaxLevel = 20;
-    public const int TruckCount = 6;
-
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: Quillow [options]
 
         Play:
-          --scene NAME         open this scene first (default: "Main Menu"; "Test Scene" shows the renderer)
-          --level N            open level N (0 to 20) directly; writes "Level" = N
-          --truck N            drive truck N (1 to 6); writes "Truck" = N
+          --scene NAME         open this scene first (default: "{SceneNames.MainMenu}"; "{TestScene.Name}" shows the renderer)
+          --level N            open level N ({GameRanges.FirstLevel} to {GameRanges.LastLevel}) directly; writes "{Keys.Level}" = N
+          --truck N            drive truck N (1 to {GameRanges.TruckCount}); writes "{Keys.Truck}" = N
           --window WxH         window size in pixels (default 1280x720)
           --fullscreen         start in full screen (F11 toggles it)
           --touch              the mouse acts as a finger; the game runs as on a phone
@@ -79,8 +78,8 @@ public static class OptionsParser
                     o = o with { Scene = v };
                     break;
                 }
-                case "--level": o = o with { Level = Int(name, Value(), 0, MaxLevel, ref error) }; break;
-                case "--truck": o = o with { Truck = Int(name, Value(), 1, TruckCount, ref error) }; break;
+                case "--level": o = o with { Level = Int(name, Value(), 0, GameRanges.LastLevel, ref error) }; break;
+                case "--truck": o = o with { Truck = Int(name, Value(), 1, GameRanges.TruckCount, ref error) }; break;
                 case "--seed": o = o with { Seed = Int(name, Value(), int.MinValue, int.MaxValue, ref error) }; break;
                 case "--frames": o = o with { Frames = Int(name, Value(), 1, int.MaxValue, ref error) }; break;
                 case "--screenshot-at": o = o with { ScreenshotAt = Int(name, Value(), 1, int.MaxValue, ref error) }; break;

@@ -14,8 +14,8 @@ public sealed class HudClickProbe : Behaviour
 {
     public const string LogPrefix = "hud sprite clicked: ";
 
-    public Camera? hudCamera;
-    public int clicks;
+    public Camera? HudCamera;
+    public int Clicks;
     private float _flash;
 
     protected override void Update()
@@ -26,11 +26,11 @@ public sealed class HudClickProbe : Behaviour
             _flash = MathF.Max(0f, _flash - Runtime.Time.UnscaledDeltaTime);
             sprite.Color = Color.Lerp(Color.White, new Color(1f, 0.95f, 0.5f), _flash * 4f);
         }
-        if (hudCamera is null || !Input.MouseDown) return;
-        var ray = hudCamera.ScreenPointToRay(Input.MousePosition);
-        if (!Runtime.Physics.Raycast(ray, out var hit, hudCamera.FarClip, Layers.MaskOf(GameObject.Layer))) return;
+        if (HudCamera is null || !Input.MouseDown) return;
+        var ray = HudCamera.ScreenPointToRay(Input.MousePosition);
+        if (!Runtime.Physics.Raycast(ray, out var hit, HudCamera.FarClip, Layers.MaskOf(GameObject.Layer))) return;
         if (hit.Collider.GameObject != GameObject) return;
-        clicks++;
+        Clicks++;
         _flash = 0.25f;
         Log.Info(LogPrefix + Name);
     }

@@ -10,8 +10,8 @@ namespace Quillow.Desktop.Scenes;
 /// </summary>
 public sealed class SkidTrail : Behaviour
 {
-    public int maxQuads = 300;
-    public float width = 0.35f;
+    public int MaxQuads = 300;
+    public float Width = 0.35f;
 
     private Mesh? _mesh;
     private int _quads;
@@ -21,10 +21,10 @@ public sealed class SkidTrail : Behaviour
     protected override void Start()
     {
         _mesh = new Mesh("skid trail") { Dynamic = true };
-        _mesh.Vertices = new Vector3[maxQuads * 4];
-        _mesh.Normals = Enumerable.Repeat(Vector3.UnitY, maxQuads * 4).ToArray();
-        _mesh.Uvs = new Vector2[maxQuads * 4];
-        _mesh.Indices = new int[maxQuads * 6];
+        _mesh.Vertices = new Vector3[MaxQuads * 4];
+        _mesh.Normals = Enumerable.Repeat(Vector3.UnitY, MaxQuads * 4).ToArray();
+        _mesh.Uvs = new Vector2[MaxQuads * 4];
+        _mesh.Indices = new int[MaxQuads * 6];
         _mesh.IndexCount = 0;
         var renderer = GetComponent<MeshRenderer>();
         if (renderer is not null) renderer.Mesh = _mesh;
@@ -34,11 +34,11 @@ public sealed class SkidTrail : Behaviour
 
     protected override void Update()
     {
-        if (_mesh is null || _quads >= maxQuads) return;
+        if (_mesh is null || _quads >= MaxQuads) return;
         float s0 = _quads * 0.12f, s1 = s0 + 0.12f;
         var a = PathPoint(s0);
         var b = PathPoint(s1);
-        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, b - a)) * (width / 2f);
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, b - a)) * (Width / 2f);
         int v = _quads * 4;
         _mesh.Vertices[v] = a - side;
         _mesh.Vertices[v + 1] = b - side;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
@@ -72,7 +73,7 @@ public static class TestScene
         Solid(rt, "Crate 3", box, crate, new Vector3(-5.8f, 1.5f, 4.6f), new Vector3(0, 35, 0));
 
         var spinning = Solid(rt, "Spinning Box", MeshBuilder.Box(new Vector3(1.4f, 1.4f, 1.4f)), new Material(new Color(0.85f, 0.25f, 0.2f)), new Vector3(5.5f, 1.2f, 6f));
-        spinning.GameObject.AddComponent<Spin>().speed = 40f;
+        spinning.GameObject.AddComponent<Spin>().Speed = 40f;
 
         Solid(rt, "Barrel", MeshBuilder.Cylinder(0.45f, 1.1f, 28), new Material(new Color(0.2f, 0.45f, 0.8f)), new Vector3(-4.2f, 0.55f, 1.5f));
         Solid(rt, "Ball", MeshBuilder.Sphere(0.7f, 32, 20), new Material(new Color(0.95f, 0.8f, 0.2f)), new Vector3(4.2f, 0.7f, 1.8f));
@@ -133,7 +134,7 @@ public static class TestScene
         cam.LayerCullDistances = distances;
         main.AddComponent<Bloom>();
 
-        var hudGo = rt.CreateObject("Hud Camera");
+        var hudGo = rt.CreateObject(ObjectNames.HudCamera);
         hudGo.Transform.Position = HudOrigin + new Vector3(0, 0, -10f);
         hud = hudGo.AddComponent<Camera>();
         hud.Orthographic = true;
@@ -153,7 +154,7 @@ public static class TestScene
         button.AddComponent<SpriteRenderer>().Sprite = buttonSprite;
         var collider = button.AddComponent<BoxCollider>();
         collider.Size = new Vector3(buttonSprite.WorldSize.X, buttonSprite.WorldSize.Y, 0.2f);
-        button.AddComponent<HudClickProbe>().hudCamera = hud;
+        button.AddComponent<HudClickProbe>().HudCamera = hud;
 
         var buttonLabel = rt.CreateObject("Race Label");
         buttonLabel.Layer = HudLayer;
@@ -179,6 +180,6 @@ public static class TestScene
         gt.PixelInset = new Rect(-180, -7, 360, 14);
 
         var wheel = rt.CreateObject("Steering Wheel");
-        wheel.AddComponent<WheelGuiDemo>().wheelTexture = TestTextures.Wheel();
+        wheel.AddComponent<WheelGuiDemo>().WheelTexture = TestTextures.Wheel();
     }
 }

@@ -10,21 +10,21 @@ namespace Quillow.Desktop.Scenes;
 /// </summary>
 public sealed class WheelGuiDemo : Behaviour
 {
-    public Texture2D? wheelTexture;
-    public float swing = 120f;
+    public Texture2D? WheelTexture;
+    public float Swing = 120f;
 
     protected override void OnGUI()
     {
-        if (wheelTexture is null) return;
+        if (WheelTexture is null) return;
         var gui = Runtime.Gui;
         float w = Runtime.Screen.Width, h = Runtime.Screen.Height;
         // Laid out on an 800 x 480 design screen; the square side scales with the width.
         float x = 10f * w / 800f, y = 260f * h / 480f, size = 220f * w / 800f;
         var rect = new Rect(x, y, size, size);
-        float angle = swing * MathF.Sin((float)Runtime.Time.Time * 1.3f);
+        float angle = Swing * MathF.Sin((float)Runtime.Time.Time * 1.3f);
         gui.Depth = 2;
         gui.Color = Color.White;
         gui.RotateAroundPivot(angle, rect.Center);
-        gui.DrawTexture(rect, wheelTexture);
+        gui.DrawTexture(rect, WheelTexture);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 
 namespace Quillow.Game.Cameras;
@@ -15,7 +16,7 @@ public class OverheadCamera : Behaviour
 
     protected override void LateUpdate()
     {
-        var truck = FindWithTag("Truck");
+        var truck = FindWithTag(Tags.Truck);
         if (truck is null) return;
         var focus = truck.Transform.Position;
         var wanted = focus + new Vector3(0f, height, -back);

@@ -48,7 +48,7 @@ public class SmoothFollowCamera : Behaviour
 
     protected override void Start()
     {
-        hudCameraObj = Find("Hud Camera");
+        hudCameraObj = Find(ObjectNames.HudCamera);
         hudScript = hudCameraObj?.GetComponent<HudCameraScript>();
         if (hudScript is null) Log.Error("SmoothFollowCamera: no 'Hud Camera' with a HudCameraScript in this scene");
         Settings.SetInt(Keys.SelectionOn, 1);
@@ -81,7 +81,7 @@ public class SmoothFollowCamera : Behaviour
 
     private void OrbitStepOnce()
     {
-        tempObj = FindWithTag("Truck");
+        tempObj = FindWithTag(Tags.Truck);
         target = tempObj?.Transform;
         if (target is null) return;
         FollowStep(target);
@@ -96,7 +96,7 @@ public class SmoothFollowCamera : Behaviour
     private void FollowStepOnce()
     {
         if (hudScript is not null) hudScript.isPause = false;
-        tempObj = FindWithTag("Truck");
+        tempObj = FindWithTag(Tags.Truck);
         target = tempObj?.Transform;
         if (target is null) return;
         FollowStep(target);

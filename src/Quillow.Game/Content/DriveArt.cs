@@ -47,8 +47,8 @@ internal static class DriveArt
         float k = HudArt.PixelsPerDesignPixel;
         int n = HudArt.Px(220);
         var c = new Canvas(n, n);
-        float cx = n / 2f, cy = n / 2f, R = n / 2f - 6 * k;
-        float rimR = R - 13 * k, rimT = 24 * k;
+        float cx = n / 2f, cy = n / 2f, radius = n / 2f - 6 * k;
+        float rimR = radius - 13 * k, rimT = 24 * k;
         c.Fill(Offset(Ring(cx, cy, rimR, rimT), 0, 4 * k), new Color(0f, 0f, 0f, 0.35f));
 
         // Spokes to the left, right and bottom, then the hub.
@@ -66,7 +66,7 @@ internal static class DriveArt
             RoundRect(cx, cy + 6 * k, 7 * k, 24 * k, 2 * k)), new Color(0.95f, 0.7f, 0.15f));
 
         var rim = Ring(cx, cy, rimR, rimT);
-        c.Fill(rim, Vertical(new Color(0.3f, 0.3f, 0.34f), new Color(0.07f, 0.07f, 0.09f), cy - R, cy + R));
+        c.Fill(rim, Vertical(new Color(0.3f, 0.3f, 0.34f), new Color(0.07f, 0.07f, 0.09f), cy - radius, cy + radius));
         // Finger grips: small bumps on the inside of the rim.
         for (int i = 0; i < 28; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Rendering;
 
@@ -60,7 +61,6 @@ public static class HudArt
     public const string SpeedNeedle = "2D/GamePlay/SpeedNeedle";
 
     public const string LevelTitlePrefix = "2D/LevelSelection/Levels Text/l";
-    public const int LastLevel = 20;
 
     /// <summary>The level-title picture path of a level number, as the controller builds it.</summary>
     public static string LevelTitle(int level) => LevelTitlePrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -122,7 +122,7 @@ public static class HudArt
         Add(Mirror, () => HudPanels.Mirror(Mirror), ppu: 50f);
         Add(Dim, () => Texture2D.Solid(Dim, new Color(0.02f, 0.03f, 0.08f, 0.6f)), ppu: 4f);
 
-        for (int level = 0; level <= LastLevel; level++)
+        for (int level = GameRanges.FirstLevel; level <= GameRanges.LastLevel; level++)
         {
             int n = level;
             string path = LevelTitle(n);

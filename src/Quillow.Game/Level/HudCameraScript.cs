@@ -23,9 +23,6 @@ namespace Quillow.Game.Level;
 /// </summary>
 public partial class HudCameraScript : Behaviour
 {
-    public const string GameOverScene = "Game Over";
-    public const string MainMenuScene = "Main Menu";
-
     // Scene-set objects, in the order the level scene wires them.
     public Camera? HudCamera;
     public GameObject? pauseButton;
@@ -218,7 +215,7 @@ public partial class HudCameraScript : Behaviour
             Settings.SetInt(Keys.Earning, earning);
             Settings.SetInt(Keys.Time, (int)mytime);
             Settings.SetString(Keys.GameOver, LevelResult.LevelComplete);
-            Runtime.Scenes.LoadScene(GameOverScene);
+            Runtime.Scenes.LoadScene(SceneNames.GameOver);
         }
         if (timeBarValue <= 0f) EndLevel(LevelResult.TimeUp);
         if (lifes <= 0) EndLevel(LevelResult.Crash);
@@ -286,7 +283,7 @@ public partial class HudCameraScript : Behaviour
         Settings.SetInt(Keys.Time, 0);
         Settings.SetString(Keys.GameOver, result);
         Settings.SetInt(Keys.Star, 0);
-        Runtime.Scenes.LoadScene(GameOverScene);
+        Runtime.Scenes.LoadScene(SceneNames.GameOver);
     }
 
     /// <summary>The truck's first audio source: its engine sound.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
@@ -36,12 +35,12 @@ public class PauseMenuScript : Behaviour
         if (o == mainMenuButton)
         {
             Runtime.Time.TimeScale = 1f;
-            Runtime.Scenes.LoadScene(HudCameraScript.MainMenuScene);
+            Runtime.Scenes.LoadScene(SceneNames.MainMenu);
         }
         if (o == restartButton)
         {
             Runtime.Time.TimeScale = 1f;
-            Runtime.Scenes.LoadScene("Level" + Settings.GetInt(Keys.Level).ToString(CultureInfo.InvariantCulture));
+            Runtime.Scenes.LoadScene(SceneNames.Level(Settings.GetInt(Keys.Level)));
         }
         if (o == resumeButton) resume();
     }

@@ -10,9 +10,6 @@ namespace Quillow.Game.Menus;
 /// </summary>
 public class GameOverStandIn : Behaviour
 {
-    public const string MainMenuScene = "Main Menu";
-    public const int LastLevel = 20;
-
     public Camera? screenCamera;
     public TextMesh? resultText;
     public TextMesh? earningText;
@@ -41,7 +38,7 @@ public class GameOverStandIn : Behaviour
 
         if (nextButton is not null)
         {
-            nextButton.SetActive(Settings.GetInt(Keys.Level) < LastLevel);
+            nextButton.SetActive(Settings.GetInt(Keys.Level) < GameRanges.LastLevel);
             _buttons.Add(nextButton, NextLevel, normalPicture, pressedPicture);
         }
         if (restartButton is not null) _buttons.Add(restartButton, Restart, normalPicture, pressedPicture);
@@ -61,12 +58,12 @@ public class GameOverStandIn : Behaviour
     public void NextLevel()
     {
         int level = Settings.GetInt(Keys.Level);
-        if (level >= LastLevel) return;
+        if (level >= GameRanges.LastLevel) return;
         Settings.SetInt(Keys.Level, level + 1);
-        Runtime.Scenes.LoadScene($"Level{level + 1}");
+        Runtime.Scenes.LoadScene(SceneNames.Level(level + 1));
     }
 
-    public void Restart() => Runtime.Scenes.LoadScene($"Level{Settings.GetInt(Keys.Level)}");
+    public void Restart() => Runtime.Scenes.LoadScene(SceneNames.Level(Settings.GetInt(Keys.Level)));
 
-    public void MainMenu() => Runtime.Scenes.LoadScene(MainMenuScene);
+    public void MainMenu() => Runtime.Scenes.LoadScene(SceneNames.MainMenu);
 }

@@ -10,11 +10,9 @@ namespace Quillow.Game.Menus;
 /// </summary>
 public class MainMenuStandIn : Behaviour
 {
-    public const string FirstLevelScene = "Level1";
-
     public Camera? menuCamera;
     public GameObject? playButton;
-    public GameObject[] truckButtons = new GameObject[Keys.TruckCount];
+    public GameObject[] truckButtons = new GameObject[GameRanges.TruckCount];
     /// <summary>Opens <see cref="helpCard"/> through the <see cref="Effects.Enable"/> on it.</summary>
     public GameObject? helpButton;
     public GameObject? helpCard;
@@ -49,8 +47,8 @@ public class MainMenuStandIn : Behaviour
 
     public void Play()
     {
-        Settings.SetInt(Keys.Level, 1);
-        Runtime.Scenes.LoadScene(FirstLevelScene);
+        Settings.SetInt(Keys.Level, GameRanges.FirstCareerLevel);
+        Runtime.Scenes.LoadScene(SceneNames.Level(GameRanges.FirstCareerLevel));
     }
 
     public void ChooseTruck(int number)

@@ -10,7 +10,6 @@ namespace Quillow.Game.Scenes;
 /// <summary>The plain "Game Over" screen: the level's result, earning, time and stars, and three buttons.</summary>
 public static class GameOverScene
 {
-    public const string Name = "Game Over";
     /// <summary>Seconds before the stars show.</summary>
     public const float StarDelay = 0.6f;
 

@@ -1,4 +1,5 @@
-using Quillow.Game.Levels;
+using Quillow.Game.World;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 
 namespace Quillow.Game.Scenes;
@@ -6,20 +7,17 @@ namespace Quillow.Game.Scenes;
 /// <summary>Registers every scene of the game by name.</summary>
 public static class GameScenes
 {
-    public const int FirstLevel = 0;
-    public const int LastLevel = 20;
-
     /// <summary>Registers the scenes; level files come from <paramref name="levels"/>, by default the shipped ones.</summary>
     public static void Register(Runtime runtime, ILevelSource? levels = null)
     {
         levels ??= new EmbeddedLevelSource();
         var scenes = runtime.Scenes;
-        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-        scenes.Register(GameOverScene.Name, GameOverScene.Build);
-        for (int n = FirstLevel; n <= LastLevel; n++)
+        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Register(SceneNames.GameOver, GameOverScene.Build);
+        for (int n = GameRanges.FirstLevel; n <= GameRanges.LastLevel; n++)
         {
             int number = n;
-            scenes.Register(LevelScene.NameOf(number), rt => LevelScene.Build(rt, levels, number));
+            scenes.Register(SceneNames.Level(number), rt => LevelScene.Build(rt, levels, number));
         }
     }
 }

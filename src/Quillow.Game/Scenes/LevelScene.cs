@@ -1,7 +1,8 @@
 using Quillow.Game.Level;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes.Prefabs;
 using Quillow.Game.Vehicle;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 
 namespace Quillow.Game.Scenes;
@@ -15,17 +16,15 @@ namespace Quillow.Game.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    public static string NameOf(int number) => $"Level{number}";
-
     public static void Build(Runtime rt, ILevelSource source, int number)
     {
         string file = LevelLoader.FileNameOf(number);
         LevelData data;
-        try { data = LevelLoader.Load(source, file); }
+        try { data = LevelLoader.Load(source, number); }
         catch (LevelFormatException ex)
         {
             rt.Log.Error($"{ex.Message}; back to the main menu");
-            rt.Scenes.LoadScene(MainMenuScene.Name);
+            rt.Scenes.LoadScene(SceneNames.MainMenu);
             return;
         }
 
@@ -34,16 +33,14 @@ public static class LevelScene
         catch (Exception ex)
         {
             rt.Log.Exception($"level file '{file}' could not be built; back to the main menu", ex);
-            rt.Scenes.LoadScene(MainMenuScene.Name);
+            rt.Scenes.LoadScene(SceneNames.MainMenu);
             return;
         }
 
         // The controller comes first, so it starts before the trucks and switches off all but the chosen one.
         var hud = HudPrefab.Build(rt);
-        var trucks = new GameObject[6];
-        var ground = level.Geometry.RoadPoint(data.Start.At, data.Start.Offset);
-        float heading = level.Geometry.HeadingAt(data.Start.At);
-        for (int n = 1; n <= trucks.Length; n++) trucks[n - 1] = TruckPrefab.Build(rt, n, ground, heading);
+        var trucks = new GameObject[GameRanges.TruckCount];
+        for (int n = 1; n <= trucks.Length; n++) trucks[n - 1] = TruckPrefab.Build(rt, n, level.StartPosition, level.StartRotation);
         // A truck that leaves the land anyway is put back at its last checkpoint.
         foreach (var truck in trucks)
         {

@@ -12,7 +12,6 @@ namespace Quillow.Game.Scenes;
 /// <summary>The plain "Main Menu": the game's title, a play button and the truck chooser.</summary>
 public static class MainMenuScene
 {
-    public const string Name = "Main Menu";
 
     public static void Build(Runtime rt)
     {
@@ -38,7 +37,7 @@ public static class MainMenuScene
         foreach (float x in new[] { 0.03f, 0.895f })
             kit.Badge("Title Star", star, new Vector2(x, 0.74f), 36, 36);
         Fit(kit.Text("Truck Label", "CHOOSE YOUR TRUCK", new Vector2(0f, -0.85f), 0.24f, Color.White).Transform);
-        var trucks = new GameObject[Keys.TruckCount];
+        var trucks = new GameObject[GameRanges.TruckCount];
         for (int i = 0; i < trucks.Length; i++)
         {
             trucks[i] = kit.Button($"Truck Button {i + 1}", (i + 1).ToString(), alt, new Vector2(-2.5f + i, -1.5f), new Vector2(0.85f, 0.62f), 0.32f);

@@ -15,6 +15,6 @@ public static class ChosenTruck
     public static int Of(SettingsStore settings)
     {
         int stored = settings.GetInt(Keys.Truck);
-        return stored is >= 1 and <= Keys.TruckCount ? stored : Fallback;
+        return stored is >= 1 and <= GameRanges.TruckCount ? stored : Fallback;
     }
 }

@@ -70,13 +70,11 @@ public static class Keys
     /// <summary>int: non-zero suppresses delayed interstitial adverts.</summary>
     public const string IsRemoveAds = "IsRemoveAds";
 
-    public const int TruckCount = 6;
-
     private static readonly string[] TruckKeys = [Truck1, Truck2, Truck3, Truck4, Truck5, Truck6];
 
     /// <summary>The ownership key of truck <paramref name="number"/> (1 to 6), without building a string.</summary>
     public static string TruckOwned(int number) =>
-        number is >= 1 and <= TruckCount
+        number is >= 1 and <= GameRanges.TruckCount
             ? TruckKeys[number - 1]
             : throw new ArgumentOutOfRangeException(nameof(number), number, "trucks are numbered 1 to 6");
 }

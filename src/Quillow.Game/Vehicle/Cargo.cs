@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillow.Game.Level;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Routines;
@@ -15,7 +16,7 @@ public sealed class Cargo : Behaviour
 {
     /// <summary>Names (not tags) of the objects a load must never touch.</summary>
     public static readonly IReadOnlySet<string> FatalNames = new HashSet<string>(StringComparer.Ordinal)
-        { "Hardle", "Mountain", "Road", "Bridge", "Ground" };
+        { ObjectNames.Hurdle, ObjectNames.Mountain, ObjectNames.Road, ObjectNames.Bridge, ObjectNames.Ground };
 
     public GameObject? crash;
     public GameObject? hudCameraObj;
@@ -24,7 +25,7 @@ public sealed class Cargo : Behaviour
     protected override void Start()
     {
         crash?.SetActive(false);
-        hudCameraObj = Find("Hud Camera");
+        hudCameraObj = Find(ObjectNames.HudCamera);
         hudScript = hudCameraObj?.GetComponent<HudCameraScript>();
     }
 

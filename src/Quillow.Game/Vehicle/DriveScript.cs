@@ -78,7 +78,7 @@ public sealed class DriveScript : Behaviour
         if (body is not null) body.CenterOfMass = StartCenterOfMass;
         else Log.Error($"{this}: the truck has no rigid body; it cannot drive");
         Platform = Runtime.Device.Platform;
-        hudCameraObj = Find("Hud Camera");
+        hudCameraObj = Find(ObjectNames.HudCamera);
         hudScript = hudCameraObj?.GetComponent<HudCameraScript>();
         if (hudScript is null) Log.Error($"{this}: no 'Hud Camera' with a level controller; the truck drives but reports nothing");
     }
@@ -105,8 +105,8 @@ public sealed class DriveScript : Behaviour
         {
             if (hudScript is not null) hudScript.statposition = true;
             var hitObject = hit.GameObject;
-            if (hitObject.CompareTag("startPosition")) hitObject.SetActive(false);
-            else if (hitObject.CompareTag("trashCan")) hitObject.Transform.Parent?.GameObject.SetActive(false);
+            if (hitObject.CompareTag(Tags.StartPosition)) hitObject.SetActive(false);
+            else if (hitObject.CompareTag(Tags.TrashCan)) hitObject.Transform.Parent?.GameObject.SetActive(false);
         }
 
         // Torque from the accelerator, at most the engine's full power whatever was written into it;
@@ -166,20 +166,20 @@ public sealed class DriveScript : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (other.CompareTag("Hardle")) HitHurdle();
-        else if (other.CompareTag("endPosition")) ReachEnd();
+        if (other.CompareTag(Tags.Hurdle)) HitHurdle();
+        else if (other.CompareTag(Tags.EndPosition)) ReachEnd();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         var zone = other.GameObject;
-        if (zone.Name == "ReSpawnPosition")
+        if (zone.Name == ObjectNames.Checkpoint)
         {
             spawnPoint = zone.Transform.Position;
             spawnPointRotation = zone.Transform.Rotation;
             zone.SetActive(false);
         }
-        else if (zone.Name == "Cube")
+        else if (zone.Name == ObjectNames.SlowMotionZone)
         {
             Runtime.Time.TimeScale = 0.1f;
             Settings.SetInt(Keys.Cam, 4);

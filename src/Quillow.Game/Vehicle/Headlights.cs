@@ -1,4 +1,5 @@
 using Quillow.Game.Level;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Rendering;
 
@@ -11,35 +12,35 @@ namespace Quillow.Game.Vehicle;
 public sealed class Headlights : Behaviour
 {
     /// <summary>The lamp glasses whose material switches.</summary>
-    public MeshRenderer[] lamps = [];
+    public MeshRenderer[] Lamps = [];
 
     /// <summary>The spot lights thrown on the road.</summary>
-    public Light[] beams = [];
+    public Light[] Beams = [];
 
-    public Material? litLamp;
-    public Material? darkLamp;
+    public Material? LitLamp;
+    public Material? DarkLamp;
 
-    private HudCameraScript? hudScript;
-    private bool? shown;
+    private HudCameraScript? _hudScript;
+    private bool? _shown;
 
     /// <summary>Whether the headlights are on now.</summary>
-    public bool IsOn => shown == true;
+    public bool IsOn => _shown == true;
 
     protected override void Start()
     {
-        hudScript = Find("Hud Camera")?.GetComponent<HudCameraScript>();
+        _hudScript = Find(ObjectNames.HudCamera)?.GetComponent<HudCameraScript>();
         Show(false);
     }
 
-    protected override void Update() => Show(hudScript is { LightState: 1 });
+    protected override void Update() => Show(_hudScript is { LightState: 1 });
 
     private void Show(bool on)
     {
-        if (shown == on) return;
-        shown = on;
-        var material = on ? litLamp : darkLamp;
+        if (_shown == on) return;
+        _shown = on;
+        var material = on ? LitLamp : DarkLamp;
         if (material is not null)
-            foreach (var lamp in lamps) lamp.Material = material;
-        foreach (var beam in beams) beam.Enabled = on;
+            foreach (var lamp in Lamps) lamp.Material = material;
+        foreach (var beam in Beams) beam.Enabled = on;
     }
 }

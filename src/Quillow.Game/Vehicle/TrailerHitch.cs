@@ -24,8 +24,8 @@ public sealed class TrailerHitch : Behaviour
     /// <summary>Brake torque per wheel as a share of the trailer's mass: two wheels do the work of four.</summary>
     public float brakeShare = 0.2f;
 
-    private Rigidbody? body;
-    private DriveScript? drive;
+    private Rigidbody? _body;
+    private DriveScript? _drive;
 
     /// <summary>How far apart the two coupling points are now, in metres.</summary>
     public float Gap
@@ -39,25 +39,25 @@ public sealed class TrailerHitch : Behaviour
 
     protected override void Start()
     {
-        body = GetComponent<Rigidbody>();
-        drive = tractor?.GetComponent<DriveScript>();
+        _body = GetComponent<Rigidbody>();
+        _drive = tractor?.GetComponent<DriveScript>();
     }
 
     protected override void FixedUpdate()
     {
-        if (tractor is null || body is null || tractor.IsDestroyed || !tractor.GameObject.ActiveInHierarchy) return;
+        if (tractor is null || _body is null || tractor.IsDestroyed || !tractor.GameObject.ActiveInHierarchy) return;
         var a = tractor.Transform.TransformPoint(fifthWheel);
         var b = Transform.TransformPoint(kingpin);
-        var relative = tractor.GetPointVelocity(a) - body.GetPointVelocity(b);
+        var relative = tractor.GetPointVelocity(a) - _body.GetPointVelocity(b);
         var force = (a - b) * spring + relative * damper;
         if (!MathUtil.IsFinite(force)) return;
-        if (!body.IsKinematic) body.AddForceAtPosition(force, b);
+        if (!_body.IsKinematic) _body.AddForceAtPosition(force, b);
         if (!tractor.IsKinematic) tractor.AddForceAtPosition(-force, a);
     }
 
     protected override void Update()
     {
-        float brake = drive is not null && drive.brake > 0f && body is not null ? body.Mass * brakeShare : 0f;
+        float brake = _drive is not null && _drive.brake > 0f && _body is not null ? _body.Mass * brakeShare : 0f;
         for (int i = 0; i < wheels.Length; i++)
         {
             var w = wheels[i];

@@ -11,30 +11,30 @@ namespace Quillow.Game.Vehicle;
 /// </summary>
 public sealed class TruckLoads : Behaviour
 {
-    private readonly List<(GameObject Load, Vector3 Position, Quaternion Rotation)> loads = new();
+    private readonly List<(GameObject Load, Vector3 Position, Quaternion Rotation)> _loads = new();
 
-    public int Count => loads.Count;
+    public int Count => _loads.Count;
 
     /// <summary>The loads, in the order they were added.</summary>
-    public IEnumerable<GameObject> Loads => loads.Select(l => l.Load);
+    public IEnumerable<GameObject> Loads => _loads.Select(l => l.Load);
 
     /// <summary>Adds a load where it stands now, relative to the truck.</summary>
     public void Add(GameObject load)
     {
         var inv = Quaternion.Inverse(Transform.Rotation);
-        loads.Add((load, Vector3.Transform(load.Transform.Position - Transform.Position, inv), inv * load.Transform.Rotation));
+        _loads.Add((load, Vector3.Transform(load.Transform.Position - Transform.Position, inv), inv * load.Transform.Rotation));
         if (!GameObject.ActiveInHierarchy) load.SetActive(false);
     }
 
     protected override void OnEnable()
     {
-        foreach (var (load, _, _) in loads) load.SetActive(true);
+        foreach (var (load, _, _) in _loads) load.SetActive(true);
         FollowTruck();
     }
 
     protected override void OnDisable()
     {
-        foreach (var (load, _, _) in loads)
+        foreach (var (load, _, _) in _loads)
             if (!load.IsDestroyed) load.SetActive(false);
     }
 
@@ -43,7 +43,7 @@ public sealed class TruckLoads : Behaviour
     {
         var rot = Transform.Rotation;
         var pos = Transform.Position;
-        foreach (var (load, p, r) in loads)
+        foreach (var (load, p, r) in _loads)
         {
             if (load.IsDestroyed) continue;
             load.Transform.Rotation = rot * r;

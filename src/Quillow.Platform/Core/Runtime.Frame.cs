@@ -12,7 +12,11 @@ public sealed partial class Runtime
     /// <param name="realDelta">Real seconds since the previous frame.</param>
     public void Step(float realDelta)
     {
-        MakeCurrent();
+        using (EnterCurrent()) StepFrame(realDelta);
+    }
+
+    private void StepFrame(float realDelta)
+    {
         Time.BeginFrame(realDelta);
 
         // 1. Input snapshot, and presses on colliders under the pointer.

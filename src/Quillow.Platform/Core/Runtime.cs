@@ -21,8 +21,6 @@ namespace Quillow.Platform.Core;
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
-    [ThreadStatic] private static Runtime? _current;
-
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
@@ -44,18 +42,7 @@ public sealed partial class Runtime : IDisposable
         Messages = new MessageDispatcher(Log);
         Gui = new GuiContext();
         Renderer = options.Renderer ?? new NullRenderBackend();
-        _current = this;
     }
-
-    /// <summary>
-    /// The runtime stepping on this thread: the one last created, stepped or made current.
-    /// Only class-wide helpers that the game calls without an object (screen scaling) use it.
-    /// </summary>
-    public static Runtime Current => _current ?? throw new InvalidOperationException("no runtime on this thread");
-
-    public static Runtime? CurrentOrNull => _current;
-
-    public void MakeCurrent() => _current = this;
 
     public RuntimeOptions Options { get; }
     public Log Log { get; }
@@ -88,12 +75,14 @@ public sealed partial class Runtime : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        MakeCurrent();
-        foreach (var go in _objects.ToArray())
-            if (go.Transform.Parent is null) DestroyNow(go);
+        // The last OnDestroy callbacks run as if in a frame.
+        using (EnterCurrent())
+        {
+            foreach (var go in _objects.ToArray())
+                if (go.Transform.Parent is null) DestroyNow(go);
+        }
         Settings.Flush();
         Audio.Dispose();
         Physics.Dispose();
-        if (_current == this) _current = null;
     }
 }

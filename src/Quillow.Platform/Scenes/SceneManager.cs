@@ -53,6 +53,7 @@ public sealed class SceneManager
         ActiveScene = name;
         LoadCount++;
         _runtime.Log.Debug($"scene '{name}' loading");
+        using (_runtime.EnterCurrent())
         using (_runtime.BeginConstruction())
         {
             try { builder(_runtime); }

@@ -1,7 +1,8 @@
-using Quillow.Game.Scenes;
 using Quillow.Desktop.Host;
 using Quillow.Desktop.Options;
 using Quillow.Desktop.Scenes;
+using Quillow.Game.Scenes;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Logging;
 
@@ -11,12 +12,9 @@ public class FirstSceneTests
 {
     private static (Runtime, MemoryLogSink) NewRuntime()
     {
-        var log = new Log();
-        var sink = new MemoryLogSink();
-        log.AddSink(sink);
-        var rt = new Runtime(new RuntimeOptions { Log = log });
-        GameHost.RegisterScenes(rt);
-        return (rt, sink);
+        var test = new TestRuntime();
+        GameHost.RegisterScenes(test.Runtime);
+        return (test.Runtime, test.Logs);
     }
 
     [Fact]
@@ -24,19 +22,19 @@ public class FirstSceneTests
     {
         var (rt, logs) = NewRuntime();
         using var _ = rt;
-        rt.Scenes.Register("Level4", r => r.CreateObject("level four"));
+        rt.Scenes.Register(SceneNames.Level(4), r => r.CreateObject("level four"));
         GameHost.OpenFirstScene(rt, new LaunchOptions { Level = 4, Truck = 2 }, rt.Log);
-        Assert.Equal("Level4", rt.Scenes.ActiveScene);
-        Assert.Equal(4, rt.Settings.GetInt("Level"));
-        Assert.Equal(2, rt.Settings.GetInt("Truck"));
+        Assert.Equal(SceneNames.Level(4), rt.Scenes.ActiveScene);
+        Assert.Equal(4, rt.Settings.GetInt(Keys.Level));
+        Assert.Equal(2, rt.Settings.GetInt(Keys.Truck));
 
         var (rt2, logs2) = NewRuntime();
         using var __ = rt2;
         GameHost.OpenFirstScene(rt2, new LaunchOptions { Scene = "Level99", Truck = 3 }, rt2.Log);
-        Assert.Equal(MainMenuScene.Name, rt2.Scenes.ActiveScene);
-        Assert.Equal(3, rt2.Settings.GetInt("Truck"));
+        Assert.Equal(SceneNames.MainMenu, rt2.Scenes.ActiveScene);
+        Assert.Equal(3, rt2.Settings.GetInt(Keys.Truck));
         Assert.True(logs2.Contains("scene 'Level99' does not exist", LogLevel.Error));
-        Assert.True(logs2.Contains($"starting in '{MainMenuScene.Name}' instead of 'Level99'", LogLevel.Warning));
+        Assert.True(logs2.Contains($"starting in '{SceneNames.MainMenu}' instead of 'Level99'", LogLevel.Warning));
         Assert.False(logs.Contains("does not exist"));
     }
 
@@ -46,7 +44,7 @@ public class FirstSceneTests
         var (rt, _) = NewRuntime();
         using var __ = rt;
         GameHost.OpenFirstScene(rt, new LaunchOptions(), rt.Log);
-        Assert.Equal(MainMenuScene.Name, rt.Scenes.ActiveScene);
-        Assert.Equal(0, rt.Settings.GetInt("Level"));
+        Assert.Equal(SceneNames.MainMenu, rt.Scenes.ActiveScene);
+        Assert.Equal(0, rt.Settings.GetInt(Keys.Level));
     }
 }

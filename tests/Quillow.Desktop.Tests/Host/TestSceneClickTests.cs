@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillow.Desktop.Host;
 using Quillow.Desktop.Scenes;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Input;
 using Quillow.Platform.Logging;
@@ -26,7 +27,7 @@ public class TestSceneClickTests
             probe.Screen.SetWindowSize(width, height);
             GameHost.RegisterScenes(probe);
             probe.Scenes.LoadNow(TestScene.Name);
-            var hud = probe.Find("Hud Camera")!.GetComponent<Camera>()!;
+            var hud = probe.Find(ObjectNames.HudCamera)!.GetComponent<Camera>()!;
             var p = hud.WorldToScreenPoint(probe.Find(TestScene.ButtonName)!.Transform.Position);
             button = new Vector2(p.X, p.Y);
             beside = button + new Vector2(0, 80f * height / 720f); // above the button, well clear of it
@@ -43,9 +44,9 @@ public class TestSceneClickTests
         rt.Scenes.LoadNow(TestScene.Name);
         var probeBehaviour = rt.Find(TestScene.ButtonName)!.GetComponent<HudClickProbe>()!;
         for (int i = 0; i < 8; i++) rt.Step(1f / 60f);
-        Assert.Equal(0, probeBehaviour.clicks);
+        Assert.Equal(0, probeBehaviour.Clicks);
         for (int i = 0; i < 4; i++) rt.Step(1f / 60f);
-        Assert.Equal(1, probeBehaviour.clicks);
+        Assert.Equal(1, probeBehaviour.Clicks);
         Assert.Single(sink.Entries, e => e.Message == HudClickProbe.LogPrefix + TestScene.ButtonName);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillow.Desktop.Host;
 using Quillow.Desktop.Scenes;
 using Quillow.Desktop.Tests.Support;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Logging;
 using Quillow.Platform.Rendering;
@@ -30,7 +31,7 @@ public sealed class WindowSmokeTest : IDisposable
         rt.Screen.SetWindowSize(Width, Height);
         GameHost.RegisterScenes(rt);
         rt.Scenes.LoadNow(TestScene.Name);
-        var hud = rt.Find("Hud Camera")!.GetComponent<Camera>()!;
+        var hud = rt.Find(ObjectNames.HudCamera)!.GetComponent<Camera>()!;
         var p = hud.WorldToScreenPoint(rt.Find(TestScene.ButtonName)!.Transform.Position);
         return new Vector2(p.X, p.Y);
     }

@@ -121,7 +121,7 @@ public class ChaseViewTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(TrucksAndRearViews))]
-    public void The_road_30_metres_ahead_of_the_truck_shows_over_it_in_the_middle_of_the_screen(int number, int cam)
+    public void TheRoad30MetresAheadOfTheTruckShowsOverItInTheMiddleOfTheScreen(int number, int cam)
     {
         using var scene = new Scene(number, cam);
         var t = scene.Drive.Transform;
@@ -141,7 +141,7 @@ public class ChaseViewTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(TrucksAndViews))]
-    public void Every_view_shows_the_whole_truck_and_its_loads(int number, int cam)
+    public void EveryViewShowsTheWholeTruck_AndItsLoads(int number, int cam)
     {
         using var scene = new Scene(number, cam);
         var worst = scene.Parts()

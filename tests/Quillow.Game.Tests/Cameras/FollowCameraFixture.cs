@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillow.Game.Cameras;
 using Quillow.Game.Level;
 using Quillow.Game.State;
-using Quillow.Game.Tests.Scenes;
 using Quillow.Platform.Core;
 
 namespace Quillow.Game.Tests.Cameras;
@@ -17,8 +16,8 @@ public sealed class FollowCameraFixture : IDisposable
     {
         (Hud, Truck, Camera) = Game.Build(rt =>
         {
-            var hudObject = rt.CreateObject("Hud Camera");
-            hudObject.Tag = "Hud Camera";
+            var hudObject = rt.CreateObject(ObjectNames.HudCamera);
+            hudObject.Tag = Tags.HudCamera;
             var hud = hudObject.AddComponent<HudCameraScript>();
             hud.Enabled = false;
             GameObject? truck = null;
@@ -29,7 +28,7 @@ public sealed class FollowCameraFixture : IDisposable
         });
     }
 
-    public HeadlessGame Game { get; } = new();
+    public TestRuntime Game { get; } = new();
     public Runtime Runtime => Game.Runtime;
     public HudCameraScript Hud { get; }
     public GameObject? Truck { get; private set; }
@@ -40,7 +39,7 @@ public sealed class FollowCameraFixture : IDisposable
     public static GameObject MakeTruck(Runtime rt)
     {
         var truck = rt.CreateObject("Truck1");
-        truck.Tag = "Truck";
+        truck.Tag = Tags.Truck;
         truck.Transform.Position = new Vector3(10f, 2f, 20f);
         return truck;
     }

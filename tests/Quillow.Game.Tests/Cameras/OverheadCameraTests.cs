@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillow.Game.Cameras;
-using Quillow.Game.Tests.Scenes;
 
 namespace Quillow.Game.Tests.Cameras;
 
@@ -9,7 +8,7 @@ public class OverheadCameraTests
     [Fact]
     public void ItSettlesHighBehindTheTruck_NorthUp_AndFollowsItWhenItMoves()
     {
-        using var game = new HeadlessGame();
+        using var game = new TestRuntime();
         var (truck, cam) = game.Build(rt =>
         {
             var t = FollowCameraFixture.MakeTruck(rt);

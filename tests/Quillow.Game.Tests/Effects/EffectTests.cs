@@ -1,6 +1,5 @@
 using Quillow.Game.Effects;
 using Quillow.Game.State;
-using Quillow.Game.Tests.Scenes;
 using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.Tests.Effects;
@@ -14,7 +13,7 @@ public class EffectTests
     [InlineData(2f, 0.125f, 16)]
     public void DestroyObj_GoesOnTheFrameItsTimeIsReached(float destroyAfter, float dt, int frame)
     {
-        using var game = new HeadlessGame();
+        using var game = new TestRuntime();
         var victim = game.Build(rt =>
         {
             var go = rt.CreateObject("Smoke");
@@ -30,7 +29,7 @@ public class EffectTests
     [Fact]
     public void DestroyObj_WaitsWhileTheGameIsPaused()
     {
-        using var game = new HeadlessGame();
+        using var game = new TestRuntime();
         var victim = game.Build(rt =>
         {
             var go = rt.CreateObject("Smoke");
@@ -48,7 +47,7 @@ public class EffectTests
     [Fact]
     public void ActivateWithDelay_ActsStrictlyAfterTheDelay_OnTheTargetAndEverythingBelowIt()
     {
-        using var game = new HeadlessGame();
+        using var game = new TestRuntime();
         var (target, child) = game.Build(rt =>
         {
             var t = rt.CreateObject("Banner");
@@ -79,7 +78,7 @@ public class EffectTests
     [InlineData(4, false)]
     public void EffectLoader_SwitchesBloomOnOnlyForThree(int? stored, bool on)
     {
-        using var game = new HeadlessGame();
+        using var game = new TestRuntime();
         if (stored is int v) game.Runtime.Settings.SetInt(Keys.Bloom, v);
         var bloom = game.Build(rt =>
         {
@@ -98,7 +97,7 @@ public class EffectTests
     [Fact]
     public void EffectLoader_WithoutBloom_LogsAndLeavesTheCameraAlone()
     {
-        using var game = new HeadlessGame();
+        using var game = new TestRuntime();
         game.Build(rt => rt.CreateObject("Main Camera").AddComponent<EffectLoader>());
         game.Step();
         Assert.True(game.Logs.Contains("no Bloom component"));
@@ -107,7 +106,7 @@ public class EffectTests
     [Fact]
     public void Enable_ActObject_ActivatesItsObject()
     {
-        using var game = new HeadlessGame();
+        using var game = new TestRuntime();
         var (enable, ad) = game.Build(rt =>
         {
             var a = rt.CreateObject("Advert");

@@ -25,14 +25,14 @@ public sealed class HelpCardTests
     [InlineData(DevicePlatform.LinuxEditor, HudArt.HelpPanel)]
     [InlineData(DevicePlatform.WindowsPlayer, HudArt.HelpPanel)]
     [InlineData(DevicePlatform.Android, HudArt.HelpPanelTouch)]
-    public void The_card_names_the_keys_on_a_desktop_and_the_touches_on_a_phone(DevicePlatform platform, string card)
+    public void TheCardNamesTheKeysOnADesktop_AndTheTouchesOnAPhone(DevicePlatform platform, string card)
     {
         using var f = CardUp(platform);
         Assert.Equal(card, f.SpriteName(f.Hud.helpView));
     }
 
     [Fact]
-    public void The_keyboard_card_names_every_key_the_level_listens_to()
+    public void TheKeyboardCardNamesEveryKeyTheLevelListensTo()
     {
         string text = string.Join(" ", HudPanels.KeyboardHelpLines) + " " + HudPanels.KeyboardHelpFooter;
         foreach (var word in new[] { "UP", "W:", "DOWN", "S:", "LEFT", "A / D", "SPACE", "E:", "H:", "C:", "L:", "P/ESC", "ANY KEY", "CLICK" })
@@ -45,7 +45,7 @@ public sealed class HelpCardTests
     [InlineData(KeyCode.C)]
     [InlineData(KeyCode.UpArrow)]
     [InlineData(KeyCode.Escape)]
-    public void Any_key_closes_the_card_and_does_nothing_else(KeyCode key)
+    public void AnyKeyClosesTheCard_AndDoesNothingElse(KeyCode key)
     {
         using var f = CardUp();
         f.Settings.SetInt(Keys.Cam, 0);
@@ -59,7 +59,7 @@ public sealed class HelpCardTests
     }
 
     [Fact]
-    public void A_click_anywhere_closes_the_card()
+    public void AClickAnywhereClosesTheCard()
     {
         using var f = CardUp();
         f.Play(InputEvent.MouseDown(0, new(700, 420)), InputEvent.MouseUp(1, new(700, 420)));
@@ -69,7 +69,7 @@ public sealed class HelpCardTests
     }
 
     [Fact]
-    public void The_truck_takes_no_keys_while_the_card_is_up()
+    public void TheTruckTakesNoKeys_WhileTheCardIsUp()
     {
         // The throttle is held from before the card came up, so no key goes down to close it.
         using var f = CardUp(DevicePlatform.LinuxEditor, InputEvent.KeyDown(0, KeyCode.UpArrow), InputEvent.KeyDown(0, KeyCode.LeftArrow));

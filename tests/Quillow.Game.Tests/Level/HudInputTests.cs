@@ -17,7 +17,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void Holding_the_race_button_drives_in_the_chosen_gear_and_lifting_releases_it()
+    public void HoldingTheRaceButton_DrivesInTheChosenGear_AndLiftingReleasesIt()
     {
         using var f = Started();
         f.Hud.direction = -1f;
@@ -37,7 +37,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void Pressing_the_race_button_with_the_engine_off_shows_the_start_hint()
+    public void PressingTheRaceButton_WithTheEngineOff_ShowsTheStartHint()
     {
         using var f = Started();
         f.Drive.engineStart = 0f;
@@ -47,7 +47,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void The_brake_button_applies_the_brake_while_held()
+    public void TheBrakeButton_AppliesTheBrake_WhileHeld()
     {
         using var f = Started();
         f.Play(InputEvent.TouchBegin(0, 1, f.ScreenPointOf(f.Hud.breakButton!)), InputEvent.TouchEnd(5, 1));
@@ -60,7 +60,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void With_two_fingers_only_lifting_the_first_releases_the_buttons()
+    public void WithTwoFingers_OnlyLiftingTheFirst_ReleasesTheButtons()
     {
         using var f = Started();
         f.Hud.direction = 1f;
@@ -88,7 +88,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void Touches_still_work_the_pedal_buttons_while_the_level_is_held()
+    public void Touches_StillWorkThePedalButtons_WhileTheLevelIsHeld()
     {
         using var f = Started();
         f.HoldClock();
@@ -100,7 +100,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void A_cancelled_touch_releases_nothing()
+    public void ACancelledTouch_ReleasesNothing()
     {
         using var f = Started();
         f.Play(InputEvent.TouchBegin(0, 1, f.ScreenPointOf(f.Hud.breakButton!)), InputEvent.TouchCancel(2, 1));
@@ -110,7 +110,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void A_press_on_the_controllers_own_collider_releases_the_pedals()
+    public void APressOnTheControllersOwnCollider_ReleasesThePedals()
     {
         using var f = Started();
         var own = f.Hud.GameObject.AddComponent<Quillow.Platform.Physics.BoxCollider>();
@@ -125,7 +125,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void A_round_button_shows_pressed_from_the_press_until_a_release_anywhere()
+    public void ARoundButton_ShowsPressed_FromThePressUntilAReleaseAnywhere()
     {
         using var f = Started();
         var camera = f.Hud.cameraButton!;
@@ -139,7 +139,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void The_pause_button_is_released_when_the_hud_comes_back()
+    public void ThePauseButton_IsReleased_WhenTheHudComesBack()
     {
         using var f = Started();
         f.Click(f.Hud.pauseButton!);
@@ -148,7 +148,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void Losing_focus_does_not_pause_the_level()
+    public void LosingFocus_DoesNotPauseTheLevel()
     {
         using var f = Started();
         f.Runtime.SetFocus(false);
@@ -159,7 +159,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void A_touch_that_misses_every_button_does_nothing()
+    public void ATouchThatMissesEveryButton_DoesNothing()
     {
         using var f = Started();
         f.Drive.accelerator = 0.5f;
@@ -174,7 +174,7 @@ public sealed class HudInputTests
     [InlineData("gear")]
     [InlineData("horn")]
     [InlineData("start")]
-    public void A_tap_on_a_hud_button_leaves_the_truck_standing(string button)
+    public void ATapOnAHudButtonLeavesTheTruckStanding(string button)
     {
         using var f = Started();
         var target = button switch
@@ -191,7 +191,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void Tapping_the_gear_lever_goes_through_neutral()
+    public void TappingTheGearLeverGoesThroughNeutral()
     {
         using var f = Started();
         var expected = new (float Direction, string Picture)[]
@@ -207,7 +207,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void The_race_button_drives_while_held_and_its_release_stops_the_push()
+    public void TheRaceButtonDrives_WhileHeld_AndItsReleaseStopsThePush()
     {
         using var f = Started();
         f.Hud.direction = 1f;
@@ -225,7 +225,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void Clicks_do_nothing_while_the_level_is_held()
+    public void Clicks_DoNothing_WhileTheLevelIsHeld()
     {
         using var f = Started();
         f.HoldClock();
@@ -237,7 +237,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void Touching_the_gear_button_steps_forward_reverse_neutral_forward()
+    public void TouchingTheGearButton_StepsForwardReverseNeutralForward()
     {
         using var f = Started();
         var at = f.ScreenPointOf(f.Hud.gearButton!);
@@ -261,7 +261,7 @@ public sealed class HudInputTests
     [InlineData(3, 0)]
     [InlineData(4, 4)]
     [InlineData(7, 7)]
-    public void The_camera_button_cycles_the_four_views_and_leaves_the_slow_motion_view(int before, int after)
+    public void TheCameraButton_CyclesTheFourViews_AndLeavesTheSlowMotionView(int before, int after)
     {
         using var f = Started();
         f.Settings.SetInt(Keys.Cam, before);
@@ -270,7 +270,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void The_camera_button_does_nothing_when_the_views_are_switched_off()
+    public void TheCameraButton_DoesNothing_WhenTheViewsAreSwitchedOff()
     {
         using var f = Started();
         f.Hud.insideCamera = false;
@@ -280,7 +280,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void The_pause_button_pauses_and_the_menu_resumes()
+    public void ThePauseButton_Pauses_AndTheMenuResumes()
     {
         using var f = Started();
         f.Settings.SetInt(Keys.HornStart, 1);
@@ -311,7 +311,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void Pausing_holds_the_truck_on_its_brake_and_resuming_lets_it_go()
+    public void Pausing_HoldsTheTruckOnItsBrake_AndResumingLetsItGo()
     {
         using var f = Started();
         f.Hud.pauseFunction();
@@ -326,7 +326,7 @@ public sealed class HudInputTests
     [Theory]
     [InlineData(5, "Level5")]
     [InlineData(0, "Level0")]
-    public void Restart_from_the_pause_menu_reloads_the_level_at_normal_speed(int level, string scene)
+    public void RestartFromThePauseMenu_ReloadsTheLevel_AtNormalSpeed(int level, string scene)
     {
         using var f = Started(level);
         f.Click(f.Hud.pauseButton!);
@@ -336,17 +336,17 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void Main_menu_from_the_pause_menu_leaves_the_level()
+    public void MainMenuFromThePauseMenu_LeavesTheLevel()
     {
         using var f = Started();
         f.Click(f.Hud.pauseButton!);
         f.Click(f.Hud.pauseMainMenuButton!);
-        Assert.Equal(HudCameraScript.MainMenuScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.MainMenu, f.Runtime.Scenes.ActiveScene);
         Assert.Equal(1f, f.Runtime.Time.TimeScale);
     }
 
     [Fact]
-    public void The_horn_sounds_from_the_press_until_the_release()
+    public void TheHorn_Sounds_FromThePressUntilTheRelease()
     {
         using var f = Started();
         var at = f.ScreenPointOf(f.Hud.hornButton!);
@@ -361,7 +361,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void The_light_button_clicks_and_toggles_the_headlights()
+    public void TheLightButton_Clicks_AndTogglesTheHeadlights()
     {
         using var f = Started();
         int sources = f.Trucks[0].GetComponents<AudioSource>().Count;
@@ -373,7 +373,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void The_engine_pitch_climbs_while_racing_and_falls_back_to_one()
+    public void TheEnginePitch_ClimbsWhileRacing_AndFallsBackToOne()
     {
         using var f = Started();
         var engine = f.Trucks[0].GetComponent<AudioSource>()!;
@@ -391,7 +391,7 @@ public sealed class HudInputTests
     }
 
     [Fact]
-    public void Switching_outside_cameras_toggles_between_the_two()
+    public void SwitchingOutsideCameras_TogglesBetweenTheTwo()
     {
         using var f = Started();
         var first = f.Runtime.CreateObject("Outside 1");

@@ -26,7 +26,7 @@ public sealed class HudKeyTests
     [Theory]
     [InlineData(KeyCode.P)]
     [InlineData(KeyCode.Escape)]
-    public void The_pause_key_pauses_like_the_button_and_resumes_from_the_menu(KeyCode key)
+    public void ThePauseKeyPausesLikeTheButton_AndResumesFromTheMenu(KeyCode key)
     {
         using var f = Started();
         f.Settings.SetInt(Keys.HornStart, 1);
@@ -53,7 +53,7 @@ public sealed class HudKeyTests
     }
 
     [Fact]
-    public void The_camera_key_steps_the_view_as_the_button_does()
+    public void TheCameraKeyStepsTheViewAsTheButtonDoes()
     {
         using var f = Started();
         f.Settings.SetInt(Keys.Cam, 3);
@@ -65,7 +65,7 @@ public sealed class HudKeyTests
     }
 
     [Fact]
-    public void The_light_key_clicks_and_toggles_the_lights()
+    public void TheLightKeyClicks_AndTogglesTheLights()
     {
         using var f = Started();
         int sources = f.Trucks[0].GetComponents<AudioSource>().Count;
@@ -77,7 +77,7 @@ public sealed class HudKeyTests
     }
 
     [Fact]
-    public void The_engine_key_starts_an_engine_that_is_off()
+    public void TheEngineKeyStartsAnEngineThatIsOff()
     {
         using var f = Started(engineStart: 0f);
         // Set-up starts it; switch it off again to see the key do it.
@@ -89,7 +89,7 @@ public sealed class HudKeyTests
     }
 
     [Fact]
-    public void The_horn_sounds_while_its_key_is_held()
+    public void TheHornSounds_WhileItsKeyIsHeld()
     {
         using var f = Started();
         f.Play(InputEvent.KeyDown(0, KeyCode.H), InputEvent.KeyUp(30, KeyCode.H));
@@ -105,7 +105,7 @@ public sealed class HudKeyTests
     [InlineData(KeyCode.C)]
     [InlineData(KeyCode.P)]
     [InlineData(KeyCode.L)]
-    public void Keys_do_nothing_while_the_level_is_held(KeyCode key)
+    public void KeysDoNothing_WhileTheLevelIsHeld(KeyCode key)
     {
         using var f = Started();
         f.HoldClock();
@@ -118,7 +118,7 @@ public sealed class HudKeyTests
     }
 
     [Fact]
-    public void On_a_desktop_the_gear_lever_shows_the_way_the_throttle_keys_drive()
+    public void OnADesktopTheGearLeverShowsTheWayTheThrottleKeysDrive()
     {
         using var f = new LevelFixture(platform: Quillow.Platform.Device.DevicePlatform.LinuxEditor);
         f.Step();

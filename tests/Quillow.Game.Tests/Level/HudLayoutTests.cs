@@ -35,7 +35,7 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_control_is_whole_on_screen_and_clear_of_the_others(int width, int height)
+    public void EveryControlIsWholeOnScreen_AndClearOfTheOthers(int width, int height)
     {
         using var f = Driving(width, height);
         var rects = Layout(f);
@@ -58,7 +58,7 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Round_buttons_and_the_wheel_stay_round(int width, int height)
+    public void RoundButtons_AndTheWheelStayRound(int width, int height)
     {
         using var f = Driving(width, height);
         var rects = Layout(f);
@@ -68,7 +68,7 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void After_a_resize_the_hud_and_the_wheel_lie_as_when_opened_at_that_size(int width, int height)
+    public void AfterAResizeTheHud_AndTheWheelLieAs_WhenOpenedAtThatSize(int width, int height)
     {
         using var fresh = Driving(width, height);
         var wanted = Layout(fresh);
@@ -89,7 +89,7 @@ public sealed class HudLayoutTests
     [InlineData(1600, 600, 12.5f, 325f, 275f)]
     [InlineData(900, 700, 11.25f, 452.5f, 247.5f)]
     [InlineData(2560, 1080, 22.5f, 585f, 495f)]
-    public void The_wheel_sits_in_the_lower_left_corner_at_its_design_size(int width, int height, float left, float top, float size)
+    public void TheWheelSitsInTheLowerLeftCornerAtItsDesignSize(int width, int height, float left, float top, float size)
     {
         // Design values on the 800 x 480 screen, and one design pixel is the smaller of the two scales.
         using var f = Driving(1280, 720);
@@ -106,7 +106,7 @@ public sealed class HudLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_pause_menu_and_the_crash_dialog_dim_the_whole_window(int width, int height)
+    public void ThePauseMenu_AndTheCrashDialogDimTheWholeWindow(int width, int height)
     {
         using var f = Driving(1280, 720);
         f.Runtime.Screen.SetWindowSize(width, height);
@@ -128,7 +128,7 @@ public sealed class HudLayoutTests
     [Theory]
     [InlineData(2560, 1080)]
     [InlineData(800, 600)]
-    public void The_help_card_closes_at_a_touch_anywhere_on_the_window(int width, int height)
+    public void TheHelpCardClosesAtATouchAnywhereOnTheWindow(int width, int height)
     {
         using var f = Driving(1280, 720);
         f.Runtime.Screen.SetWindowSize(width, height);

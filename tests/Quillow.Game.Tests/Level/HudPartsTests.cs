@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Level;
 using Quillow.Game.Scenes.Prefabs;
+using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
@@ -12,12 +13,12 @@ namespace Quillow.Game.Tests.Level;
 public sealed class HudPartsTests
 {
     [Fact]
-    public void The_hud_camera_sees_only_the_ui_layer_over_the_chase_camera()
+    public void TheHudCamera_SeesOnlyTheUiLayer_OverTheChaseCamera()
     {
         using var f = new LevelFixture();
         var camera = f.Hud.HudCamera!;
-        Assert.Equal(HudPrefab.ObjectName, f.Hud.GameObject.Name);
-        Assert.Equal(HudPrefab.ObjectName, f.Hud.GameObject.Tag);
+        Assert.Equal(ObjectNames.HudCamera, f.Hud.GameObject.Name);
+        Assert.Equal(ObjectNames.HudCamera, f.Hud.GameObject.Tag);
         Assert.True(camera.Orthographic);
         Assert.Equal(2.4f, camera.OrthographicSize);
         Assert.Equal(CameraClearFlags.DepthOnly, camera.ClearFlags);
@@ -32,7 +33,7 @@ public sealed class HudPartsTests
     }
 
     [Fact]
-    public void The_driving_controls_find_their_objects_and_a_hud_without_them_says_so()
+    public void TheDrivingControls_FindTheirObjects_AndAHudWithoutThemSaysSo()
     {
         using var f = new LevelFixture();
         Assert.True(HudPrefab.AttachDrivingControls(f.Hud, f.Trucks));
@@ -49,7 +50,7 @@ public sealed class HudPartsTests
     [InlineData(800, 480, 3.64f)]
     [InlineData(1280, 720, 2.4f * 16f / 9f - 0.36f)]
     [InlineData(1024, 768, 3.64f * 0.8f)]
-    public void Edge_buttons_keep_their_place_on_any_window_shape(int width, int height, float x)
+    public void EdgeButtonsKeepTheirPlaceOnAnyWindowShape(int width, int height, float x)
     {
         using var f = new LevelFixture(width: width, height: height);
         f.Step();
@@ -62,7 +63,7 @@ public sealed class HudPartsTests
     }
 
     [Fact]
-    public void A_window_resize_lays_the_hud_out_again()
+    public void AWindowResize_LaysTheHudOutAgain()
     {
         using var f = new LevelFixture();
         f.Step();
@@ -77,7 +78,7 @@ public sealed class HudPartsTests
     [InlineData(-30f, -67.5f, "30")]
     [InlineData(120f, 135f, "120")]
     [InlineData(250f, 135f, "250")]
-    public void The_speedometer_reads_the_truck_speed(float busSpeed, float clockwiseFromTop, string text)
+    public void TheSpeedometer_ReadsTheTruckSpeed(float busSpeed, float clockwiseFromTop, string text)
     {
         using var f = new LevelFixture();
         f.Step();
@@ -90,7 +91,7 @@ public sealed class HudPartsTests
     }
 
     [Fact]
-    public void Every_hud_picture_is_drawn_and_pressed_buttons_are_darker()
+    public void EveryHudPicture_IsDrawn_AndPressedButtonsAreDarker()
     {
         using var rt = new Runtime();
         HudArt.Register(rt);
@@ -100,14 +101,14 @@ public sealed class HudPartsTests
             Assert.NotNull(sprite);
             Assert.Contains(sprite!.Texture.Pixels.Where((_, i) => i % 4 == 3), a => a > 100);
         }
-        Assert.All(Enumerable.Range(0, HudArt.LastLevel + 1), n => Assert.True(rt.Resources.Contains(HudArt.LevelTitle(n))));
+        Assert.All(Enumerable.Range(0, GameRanges.LastLevel + 1), n => Assert.True(rt.Resources.Contains(HudArt.LevelTitle(n))));
 
         foreach (var (normal, pressed) in new[] { (HudArt.Race, HudArt.Race1), (HudArt.Break, HudArt.Break1), (HudArt.Horn, HudArt.Horn1), (HudArt.Pause, HudArt.Pause1) })
             Assert.True(Brightness(rt, pressed) < Brightness(rt, normal) * 0.85f, $"{pressed} should read darker than {normal}");
     }
 
     [Fact]
-    public void The_gear_pictures_light_a_different_letter_each()
+    public void TheGearPictures_LightADifferentLetterEach()
     {
         using var rt = new Runtime();
         HudArt.Register(rt);

@@ -27,7 +27,7 @@ public sealed class LevelEndTests
     [InlineData(0.3f, 120, 2)]
     [InlineData(0.29f, 90, 1)]
     [InlineData(0.01f, 90, 1)]
-    public void Reaching_the_end_pays_by_the_share_of_time_left(float bar, int earning, int stars)
+    public void ReachingTheEnd_PaysByTheShareOfTimeLeft(float bar, int earning, int stars)
     {
         using var f = Playing(bar);
         f.Step();
@@ -38,7 +38,7 @@ public sealed class LevelEndTests
         f.Hud.endPosition = true;
         f.Step();
 
-        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
         Assert.Equal(LevelResult.LevelComplete, f.Settings.GetString(Keys.GameOver));
         Assert.Equal(earning, f.Settings.GetInt(Keys.Earning));
         Assert.Equal(123, f.Settings.GetInt(Keys.Time));
@@ -47,7 +47,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void The_end_position_alone_does_not_complete_the_level_without_ground_below()
+    public void TheEndPositionAlone_DoesNotCompleteTheLevel_WithoutGroundBelow()
     {
         using var f = Playing(0.6f);
         f.Hud.endPosition = true;
@@ -57,7 +57,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void The_clock_running_out_ends_the_level_as_time_up()
+    public void TheClockRunningOut_EndsTheLevelAsTimeUp()
     {
         using var f = new LevelFixture();
         f.Step();
@@ -69,11 +69,11 @@ public sealed class LevelEndTests
         Assert.Equal(0, f.Settings.GetInt(Keys.Earning));
         Assert.Equal(0, f.Settings.GetInt(Keys.Time));
         Assert.Equal(0, f.Settings.GetInt(Keys.Star));
-        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
     }
 
     [Fact]
-    public void The_clock_runs_down_in_game_time_and_the_bar_follows_it()
+    public void TheClock_RunsDownInGameTime_AndTheBarFollowsIt()
     {
         using var f = new LevelFixture();
         // Set-up and the first tick share the first frame: sixty frames take a second off the 200 of level 2.
@@ -91,7 +91,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void No_lives_left_ends_the_level_as_a_crash_with_no_stars()
+    public void NoLivesLeft_EndsTheLevelAsACrash_WithNoStars()
     {
         using var f = Playing(0.6f);
         f.Step();
@@ -110,7 +110,7 @@ public sealed class LevelEndTests
     [InlineData("lives used up", LevelResult.Crash)]
     [InlineData("crash dialog no", LevelResult.Crash)]
     [InlineData("time up", LevelResult.TimeUp)]
-    public void A_lost_level_hands_over_no_stars_whatever_the_bar_earned(string end, string result)
+    public void ALostLevelHandsOverNoStarsWhateverTheBarEarned(string end, string result)
     {
         using var f = Playing(0.6f);
         f.Step();
@@ -130,7 +130,7 @@ public sealed class LevelEndTests
         Assert.Equal(0, f.Settings.GetInt(Keys.Star));
         Assert.Equal(0, f.Settings.GetInt(Keys.Earning));
         Assert.Equal(0, f.Settings.GetInt(Keys.Time));
-        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
     }
 
     [Theory]
@@ -138,7 +138,7 @@ public sealed class LevelEndTests
     [InlineData(true, false, true, LevelResult.Crash)]
     [InlineData(true, true, true, LevelResult.Crash)]
     [InlineData(false, true, true, LevelResult.Crash)]
-    public void In_one_frame_crash_beats_time_up_which_beats_level_complete(bool finished, bool timeUp, bool noLives, string expected)
+    public void InOneFrame_CrashBeatsTimeUp_WhichBeatsLevelComplete(bool finished, bool timeUp, bool noLives, string expected)
     {
         using var f = Playing(0.6f);
         f.Step();
@@ -154,7 +154,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void Answering_no_in_the_crash_dialog_ends_the_level_as_a_crash()
+    public void AnsweringNoInTheCrashDialog_EndsTheLevelAsACrash()
     {
         using var f = new LevelFixture();
         f.Step();
@@ -163,11 +163,11 @@ public sealed class LevelEndTests
 
         Assert.Equal(0, f.Hud.lifes);
         Assert.Equal(LevelResult.Crash, f.Settings.GetString(Keys.GameOver));
-        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
     }
 
     [Fact]
-    public void Answering_yes_closes_the_dialog_and_puts_the_truck_back_in_play()
+    public void AnsweringYes_ClosesTheDialog_AndPutsTheTruckBackInPlay()
     {
         using var f = new LevelFixture();
         f.Step();

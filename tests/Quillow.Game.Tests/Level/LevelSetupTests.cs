@@ -15,7 +15,7 @@ public sealed class LevelSetupTests
     [InlineData(5, 230f, 1, "l5")]
     [InlineData(12, 260f, 1, "l12")]
     [InlineData(20, 330f, 1, "l20")]
-    public void The_level_number_sets_time_limit_lives_objective_and_title(int level, float seconds, int lives, string title)
+    public void TheLevelNumber_SetsTimeLimitLivesObjectiveAndTitle(int level, float seconds, int lives, string title)
     {
         using var f = new LevelFixture(level);
         f.Step();
@@ -30,7 +30,7 @@ public sealed class LevelSetupTests
     [Theory]
     [InlineData(21)]
     [InlineData(-1)]
-    public void A_level_number_outside_the_table_keeps_the_scene_values(int level)
+    public void ALevelNumberOutsideTheTable_KeepsTheSceneValues(int level)
     {
         using var f = new LevelFixture(level);
         f.Hud.mytime = 77f;
@@ -47,7 +47,7 @@ public sealed class LevelSetupTests
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(6)]
-    public void Only_the_chosen_truck_is_active_and_driven(int truck)
+    public void OnlyTheChosenTruck_IsActiveAndDriven(int truck)
     {
         using var f = new LevelFixture(truck: truck);
         f.Step();
@@ -62,7 +62,7 @@ public sealed class LevelSetupTests
     [InlineData(0)] // a fresh data folder: nothing stored
     [InlineData(7)]
     [InlineData(-2)]
-    public void A_truck_number_outside_one_to_six_drives_truck_one(int stored)
+    public void ATruckNumberOutsideOneToSixDrivesTruckOne(int stored)
     {
         using var f = new LevelFixture(truck: stored);
         var sceneTruck = f.Runtime.CreateObject("Scene Truck");
@@ -75,7 +75,7 @@ public sealed class LevelSetupTests
     }
 
     [Fact]
-    public void A_truck_with_its_engine_off_is_started_with_its_sound_and_picture()
+    public void ATruckWithItsEngineOff_IsStarted_WithItsSoundAndPicture()
     {
         using var f = new LevelFixture(engineStart: 0f);
         f.Hud.startButtonHelp!.SetActive(true);
@@ -94,7 +94,7 @@ public sealed class LevelSetupTests
     }
 
     [Fact]
-    public void A_running_engine_is_left_alone_at_set_up()
+    public void ARunningEngine_IsLeftAlone_AtSetUp()
     {
         using var f = new LevelFixture(engineStart: 1f);
         f.Step();
@@ -103,7 +103,7 @@ public sealed class LevelSetupTests
     }
 
     [Fact]
-    public void The_level_title_slides_in_to_the_middle_and_goes_after_four_seconds()
+    public void TheLevelTitle_SlidesInToTheMiddle_AndGoesAfterFourSeconds()
     {
         using var f = new LevelFixture();
         var strip = f.Hud.levelStrip!;
@@ -118,7 +118,7 @@ public sealed class LevelSetupTests
     }
 
     [Fact]
-    public void In_level_one_the_help_comes_up_when_play_begins_and_a_click_closes_it()
+    public void InLevelOne_TheHelpComesUpWhenPlayBegins_AndAClickClosesIt()
     {
         using var f = new LevelFixture(level: 1);
         f.Step(3);
@@ -137,7 +137,7 @@ public sealed class LevelSetupTests
     }
 
     [Fact]
-    public void Other_levels_never_show_the_help()
+    public void OtherLevels_NeverShowTheHelp()
     {
         using var f = new LevelFixture(level: 2);
         f.Settings.SetInt(Keys.Selection, 1);

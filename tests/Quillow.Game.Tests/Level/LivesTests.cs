@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillow.Game.Level;
+using Quillow.Game.State;
 using Quillow.Platform.Audio;
 
 namespace Quillow.Game.Tests.Level;
@@ -8,7 +9,7 @@ namespace Quillow.Game.Tests.Level;
 public sealed class LivesTests
 {
     [Fact]
-    public void A_second_crash_during_the_lives_pulse_takes_no_life_and_one_after_it_does()
+    public void ASecondCrashDuringTheLivesPulse_TakesNoLife_AndOneAfterItDoes()
     {
         using var f = new LevelFixture(level: 0);
         f.Step();
@@ -29,7 +30,7 @@ public sealed class LivesTests
     }
 
     [Fact]
-    public void The_lives_counter_pulses_and_settles_at_its_small_size()
+    public void TheLivesCounter_Pulses_AndSettlesAtItsSmallSize()
     {
         using var f = new LevelFixture(level: 0);
         f.Step();
@@ -43,7 +44,7 @@ public sealed class LivesTests
     }
 
     [Fact]
-    public void Each_life_taken_plays_the_crash_sound_on_a_new_source_of_the_truck()
+    public void EachLifeTaken_PlaysTheCrashSound_OnANewSourceOfTheTruck()
     {
         using var f = new LevelFixture(level: 0);
         f.Step();
@@ -55,18 +56,18 @@ public sealed class LivesTests
     }
 
     [Fact]
-    public void The_last_life_ends_the_level_in_the_next_frame()
+    public void TheLastLife_EndsTheLevel_InTheNextFrame()
     {
         using var f = new LevelFixture(level: 3);
         f.Step();
         f.Hud.consumeLife();
         Assert.Equal("", f.Runtime.Scenes.ActiveScene);
         f.Step();
-        Assert.Equal(HudCameraScript.GameOverScene, f.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
     }
 
     [Fact]
-    public void Without_a_lives_counter_lives_are_still_taken_once_per_pulse()
+    public void WithoutALivesCounter_LivesAreStillTaken_OncePerPulse()
     {
         using var f = new LevelFixture(level: 0);
         f.Hud.lifesNumber = null;

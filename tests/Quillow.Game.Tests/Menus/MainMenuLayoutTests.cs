@@ -1,12 +1,13 @@
 using System.Numerics;
 using Quillow.Game.Content;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
 using Quillow.Game.Tests.Scenes;
 using Quillow.Platform.Core;
 using Quillow.Platform.Input;
 using Quillow.Platform.Rendering;
+using Quillow.Testing;
 
 namespace Quillow.Game.Tests.Menus;
 
@@ -14,7 +15,7 @@ namespace Quillow.Game.Tests.Menus;
 public sealed class MainMenuLayoutTests
 {
     private static readonly string[] Buttons =
-        ["Play Button", "Help Button", .. Enumerable.Range(1, Keys.TruckCount).Select(i => $"Truck Button {i}")];
+        ["Play Button", "Help Button", .. Enumerable.Range(1, GameRanges.TruckCount).Select(i => $"Truck Button {i}")];
 
     public static TheoryData<int, int> Windows => new()
     {
@@ -23,7 +24,7 @@ public sealed class MainMenuLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Buttons_title_and_stars_are_whole_on_screen_and_apart(int width, int height)
+    public void ButtonsTitle_AndStarsAreWholeOnScreen_AndApart(int width, int height)
     {
         using var game = Menu(width, height);
         var rects = Layout(game);
@@ -36,7 +37,7 @@ public sealed class MainMenuLayoutTests
                 Assert.False(Overlap(rects[names[i]], rects[names[j]]), $"{names[i]} {rects[names[i]]} overlaps {names[j]} {rects[names[j]]}");
         // The truck chooser stays on its panel.
         var panel = SpriteRect(game, "Panel");
-        for (int i = 1; i <= Keys.TruckCount; i++)
+        for (int i = 1; i <= GameRanges.TruckCount; i++)
         {
             var r = rects[$"Truck Button {i}"];
             Assert.True(r.X >= panel.X && r.XMax <= panel.XMax, $"truck button {i} {r} hangs off the panel {panel}");
@@ -45,7 +46,7 @@ public sealed class MainMenuLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void After_resizes_the_menu_lies_as_when_opened_at_that_size_and_its_buttons_work(int width, int height)
+    public void AfterResizesTheMenuLiesAs_WhenOpenedAtThatSize_AndItsButtonsWork(int width, int height)
     {
         using var fresh = Menu(width, height);
         var wanted = Layout(fresh);
@@ -71,18 +72,18 @@ public sealed class MainMenuLayoutTests
         Assert.Equal(6, game.Runtime.Settings.GetInt(Keys.Truck));
     }
 
-    private static HeadlessGame Menu(int width, int height)
+    private static TestRuntime Menu(int width, int height)
     {
-        var game = new HeadlessGame(width, height);
+        var game = new TestRuntime(width, height);
         GameContent.Register(game.Runtime);
         GameScenes.Register(game.Runtime, new DictionaryLevelSource(new()));
-        Assert.True(game.Runtime.Scenes.LoadNow(MainMenuScene.Name));
+        Assert.True(game.Runtime.Scenes.LoadNow(SceneNames.MainMenu));
         game.Step();
         return game;
     }
 
     /// <summary>Screen rects (pixels from the bottom left) of the buttons, the title and its stars.</summary>
-    private static Dictionary<string, Rect> Layout(HeadlessGame game)
+    private static Dictionary<string, Rect> Layout(TestRuntime game)
     {
         var rt = game.Runtime;
         var rects = Buttons.ToDictionary(n => n, n => SpriteRect(game, n));
@@ -97,7 +98,7 @@ public sealed class MainMenuLayoutTests
         return rects;
     }
 
-    private static Rect SpriteRect(HeadlessGame game, string name)
+    private static Rect SpriteRect(TestRuntime game, string name)
     {
         var go = game.Runtime.Find(name) ?? throw new InvalidOperationException($"no '{name}' on the menu");
         var local = go.GetComponent<SpriteRenderer>()!.Sprite!.LocalBounds;

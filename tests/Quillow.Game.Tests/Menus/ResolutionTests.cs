@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillow.Game.Menus;
-using Quillow.Game.Tests.Scenes;
 using Quillow.Platform.Device;
 using Quillow.Platform.Rendering;
+using Quillow.Testing;
 
 namespace Quillow.Game.Tests.Menus;
 
@@ -15,7 +15,7 @@ public class ResolutionTests
     [InlineData(640, 480, 3f, -2f, 2.4f, -1.6f)]
     public void Multires_StretchesXForTheAspectRatio(int w, int h, float scaleX, float posX, float wantScaleX, float wantPosX)
     {
-        using var game = new HeadlessGame(w, h);
+        using var game = new TestRuntime(w, h);
         game.Runtime.Screen.Orientation = ScreenOrientation.Portrait;
         var go = game.Build(rt =>
         {
@@ -41,7 +41,7 @@ public class ResolutionTests
     [InlineData(600, 600, 193.75f, 237.5f)]
     public void MultiResGuiTexture_SizesTheInsetWithOneFactor(int w, int h, float width, float height)
     {
-        using var game = new HeadlessGame(w, h);
+        using var game = new TestRuntime(w, h);
         var texture = game.Build(rt =>
         {
             var o = rt.CreateObject("Logo");
@@ -54,9 +54,9 @@ public class ResolutionTests
     }
 
     [Fact]
-    public void Both_follow_a_resize_from_their_design_values_without_stretching_twice()
+    public void BothFollowAResizeFromTheirDesignValuesWithoutStretchingTwice()
     {
-        using var game = new HeadlessGame(800, 480);
+        using var game = new TestRuntime(800, 480);
         var (strip, logo) = game.Build(rt =>
         {
             var o = rt.CreateObject("Strip");
@@ -84,7 +84,7 @@ public class ResolutionTests
     [Fact]
     public void MultiResGuiTexture_WithoutAGuiTexture_ChangesNothingAndSaysSo()
     {
-        using var game = new HeadlessGame(960, 640);
+        using var game = new TestRuntime(960, 640);
         var go = game.Build(rt =>
         {
             var o = rt.CreateObject("Logo");

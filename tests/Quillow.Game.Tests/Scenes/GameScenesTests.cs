@@ -1,9 +1,10 @@
 using Quillow.Game.Cameras;
 using Quillow.Game.Content;
 using Quillow.Game.Level;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes;
-using Quillow.Game.Tests.Levels;
+using Quillow.Game.State;
+using Quillow.Game.Tests.World;
 using Quillow.Platform.Logging;
 using Quillow.Platform.Rendering;
 
@@ -11,9 +12,9 @@ namespace Quillow.Game.Tests.Scenes;
 
 public class GameScenesTests
 {
-    private static HeadlessGame Game(ILevelSource? levels = null)
+    private static TestRuntime Game(ILevelSource? levels = null)
     {
-        var game = new HeadlessGame();
+        var game = new TestRuntime();
         GameContent.Register(game.Runtime);
         GameScenes.Register(game.Runtime, levels);
         return game;
@@ -24,8 +25,8 @@ public class GameScenesTests
     {
         using var game = Game();
         for (int n = 0; n <= 20; n++) Assert.True(game.Runtime.Scenes.Contains($"Level{n}"), $"Level{n}");
-        Assert.True(game.Runtime.Scenes.Contains("Main Menu"));
-        Assert.True(game.Runtime.Scenes.Contains("Game Over"));
+        Assert.True(game.Runtime.Scenes.Contains(SceneNames.MainMenu));
+        Assert.True(game.Runtime.Scenes.Contains(SceneNames.GameOver));
     }
 
     public static TheoryData<string, string?, string> BadLevels => new()
@@ -33,6 +34,7 @@ public class GameScenesTests
         { "Level5", null, "level file 'level5.json': the file is missing" },
         { "Level2", "{ \"format\": 1, \"level\": ", "level file 'level2.json': not a valid level" },
         { "Level4", LevelLoaderTests.Valid.Replace("\"kind\": \"cones\"", "\"kind\": \"tractor\""), "level file 'level4.json': hurdles[0].kind: unknown kind 'tractor'" },
+        { "Level6", LevelLoaderTests.Valid, "level file 'level6.json': level: the file says 3, but it is the file of level 6" },
     };
 
     [Theory]
@@ -46,7 +48,7 @@ public class GameScenesTests
         game.Step();
 
         Assert.True(game.Logs.Contains(error, LogLevel.Error), string.Join("\n", game.Logs.Entries.Select(e => e.Message)));
-        Assert.Equal("Main Menu", game.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.MainMenu, game.Runtime.Scenes.ActiveScene);
         Assert.NotNull(game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuStandIn>());
     }
 
@@ -54,17 +56,17 @@ public class GameScenesTests
     public void LevelOne_IsAssembledAndWired_AsTheControllerExpects()
     {
         using var game = Game();
-        game.Runtime.Scenes.LoadNow("Level1");
+        game.Runtime.Scenes.LoadNow(SceneNames.Level(1));
 
-        var hudObject = game.Runtime.Find("Hud Camera");
+        var hudObject = game.Runtime.Find(ObjectNames.HudCamera);
         Assert.NotNull(hudObject);
-        Assert.Equal("Hud Camera", hudObject.Tag);
+        Assert.Equal(Tags.HudCamera, hudObject.Tag);
         var hud = hudObject.GetComponent<HudCameraScript>()!;
         var trucks = new[] { hud.Truck1, hud.Truck2, hud.Truck3, hud.Truck4, hud.Truck5, hud.Truck6 };
         for (int n = 1; n <= 6; n++)
         {
             Assert.NotNull(trucks[n - 1]);
-            Assert.Equal("Truck", trucks[n - 1]!.Tag);
+            Assert.Equal(Tags.Truck, trucks[n - 1]!.Tag);
             Assert.Equal($"Truck{n}", trucks[n - 1]!.Name);
         }
         Assert.NotNull(hud.OutSideCamera);
@@ -90,14 +92,15 @@ public class GameScenesTests
     public void LevelOne_TrucksStartOnTheRoadAtTheStart_FacingAlongIt()
     {
         using var game = Game();
-        game.Runtime.Scenes.LoadNow("Level1");
+        game.Runtime.Scenes.LoadNow(SceneNames.Level(1));
         var data = LevelLoader.Load(new EmbeddedLevelSource(), "level1.json");
         var geo = new LevelGeometry(data);
         var startGround = geo.RoadPoint(data.Start.At);
-        var hud = game.Runtime.Find("Hud Camera")!.GetComponent<HudCameraScript>()!;
+        var hud = game.Runtime.Find(ObjectNames.HudCamera)!.GetComponent<HudCameraScript>()!;
         var truck = hud.Truck1!.Transform;
         Assert.InRange(System.Numerics.Vector2.Distance(new(truck.Position.X, truck.Position.Z), new(startGround.X, startGround.Z)), 0f, 0.01f);
-        Assert.InRange(truck.Position.Y - startGround.Y, 0f, 3f);
+        // As high above the road as a checkpoint puts a truck that starts again.
+        Assert.Equal(LevelBuilder.TruckLift, truck.Position.Y - startGround.Y, 3);
         var forward = truck.Forward;
         var along = geo.Path.DirectionAt(data.Start.At);
         Assert.True(forward.X * along.X + forward.Z * along.Y > 0.99f);
@@ -109,16 +112,16 @@ public class GameScenesTests
         using var game = Game();
         game.Runtime.Settings.SetInt(Quillow.Game.State.Keys.Level, 1);
         game.Runtime.Settings.SetInt(Quillow.Game.State.Keys.Truck, 2);
-        game.Runtime.Scenes.LoadNow("Level1");
+        game.Runtime.Scenes.LoadNow(SceneNames.Level(1));
         game.Step();
         Assert.Equal(SmoothFollowCamera.OrbitTimeScale, game.Runtime.Time.TimeScale);
 
         game.Step(1100); // 5.2 s of game time at a time scale of 0.3, and a little more
-        Assert.Equal("Level1", game.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Level(1), game.Runtime.Scenes.ActiveScene);
         Assert.Equal(0, game.Runtime.Settings.GetInt(Quillow.Game.State.Keys.SelectionOn));
         Assert.NotEqual(0, game.Runtime.Settings.GetInt(Quillow.Game.State.Keys.Selection));
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
-        var truck = game.Runtime.FindWithTag("Truck");
+        var truck = game.Runtime.FindWithTag(Tags.Truck);
         Assert.NotNull(truck);
         Assert.Equal("Truck2", truck.Name);
         var errors = game.Logs.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Core;
 

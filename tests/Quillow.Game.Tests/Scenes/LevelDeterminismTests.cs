@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillow.Game.Content;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
@@ -15,17 +15,18 @@ public class LevelDeterminismTests
     /// <summary>Plays level 1 with the flatbed (loose cargo bodies) and returns every body's pose.</summary>
     private static (float Driven, List<(string Name, Vector3 Position, Quaternion Rotation)> Bodies) Play(int frames)
     {
-        using var rt = new Runtime(new RuntimeOptions { Log = new Log(), Device = new HeadlessDevice(7, DevicePlatform.Android) });
+        using var test = new TestRuntime(options: new RuntimeOptions { Device = new HeadlessDevice(7, DevicePlatform.Android) });
+        var rt = test.Runtime;
         GameContent.Register(rt);
         GameScenes.Register(rt);
         rt.Settings.SetInt(Keys.Level, 1);
         rt.Settings.SetInt(Keys.Truck, 2);
-        rt.Scenes.LoadNow("Level1");
+        rt.Scenes.LoadNow(SceneNames.Level(1));
         RoadFollower driver;
         using (rt.BeginConstruction()) driver = rt.CreateObject("Test Driver").AddComponent<RoadFollower>();
         driver.Geometry = new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), "level1.json"));
         for (int i = 0; i < frames; i++) rt.Step(1f / 60f);
-        Assert.Equal("Level1", rt.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Level(1), rt.Scenes.ActiveScene);
         return (driver.Furthest, rt.FindAll<Rigidbody>()
             .Select(b => (b.GameObject.Name, b.Transform.Position, b.Transform.Rotation))
             .ToList());

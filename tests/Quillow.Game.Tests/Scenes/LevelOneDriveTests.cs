@@ -1,5 +1,5 @@
 using Quillow.Game.Content;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
@@ -20,25 +20,23 @@ public class LevelOneDriveTests
     [InlineData(6)]
     public void ATruck_CanDriveLevelOneToTheFinish(int truck)
     {
-        var log = new Log();
-        var logs = new MemoryLogSink();
-        log.AddSink(logs);
         // On a phone the drive model takes its steering and pedals from its fields, as the test driver writes them.
-        using var rt = new Runtime(new RuntimeOptions { Log = log, Device = new HeadlessDevice(7, DevicePlatform.Android) });
+        using var test = new TestRuntime(options: new RuntimeOptions { Device = new HeadlessDevice(7, DevicePlatform.Android) });
+        var (rt, logs) = (test.Runtime, test.Logs);
         GameContent.Register(rt);
         GameScenes.Register(rt);
         rt.Settings.SetInt(Keys.Level, 1);
         rt.Settings.SetInt(Keys.Truck, truck);
-        rt.Scenes.LoadNow("Level1");
+        rt.Scenes.LoadNow(SceneNames.Level(1));
         var geometry = new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), "level1.json"));
         RoadFollower driver;
         using (rt.BeginConstruction()) driver = rt.CreateObject("Test Driver").AddComponent<RoadFollower>();
         driver.Geometry = geometry;
 
         // The orbit takes about 1040 frames; 640 m at 40 km/h about 3500 more, the slow zone on the bridge about 1800.
-        for (int frame = 0; frame < 12000 && rt.Scenes.ActiveScene == "Level1"; frame++) rt.Step(1f / 60f);
+        for (int frame = 0; frame < 12000 && rt.Scenes.ActiveScene == SceneNames.Level(1); frame++) rt.Step(1f / 60f);
 
-        Assert.True(rt.Scenes.ActiveScene == "Game Over", $"truck {truck} got {driver.Furthest:F0} m of {geometry.Path.Length:F0} m");
+        Assert.True(rt.Scenes.ActiveScene == SceneNames.GameOver, $"truck {truck} got {driver.Furthest:F0} m of {geometry.Path.Length:F0} m");
         Assert.Equal(LevelResult.LevelComplete, rt.Settings.GetString(Keys.GameOver));
         Assert.Equal(150, rt.Settings.GetInt(Keys.Earning));
         Assert.InRange(driver.Furthest, geometry.Level.End.At - 10f, geometry.Level.End.At + 1f);

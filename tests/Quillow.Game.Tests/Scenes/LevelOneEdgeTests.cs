@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quillow.Game.Content;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
 using Quillow.Game.Vehicle;
@@ -128,7 +128,7 @@ public class LevelOneEdgeTests
         var (rt, geo, truck) = Load(1);
         using var _ = rt;
         for (int frame = 0; frame < 1500 && rt.Settings.GetInt(Keys.Selection) == 0; frame++) rt.Step(Frame);
-        var checkpoint = rt.Objects.First(o => o.Name == LevelBuilder.CheckpointName);
+        var checkpoint = rt.Objects.First(o => o.Name == ObjectNames.Checkpoint);
         var (checkpointAt, checkpointPose) = (checkpoint.Transform.Position, checkpoint.Transform.Rotation);
         float at = geo.Level.Checkpoints[0].At;
         Place(truck, geo.RoadPoint(at - 12f, 0f, LevelBuilder.TruckLift), geo.HeadingAt(at - 12f));

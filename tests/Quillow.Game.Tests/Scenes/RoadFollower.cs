@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
+using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Core;
 
@@ -20,7 +21,7 @@ public sealed class RoadFollower : Behaviour
 
     protected override void Update()
     {
-        var truck = FindWithTag("Truck");
+        var truck = FindWithTag(Tags.Truck);
         var drive = truck?.GetComponent<DriveScript>();
         if (drive is null || Geometry is null) return;
         // Like a player, it puts the help card of level 1 away before it drives.

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillow.Game.Content;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
 using Quillow.Platform.Input;
@@ -11,17 +11,17 @@ namespace Quillow.Game.Tests.Scenes;
 public class StandInScreenTests
 {
     /// <summary>A game at the given scene, with a level source that has one small level 1.</summary>
-    private static HeadlessGame At(string scene)
+    private static TestRuntime At(string scene)
     {
-        var game = new HeadlessGame();
+        var game = new TestRuntime();
         GameContent.Register(game.Runtime);
-        GameScenes.Register(game.Runtime, new DictionaryLevelSource(new() { ["level1.json"] = Levels.LevelLoaderTests.Valid.Replace("\"level\": 3", "\"level\": 1") }));
+        GameScenes.Register(game.Runtime, new DictionaryLevelSource(new() { ["level1.json"] = World.LevelLoaderTests.Valid.Replace("\"level\": 3", "\"level\": 1") }));
         game.Runtime.Scenes.LoadNow(scene);
         return game;
     }
 
     /// <summary>Presses and releases the mouse over an object, as a player clicks a button.</summary>
-    private static void Click(HeadlessGame game, string objectName, Vector2 slide = default)
+    private static void Click(TestRuntime game, string objectName, Vector2 slide = default)
     {
         var rt = game.Runtime;
         var cam = Camera.FindMain(rt)!;
@@ -34,18 +34,18 @@ public class StandInScreenTests
     [Fact]
     public void MainMenu_PlayWritesLevelOne_AndOpensLevelOne()
     {
-        using var game = At("Main Menu");
+        using var game = At(SceneNames.MainMenu);
         game.Step();
         Click(game, "Play Button");
         game.Step();
         Assert.Equal(1, game.Runtime.Settings.GetInt(Keys.Level));
-        Assert.Equal("Level1", game.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Level(1), game.Runtime.Scenes.ActiveScene);
     }
 
     [Fact]
     public void MainMenu_TruckButtonsWriteTheTruck_AndAPressThatSlidesOffDoesNothing()
     {
-        using var game = At("Main Menu");
+        using var game = At(SceneNames.MainMenu);
         game.Step();
         Assert.Equal(1, game.Runtime.Settings.GetInt(Keys.Truck));
         Click(game, "Truck Button 4");
@@ -55,13 +55,13 @@ public class StandInScreenTests
 
         Click(game, "Truck Button 6", slide: new Vector2(0f, 200f));
         Assert.Equal(4, game.Runtime.Settings.GetInt(Keys.Truck));
-        Assert.Equal("Main Menu", game.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.MainMenu, game.Runtime.Scenes.ActiveScene);
     }
 
     [Fact]
     public void MainMenu_HelpButtonOpensTheCard_AndTouchingTheCardClosesItWithoutPressingWhatIsBehind()
     {
-        using var game = At("Main Menu");
+        using var game = At(SceneNames.MainMenu);
         game.Step();
         Click(game, "Help Button");
         var card = game.Runtime.Find("Help Card");
@@ -80,7 +80,7 @@ public class StandInScreenTests
     [Fact]
     public void GameOver_ShowsTheStoredResult()
     {
-        var game = new HeadlessGame();
+        var game = new TestRuntime();
         using var _ = game;
         var s = game.Runtime.Settings;
         s.SetString(Keys.GameOver, LevelResult.LevelComplete);
@@ -91,7 +91,7 @@ public class StandInScreenTests
         GameContent.Register(game.Runtime);
         GameScenes.Register(game.Runtime);
         game.Runtime.Time.TimeScale = 0f;
-        game.Runtime.Scenes.LoadNow("Game Over");
+        game.Runtime.Scenes.LoadNow(SceneNames.GameOver);
         game.Step();
 
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
@@ -106,14 +106,14 @@ public class StandInScreenTests
     }
 
     [Theory]
-    [InlineData("Next Button", 1, 2, "Main Menu")] // level 2 has no file here: the game goes back to the menu
-    [InlineData("Restart Button", 1, 1, "Level1")]
-    [InlineData("Menu Button", 1, 1, "Main Menu")]
+    [InlineData("Next Button", 1, 2, SceneNames.MainMenu)] // level 2 has no file here: the game goes back to the menu
+    [InlineData("Restart Button", 1, 1, SceneNames.LevelPrefix + "1")]
+    [InlineData("Menu Button", 1, 1, SceneNames.MainMenu)]
     public void GameOver_Buttons_LeadOnAsTheResultScreenDoes(string button, int level, int levelAfter, string scene)
     {
-        using var game = At("Main Menu");
+        using var game = At(SceneNames.MainMenu);
         game.Runtime.Settings.SetInt(Keys.Level, level);
-        game.Runtime.Scenes.LoadNow("Game Over");
+        game.Runtime.Scenes.LoadNow(SceneNames.GameOver);
         game.Step();
         Click(game, button);
         game.Step(2);
@@ -124,9 +124,9 @@ public class StandInScreenTests
     [Fact]
     public void GameOver_AfterTheLastLevel_HasNoNextButton()
     {
-        using var game = At("Main Menu");
+        using var game = At(SceneNames.MainMenu);
         game.Runtime.Settings.SetInt(Keys.Level, 20);
-        game.Runtime.Scenes.LoadNow("Game Over");
+        game.Runtime.Scenes.LoadNow(SceneNames.GameOver);
         game.Step();
         Assert.Null(game.Runtime.Find("Next Button"));
         Assert.NotNull(game.Runtime.Find("Restart Button"));

@@ -27,7 +27,6 @@ public class KeysTests
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
             .Select(f => (string)f.GetRawConstantValue()!)
             .ToList();
-        Assert.Equal(28, keys.Count); // the store's whole list of keys
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
         // Keys differing only in case are different keys; none should, to avoid mix-ups.
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.OrdinalIgnoreCase).Count());

@@ -10,14 +10,26 @@ public sealed class UtilsTests : IDisposable
     private readonly KeyScript _keys = new();
     private readonly Runtime _runtime;
 
-    public UtilsTests() => _runtime = new Runtime(new RuntimeOptions { InputSource = _keys });
+    private readonly FrameProbe _probe;
+
+    public UtilsTests()
+    {
+        _runtime = new Runtime(new RuntimeOptions { InputSource = _keys });
+        _probe = _runtime.CreateObject("probe").AddComponent<FrameProbe>();
+    }
 
     public void Dispose() => _runtime.Dispose();
 
-    private void Window(int width, int height)
+    private void Window(int width, int height) => _runtime.Screen.SetWindowSize(width, height);
+
+    /// <summary>Steps one frame and calls <paramref name="read"/> from a behaviour's update, as the game calls these helpers.</summary>
+    private T InFrame<T>(Func<T> read)
     {
-        _runtime.Screen.SetWindowSize(width, height);
-        _runtime.MakeCurrent();
+        T result = default!;
+        _probe.OnUpdate = () => result = read();
+        _runtime.Step(1f / 60f);
+        _probe.OnUpdate = null;
+        return result;
     }
 
     [Theory]
@@ -46,7 +58,7 @@ public sealed class UtilsTests : IDisposable
     public void GetXAndGetY_ScaleDesignPixelsToTheWindow(int width, int height, char axis, float design, float expected)
     {
         Window(width, height);
-        float actual = axis == 'x' ? Utils.getX(design) : Utils.getY(design);
+        float actual = InFrame(() => axis == 'x' ? Utils.getX(design) : Utils.getY(design));
         // Single precision through a percentage: equal up to float rounding.
         Assert.Equal(expected, actual, MathF.Max(1f, MathF.Abs(expected)) * 1e-6f);
     }
@@ -55,10 +67,10 @@ public sealed class UtilsTests : IDisposable
     public void EachCall_ReadsTheWindowAsItIsNow()
     {
         Window(800, 480);
-        float before = Utils.getX(100f);
+        float before = InFrame(() => Utils.getX(100f));
         Window(1600, 720);
         Assert.Equal(100f, before, 1e-4f);
-        Assert.Equal(200f, Utils.getX(100f), 1e-4f);
+        Assert.Equal(200f, InFrame(() => Utils.getX(100f)), 1e-4f);
     }
 
     [Fact]
@@ -66,7 +78,7 @@ public sealed class UtilsTests : IDisposable
     {
         _runtime.Screen.CurrentResolution = new Resolution(3840, 2160);
         Window(800, 480);
-        Assert.Equal(800f, Utils.getX(800f));
+        Assert.Equal(800f, InFrame(() => Utils.getX(800f)));
     }
 
     [Fact]
@@ -78,8 +90,7 @@ public sealed class UtilsTests : IDisposable
         foreach (bool h in held)
         {
             _keys.Held = h ? KeyCode.Escape : KeyCode.Space;
-            _runtime.Step(1f / 60f);
-            seen.Add(utils.isBackKeyPressed());
+            seen.Add(InFrame(utils.isBackKeyPressed));
         }
         Assert.Equal([false, true, false, false, false, true, false], seen);
     }
@@ -94,22 +105,31 @@ public sealed class UtilsTests : IDisposable
     {
         _runtime.Screen.CurrentResolution = new Resolution(width, height);
         Window(100, 100); // the window does not matter here
-        Assert.Equal(ratioX, UtilsGUITexture.getRatioOfX(), 1e-6f);
-        Assert.Equal(ratioY, UtilsGUITexture.getRatioOfY(), 1e-6f);
-        Assert.Equal(scaledW, UtilsGUITexture.getScaledWidth(480f), 1e-6f);
-        Assert.Equal(scaledH, UtilsGUITexture.getScaledHeight(320f), 1e-6f);
-        Assert.Equal(posX, UtilsGUITexture.getScaledPositionX(480f), 1e-6f);
-        Assert.Equal(posY, UtilsGUITexture.getScaledPositionY(320f), 1e-6f);
+        var measured = InFrame(() => new[]
+        {
+            UtilsGUITexture.getRatioOfX(), UtilsGUITexture.getRatioOfY(),
+            UtilsGUITexture.getScaledWidth(480f), UtilsGUITexture.getScaledHeight(320f),
+            UtilsGUITexture.getScaledPositionX(480f), UtilsGUITexture.getScaledPositionY(320f),
+        });
+        float[] expected = [ratioX, ratioY, scaledW, scaledH, posX, posY];
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], measured[i], 1e-6f);
     }
 
     [Fact]
     public void UtilsGUITexture_OnADisplayOfNoSize_GivesZeroPositionsNotInfinity()
     {
         _runtime.Screen.CurrentResolution = new Resolution(0, 0);
-        _runtime.MakeCurrent();
-        Assert.Equal(0f, UtilsGUITexture.getScaledPositionX(100f));
-        Assert.Equal(0f, UtilsGUITexture.getScaledPositionY(100f));
-        Assert.Equal(0f, UtilsGUITexture.getRatioOfX());
+        var measured = InFrame(() => new[]
+        {
+            UtilsGUITexture.getScaledPositionX(100f), UtilsGUITexture.getScaledPositionY(100f), UtilsGUITexture.getRatioOfX(),
+        });
+        Assert.Equal([0f, 0f, 0f], measured);
+    }
+
+    private sealed class FrameProbe : Behaviour
+    {
+        public Action? OnUpdate;
+        protected override void Update() => OnUpdate?.Invoke();
     }
 
     private sealed class KeyScript : IInputSource

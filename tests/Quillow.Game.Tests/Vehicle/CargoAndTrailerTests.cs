@@ -32,7 +32,7 @@ public class CargoAndTrailerTests
     [InlineData("Ground", "Untagged", true)]
     [InlineData("Rock", "Hardle", false)]  // the name counts, not the tag
     [InlineData("Truck Bed", "Truck", false)]
-    public void A_load_touching_ground_road_bridge_mountain_or_hurdle_ends_the_level_a_second_later(string name, string tag, bool fatal)
+    public void ALoadTouchingGroundRoadBridgeMountainOrHurdle_EndsTheLevel_ASecondLater(string name, string tag, bool fatal)
     {
         using var w = new DrivingWorld();
         var (_, sign) = DropCrate(w, name, tag);
@@ -52,7 +52,7 @@ public class CargoAndTrailerTests
     }
 
     [Fact]
-    public void A_load_that_falls_while_the_game_is_paused_ends_the_level_only_once_time_runs_again()
+    public void ALoadThatFallsWhileTheGameIsPaused_EndsTheLevel_OnlyOnceTimeRunsAgain()
     {
         using var w = new DrivingWorld();
         var (_, sign) = DropCrate(w, "Ground", "Untagged");
@@ -67,11 +67,11 @@ public class CargoAndTrailerTests
     }
 
     [Fact]
-    public void The_trailer_holds_its_centre_of_mass_every_frame()
+    public void TheTrailer_HoldsItsCentreOfMass_EveryFrame()
     {
         using var w = new DrivingWorld();
         w.Truck(6);
-        var trailer = w.Runtime.Find("Trailer")!;
+        var trailer = w.Runtime.Find(ObjectNames.Trailer)!;
         var body = trailer.GetComponent<Rigidbody>()!;
         var wanted = trailer.GetComponent<Trailer>()!.centerOfMass;
         body.CenterOfMass = Vector3.Zero;
@@ -80,11 +80,11 @@ public class CargoAndTrailerTests
     }
 
     [Fact]
-    public void The_trailer_stays_coupled_through_acceleration_a_full_lock_turn_and_hard_braking()
+    public void TheTrailer_StaysCoupled_ThroughAccelerationAFullLockTurnAndHardBraking()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(6);
-        var hitch = w.Runtime.Find("Trailer")!.GetComponent<TrailerHitch>()!;
+        var hitch = w.Runtime.Find(ObjectNames.Trailer)!.GetComponent<TrailerHitch>()!;
         float worst = 0f;
         void Drive(float seconds)
         {
@@ -107,7 +107,7 @@ public class CargoAndTrailerTests
     }
 
     [Fact]
-    public void Loads_hide_with_their_truck_and_come_back_in_place_after_a_respawn()
+    public void Loads_HideWithTheirTruck_AndComeBackInPlaceAfterARespawn()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(2);

@@ -14,11 +14,11 @@ public class DriveScriptLevelRulesTests
     private static bool Frozen(DriveScript d) => d.GetComponent<Rigidbody>()!.IsKinematic;
 
     [Fact]
-    public void First_hurdle_opens_the_crash_dialog_and_a_second_plays_the_crash_twice_and_costs_a_life_two_seconds_later()
+    public void TheFirstHurdle_OpensTheCrashDialog_AndASecondPlaysTheCrashTwiceAndCostsALifeTwoSecondsLater()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
-        w.StaticBox("Barrier", new Vector3(0f, 1f, 14f), new Vector3(6f, 2f, 1f), tag: "Hardle");
+        w.StaticBox("Barrier", new Vector3(0f, 1f, 14f), new Vector3(6f, 2f, 1f), tag: Tags.Hurdle);
         var audio = d.GetComponent<AudioSource>()!;
         var animator = w.Hud.panel!.AddComponent<Animation>();
         animator.AddClip(new AnimationClip("Dialog down").Position(0f, Vector3.Zero));
@@ -54,12 +54,12 @@ public class DriveScriptLevelRulesTests
     }
 
     [Fact]
-    public void Touching_the_end_position_brakes_and_freezes_and_two_seconds_later_marks_the_end()
+    public void TouchingTheEndPosition_BrakesAndFreezes_AndTwoSecondsLaterMarksTheEnd()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
         w.Runtime.Settings.SetInt(Keys.Selection, 1);
-        w.StaticBox("Finish", new Vector3(0f, 1f, 12f), new Vector3(6f, 2f, 1f), tag: "endPosition");
+        w.StaticBox("Finish", new Vector3(0f, 1f, 12f), new Vector3(6f, 2f, 1f), tag: Tags.EndPosition);
         d.accelerator = 1f;
         Assert.True(w.StepUntil(() => Frozen(d), 10f), "never reached the end position");
         Assert.True(d.brake > 0f);
@@ -74,9 +74,9 @@ public class DriveScriptLevelRulesTests
     }
 
     [Theory]
-    [InlineData("Cube", true)]
+    [InlineData(ObjectNames.SlowMotionZone, true)]
     [InlineData("Tunnel", false)]
-    public void Leaving_any_trigger_zone_restores_time_scale_1_view_0_and_the_controls(string zone, bool slowMotion)
+    public void LeavingAnyTriggerZone_RestoresTimeScale1View0AndTheControls(string zone, bool slowMotion)
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -100,11 +100,11 @@ public class DriveScriptLevelRulesTests
     }
 
     [Fact]
-    public void A_checkpoint_is_taken_once_on_entry_and_becomes_the_respawn_point()
+    public void ACheckpoint_IsTakenOnceOnEntry_AndBecomesTheRespawnPoint()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
-        var checkpoint = w.StaticBox("ReSpawnPosition", new Vector3(0f, 1.5f, 10f), new Vector3(8f, 3f, 1f), trigger: true);
+        var checkpoint = w.StaticBox(ObjectNames.Checkpoint, new Vector3(0f, 1.5f, 10f), new Vector3(8f, 3f, 1f), trigger: true);
         checkpoint.Transform.Rotation = MathUtil.Euler(0f, 30f, 0f);
         d.accelerator = 1f;
         Assert.True(w.StepUntil(() => !checkpoint.ActiveSelf, 10f), "the checkpoint was never taken");
@@ -118,10 +118,10 @@ public class DriveScriptLevelRulesTests
     }
 
     [Theory]
-    [InlineData("startPosition", false, true)]
-    [InlineData("trashCan", true, false)]
+    [InlineData(Tags.StartPosition, false, true)]
+    [InlineData(Tags.TrashCan, true, false)]
     [InlineData("Untagged", true, true)]
-    public void The_ground_ray_marks_the_level_started_and_clears_start_markers_and_trash_cans(string tag, bool hitStays, bool parentStays)
+    public void TheGroundRay_MarksTheLevelStarted_AndClearsStartMarkersAndTrashCans(string tag, bool hitStays, bool parentStays)
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);

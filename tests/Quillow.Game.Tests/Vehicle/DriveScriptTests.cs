@@ -17,7 +17,7 @@ public class DriveScriptTests
     private static float Brake(DriveScript d, int slot) => d.GetCollider(slot)!.BrakeTorque;
 
     [Fact]
-    public void Brake_cuts_motor_torque_while_the_accelerator_is_held_and_release_restores_it_in_the_same_frame()
+    public void Brake_CutsMotorTorqueWhileTheAcceleratorIsHeld_AndReleaseRestoresItInTheSameFrame()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -46,7 +46,7 @@ public class DriveScriptTests
     [Theory]
     [InlineData(1f, 12f)]     // forward past the top speed
     [InlineData(-1f, 200f)]   // backward past -50
-    public void Past_the_limit_the_engine_is_cut_and_the_truck_rolls_on_unbraked(float accelerator, float topSpeed)
+    public void PastTheLimitTheEngineIsCut_AndTheTruckRollsOnUnbraked(float accelerator, float topSpeed)
     {
         using var w = new DrivingWorld();
         var d = w.Truck(3);
@@ -68,7 +68,7 @@ public class DriveScriptTests
     [InlineData(1, 10f)]   // what a click on the HUD used to write
     [InlineData(3, 100f)]
     [InlineData(6, 10f)]
-    public void Whatever_the_accelerator_holds_the_truck_never_passes_its_top_speed(int truck, float accelerator)
+    public void WhateverTheAcceleratorHoldsTheTruckNeverPassesItsTopSpeed(int truck, float accelerator)
     {
         using var w = new DrivingWorld();
         var d = w.Truck(truck);
@@ -89,7 +89,7 @@ public class DriveScriptTests
     [InlineData(DevicePlatform.IPhone, false)]
     [InlineData(DevicePlatform.LinuxEditor, true)]
     [InlineData(DevicePlatform.WindowsPlayer, true)]
-    public void With_the_engine_off_only_the_keyboard_path_drives(DevicePlatform platform, bool drives)
+    public void WithTheEngineOff_OnlyTheKeyboardPathDrives(DevicePlatform platform, bool drives)
     {
         using var w = new DrivingWorld(platform);
         var d = w.Truck(1, engineRunning: false);
@@ -101,7 +101,7 @@ public class DriveScriptTests
     }
 
     [Fact]
-    public void On_the_keyboard_path_the_axes_steer_and_space_brakes_every_frame()
+    public void OnTheKeyboardPath_TheAxesSteerAndSpaceBrakes_EveryFrame()
     {
         using var w = new DrivingWorld(DevicePlatform.LinuxEditor);
         var d = w.Truck(1);
@@ -124,7 +124,7 @@ public class DriveScriptTests
     [InlineData(KeyCode.UpArrow, true, false)]
     [InlineData(KeyCode.DownArrow, true, true)]
     [InlineData(KeyCode.None, false, false)]
-    public void On_the_keyboard_path_the_throttle_raises_the_engine_note_and_reversing_beeps(KeyCode key, bool raceOn, bool beeps)
+    public void OnTheKeyboardPath_TheThrottleRaisesTheEngineNote_AndReversingBeeps(KeyCode key, bool raceOn, bool beeps)
     {
         using var w = new DrivingWorld(DevicePlatform.LinuxEditor);
         var d = w.Truck(1);
@@ -144,7 +144,7 @@ public class DriveScriptTests
     [InlineData(6, 11f)]
     [InlineData(0, 30f)] // no choice stored: truck 1
     [InlineData(9, 30f)]
-    public void Engine_power_comes_from_the_chosen_truck_except_for_5_and_6(int chosen, float expected)
+    public void EnginePowerComesFromTheChosenTruckExceptFor5_And6(int chosen, float expected)
     {
         using var w = new DrivingWorld();
         var d = w.Truck(5);
@@ -155,7 +155,7 @@ public class DriveScriptTests
     }
 
     [Fact]
-    public void The_start_centre_of_mass_is_replaced_by_the_trucks_own_in_the_first_frame()
+    public void TheStartCentreOfMass_IsReplacedByTheTrucksOwn_InTheFirstFrame()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -167,7 +167,7 @@ public class DriveScriptTests
     }
 
     [Fact]
-    public void Selection_shows_the_controls_and_runs_the_clock_and_the_parachute_goes_once_the_orbit_ends()
+    public void Selection_ShowsTheControlsAndRunsTheClock_AndTheParachuteGoesOnceTheOrbitEnds()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -190,7 +190,7 @@ public class DriveScriptTests
     }
 
     [Fact]
-    public void Wheels_spin_with_the_reference_wheel_and_the_spin_is_published()
+    public void Wheels_SpinWithTheReferenceWheel_AndTheSpinIsPublished()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -207,7 +207,7 @@ public class DriveScriptTests
     }
 
     [Fact]
-    public void The_engine_is_the_trucks_first_audio_source_and_starts_switched_off()
+    public void TheEngine_IsTheTrucksFirstAudioSource_AndStartsSwitchedOff()
     {
         using var w = new DrivingWorld();
         var truck = TruckPrefab.Build(w.Runtime, 4);

@@ -21,7 +21,7 @@ public class GroundShadowTests
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void On_the_road_a_blended_dark_blob_lies_just_above_it_under_the_body(int number)
+    public void OnTheRoadABlendedDarkBlobLiesJustAboveItUnderTheBody(int number)
     {
         using var w = new DrivingWorld();
         var drive = w.Truck(number);
@@ -36,7 +36,7 @@ public class GroundShadowTests
             Assert.InRange(s.Transform.Position.Y, 0.02f, 0.06f); // above the road's top at 0, below any wheel
             Assert.InRange(r.Material.Color.A, 0.4f, 0.7f);
             // Under the footprint: the blob's middle is where the body's centre is, seen from above.
-            var under = s.body!.TransformPoint(s.centre);
+            var under = s.Body!.TransformPoint(s.Centre);
             Assert.True(Vector2.Distance(new Vector2(under.X, under.Z), new Vector2(s.Transform.Position.X, s.Transform.Position.Z)) < 0.05f);
             var (min, max) = r.Mesh!.Bounds;
             var extent = (max - min) * s.Transform.LossyScale;
@@ -46,7 +46,7 @@ public class GroundShadowTests
     }
 
     [Fact]
-    public void The_blob_is_darkest_in_the_middle_and_fades_to_nothing_at_its_rim()
+    public void TheBlobIsDarkestInTheMiddle_AndFadesToNothingAtItsRim()
     {
         var disc = BlobShadow.Disc();
         var alphaByRadius = disc.Vertices.Zip(disc.Colors, (v, c) => (R: new Vector2(v.X, v.Z).Length(), c.A)).ToList();
@@ -66,7 +66,7 @@ public class GroundShadowTests
     }
 
     [Fact]
-    public void It_follows_the_truck_up_a_slope_tilted_with_it_and_fades_when_the_truck_is_lifted_off()
+    public void ItFollowsTheTruckUpASlopeTiltedWithIt_AndFades_WhenTheTruckIsLiftedOff()
     {
         using var w = new DrivingWorld();
         // A 10° slope rising ahead, its surface through the road at z = 5.

@@ -21,26 +21,23 @@ public class HudDrivingTests
 {
     private sealed class Level : IDisposable
     {
+        private readonly TestRuntime _test;
         public readonly Runtime Runtime;
         public readonly ManualInput Input = new();
-        public readonly MemoryLogSink Logs = new();
         public readonly HudCameraScript Hud;
         public readonly GameObject[] Trucks = new GameObject[6];
 
         public Level(int? truck, DevicePlatform platform = DevicePlatform.Android)
         {
-            var log = new Log();
-            log.AddSink(Logs);
-            var device = new HeadlessDevice(3, platform);
-            device.Screen.SetWindowSize(1280, 720, fullScreen: true);
-            Runtime = new Runtime(new RuntimeOptions { Log = log, InputSource = Input, Device = device });
+            _test = new TestRuntime(1280, 720, new RuntimeOptions { InputSource = Input, Device = new HeadlessDevice(3, platform) });
+            Runtime = _test.Runtime;
             HudArt.Register(Runtime);
             TruckAudio.Register(Runtime);
             if (truck is int n) Runtime.Settings.SetInt(Keys.Truck, n);
             Runtime.Settings.SetInt(Keys.Level, 0);
             using (Runtime.BeginConstruction())
             {
-                var road = Runtime.CreateObject("Road");
+                var road = Runtime.CreateObject(ObjectNames.Road);
                 var box = road.AddComponent<BoxCollider>();
                 box.Size = new Vector3(400f, 1f, 400f);
                 box.Center = new Vector3(0f, -0.5f, 0f);
@@ -63,18 +60,15 @@ public class HudDrivingTests
             return new Vector2(p.X, p.Y);
         }
 
-        public void Step(int frames = 1)
-        {
-            for (int i = 0; i < frames; i++) Runtime.Step(1f / 60f);
-        }
+        public void Step(int frames = 1) => _test.Step(frames);
 
-        public void Dispose() => Runtime.Dispose();
+        public void Dispose() => _test.Dispose();
     }
 
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void Holding_the_race_pedal_drives_the_chosen_truck_and_the_brake_pedal_stops_it(int chosen)
+    public void HoldingTheRacePedal_DrivesTheChosenTruck_AndTheBrakePedalStopsIt(int chosen)
     {
         using var level = new Level(chosen);
         var drive = level.Trucks[chosen - 1].GetComponent<DriveScript>()!;
@@ -95,7 +89,7 @@ public class HudDrivingTests
     }
 
     [Fact]
-    public void The_steering_wheel_on_the_hud_steers_the_chosen_truck_and_is_drawn_with_its_picture()
+    public void TheSteeringWheelOnTheHud_SteersTheChosenTruck_AndIsDrawnWithItsPicture()
     {
         using var level = new Level(2);
         var drive = level.Trucks[1].GetComponent<DriveScript>()!;
@@ -116,7 +110,7 @@ public class HudDrivingTests
     [InlineData(null)] // a fresh data folder
     [InlineData(0)]
     [InlineData(9)]
-    public void Without_a_stored_truck_every_control_drives_truck_one(int? stored)
+    public void WithoutAStoredTruckEveryControlDrivesTruckOne(int? stored)
     {
         using var level = new Level(stored);
         var one = level.Trucks[0];
@@ -145,7 +139,7 @@ public class HudDrivingTests
     [InlineData(KeyCode.S, true, false)]       // backing up is the gas too
     [InlineData(KeyCode.Space, false, true)]
     [InlineData(KeyCode.LeftArrow, false, false)]
-    public void On_a_desktop_the_pedals_light_up_while_their_keys_are_held(KeyCode key, bool gasLit, bool brakeLit)
+    public void OnADesktopThePedalsLightUp_WhileTheirKeysAreHeld(KeyCode key, bool gasLit, bool brakeLit)
     {
         using var level = new Level(1, DevicePlatform.LinuxEditor);
         var driving = level.Hud.hudControls!.Transform;

@@ -81,7 +81,7 @@ public class PedalTests
     [InlineData(1f)]
     [InlineData(-1f)]
     [InlineData(0f)]
-    public void The_accelerator_takes_the_gear_at_the_press_and_a_release_on_it_lets_everything_go(float gear)
+    public void TheAccelerator_TakesTheGearAtThePress_AndAReleaseOnItLetsEverythingGo(float gear)
     {
         using var hud = new Hud();
         hud.World.Hud.direction = gear;
@@ -103,7 +103,7 @@ public class PedalTests
     }
 
     [Fact]
-    public void Releasing_the_brake_also_lets_go_of_the_accelerator_that_is_still_held()
+    public void ReleasingTheBrake_AlsoLetsGoOfTheAcceleratorThatIsStillHeld()
     {
         using var hud = new Hud();
         hud.Touch(0, Hud.RacePoint);
@@ -120,7 +120,7 @@ public class PedalTests
     }
 
     [Fact]
-    public void A_finger_that_slides_off_and_lifts_elsewhere_leaves_the_pedal_pressed()
+    public void AFingerThatSlidesOffAndLiftsElsewhere_LeavesThePedalPressed()
     {
         using var hud = new Hud();
         hud.Touch(0, Hud.BrakePoint);
@@ -133,7 +133,7 @@ public class PedalTests
     [Theory]
     [InlineData(0f, true)]
     [InlineData(1f, false)]
-    public void A_press_with_the_engine_off_shows_the_start_hint_and_with_it_running_hides_it(float engineStart, bool hintShown)
+    public void APressWithTheEngineOff_ShowsTheStartHint_AndWithItRunningHidesIt(float engineStart, bool hintShown)
     {
         using var hud = new Hud();
         hud.Drive.engineStart = engineStart;
@@ -146,7 +146,7 @@ public class PedalTests
     [InlineData(1, "Truck1", true)]
     [InlineData(2, "Truck2", true)]
     [InlineData(5, "Truck1", false)]
-    public void The_truck_key_picks_and_activates_the_pedals_vehicle_but_5_and_6_keep_the_scenes(int key, string expected, bool activated)
+    public void TheTruckKey_PicksAndActivatesThePedalsVehicle_But5And6KeepTheScenes(int key, string expected, bool activated)
     {
         using var hud = new Hud(key);
         Assert.Equal(expected, hud.Race.Vehicle!.Name);

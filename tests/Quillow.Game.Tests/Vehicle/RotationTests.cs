@@ -53,7 +53,7 @@ public class RotationTests
 
     [Theory]
     [MemberData(nameof(Drags))]
-    public void Drags_accumulate_whole_degrees_of_the_previous_move(float[] angles, float expected)
+    public void Drags_AccumulateWholeDegreesOfThePreviousMove(float[] angles, float expected)
     {
         using var wheel = new Wheel();
         var input = wheel.World.Input;
@@ -67,7 +67,7 @@ public class RotationTests
     }
 
     [Fact]
-    public void A_second_finger_moving_in_the_area_turns_the_wheel_and_a_touch_outside_it_does_not()
+    public void ASecondFingerMovingInTheArea_TurnsTheWheel_AndATouchOutsideItDoesNot()
     {
         using var wheel = new Wheel();
         var input = wheel.World.Input;
@@ -87,7 +87,7 @@ public class RotationTests
     [Theory]
     [InlineData(800, new[] { 6f, 0f })]
     [InlineData(1600, new[] { 0f })]
-    public void Let_go_the_wheel_winds_back_a_screen_scaled_step_per_frame(int width, float[] totals)
+    public void LetGo_TheWheelWindsBack_AScreenScaledStepPerFrame(int width, float[] totals)
     {
         using var wheel = new Wheel(width: width, height: 480);
         var input = wheel.World.Input;
@@ -110,7 +110,7 @@ public class RotationTests
     [Theory]
     [InlineData(KeyCode.RightArrow, 1f)]
     [InlineData(KeyCode.A, -1f)]
-    public void On_the_desktop_the_wheel_shows_the_keyboard_steer_and_comes_back_when_the_key_is_let_go(KeyCode key, float side)
+    public void OnTheDesktopTheWheelShowsTheKeyboardSteer_AndComesBack_WhenTheKeyIsLetGo(KeyCode key, float side)
     {
         using var wheel = new Wheel(DevicePlatform.LinuxEditor);
         var w = wheel.World;
@@ -132,7 +132,7 @@ public class RotationTests
     }
 
     [Fact]
-    public void The_wheel_is_drawn_lower_left_turned_by_its_angle_about_its_centre()
+    public void TheWheel_IsDrawnLowerLeft_TurnedByItsAngleAboutItsCentre()
     {
         using var wheel = new Wheel();
         var input = wheel.World.Input;
@@ -153,7 +153,7 @@ public class RotationTests
     }
 
     [Fact]
-    public void The_wheel_steers_the_truck_the_truck_key_chooses()
+    public void TheWheel_SteersTheTruckTheTruckKeyChooses()
     {
         using var w = new DrivingWorld();
         var one = w.Truck(1);

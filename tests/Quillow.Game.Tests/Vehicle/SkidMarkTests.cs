@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
@@ -44,7 +45,7 @@ public class SkidMarkTests
     private static readonly Vector3 Up = new(0f, 0.01f, 0f);
 
     [Fact]
-    public void A_strip_starts_with_a_zero_length_quad_and_each_quad_joins_the_last_edge()
+    public void AStrip_StartsWithAZeroLengthQuad_AndEachQuadJoinsTheLastEdge()
     {
         using var s = new Skid();
         s.Frame(-2f, 0f);
@@ -61,7 +62,7 @@ public class SkidMarkTests
     }
 
     [Fact]
-    public void One_frame_below_the_threshold_ends_the_strip_and_the_next_skid_starts_a_new_one()
+    public void OneFrameBelowTheThreshold_EndsTheStrip_AndTheNextSkidStartsANewOne()
     {
         using var s = new Skid();
         s.Frame(3f, 0f);
@@ -76,7 +77,7 @@ public class SkidMarkTests
     }
 
     [Fact]
-    public void A_wheel_in_the_air_reads_no_slip_and_lays_nothing()
+    public void AWheelInTheAir_ReadsNoSlip_AndLaysNothing()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -85,11 +86,11 @@ public class SkidMarkTests
         w.StepSeconds(0.5f);
         var skid = d.getWheel(2)!.GetComponent<skidSound>()!;
         Assert.Equal(0f, skid.currentFrictionValue);
-        Assert.Null(w.Runtime.Find(SkidMarks.ObjectName));
+        Assert.Null(w.Runtime.Find(ObjectNames.SkidMarks));
     }
 
     [Fact]
-    public void Marks_fade_towards_the_end_and_go_two_seconds_after_they_were_laid()
+    public void Marks_FadeTowardsTheEnd_AndGoTwoSecondsAfterTheyWereLaid()
     {
         using var s = new Skid();
         s.Frame(3f, 0f);
@@ -108,7 +109,7 @@ public class SkidMarkTests
     }
 
     [Fact]
-    public void Skid_sounds_drop_at_once_after_a_long_rest_then_every_fifteenth_of_a_second()
+    public void SkidSounds_DropAtOnceAfterALongRest_ThenEveryFifteenthOfASecond()
     {
         using var s = new Skid();
         for (int i = 0; i < 600; i++) s.Frame(0f, 0f); // ten quiet seconds
@@ -129,16 +130,16 @@ public class SkidMarkTests
     }
 
     [Fact]
-    public void Straight_driving_lays_no_marks_and_a_hard_turn_at_speed_does()
+    public void StraightDriving_LaysNoMarks_AndAHardTurnAtSpeedDoes()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
         d.accelerator = 1f;
         Assert.True(w.StepUntil(() => d.busSpeed > 55f, 30f));
-        Assert.Null(w.Runtime.Find(SkidMarks.ObjectName));
+        Assert.Null(w.Runtime.Find(ObjectNames.SkidMarks));
         d.steer = 27f;
         w.StepSeconds(2f);
-        var marks = w.Runtime.Find(SkidMarks.ObjectName)?.GetComponent<SkidMarks>();
+        var marks = w.Runtime.Find(ObjectNames.SkidMarks)?.GetComponent<SkidMarks>();
         Assert.NotNull(marks);
         Assert.True(marks.Count > 10, $"only {marks.Count} marks");
     }

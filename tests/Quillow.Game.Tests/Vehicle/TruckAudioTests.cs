@@ -22,7 +22,7 @@ public class TruckAudioTests
     [InlineData(TruckAudio.EngineStart, 1.2f, 2.5f, false)]
     [InlineData(TruckAudio.Crash, 0.8f, 2f, false)]
     [InlineData(TruckAudio.LightClick, 0.03f, 0.2f, false)]
-    public void Each_sound_is_audible_and_the_loops_join_without_a_click(string path, float minLength, float maxLength, bool loops)
+    public void EachSound_IsAudible_AndTheLoopsJoinWithoutAClick(string path, float minLength, float maxLength, bool loops)
     {
         var clip = Load(path);
         var s = clip.Samples;
@@ -48,7 +48,7 @@ public class TruckAudioTests
     }
 
     [Fact]
-    public void The_engine_rumbles_low_most_of_its_energy_below_400_hz()
+    public void TheEngine_RumblesLow_MostOfItsEnergyBelow400Hz()
     {
         var s = Load(TruckAudio.EngineLoop).Samples.ToArray();
         // A crude split: a 400 Hz one-pole low-pass keeps the rumble, the remainder is the rest.

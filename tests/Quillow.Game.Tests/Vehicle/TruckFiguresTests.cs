@@ -66,7 +66,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Full_throttle_shows_28_by_4_seconds_and_45_by_6_5_and_levels_off_near_top_speed(int number)
+    public void FullThrottleShows28By4Seconds_And45By65_AndLevelsOffNearTopSpeed(int number)
     {
         using var run = new Run(number);
         run.Drive.accelerator = 1f;
@@ -111,7 +111,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_van_is_the_quickest_and_fastest_the_hauler_the_slowest_with_the_longest_stop_and_no_two_share_a_top_speed()
+    public void TheVanIsTheQuickest_AndFastestTheHaulerTheSlowestWithTheLongestStop_AndNoTwoShareATopSpeed()
     {
         var all = Enumerable.Range(1, 6).AsParallel().Select(Measure).OrderBy(f => f.Number).ToList();
         foreach (var f in all)
@@ -131,7 +131,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Brake_at_40_stops_within_40_metres(int number)
+    public void BrakeAt40_StopsWithin40Metres(int number)
     {
         using var run = new Run(number);
         run.AccelerateTo(40f);
@@ -144,7 +144,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Released_throttle_at_40_coasts_40_to_150_metres(int number)
+    public void ReleasedThrottleAt40_Coasts40To150Metres(int number)
     {
         using var run = new Run(number);
         run.AccelerateTo(40f);
@@ -156,7 +156,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Full_steer_at_20_drives_a_circle_of_8_to_20_metres_upright(int number)
+    public void FullSteerAt20_DrivesACircleOf8To20Metres_Upright(int number)
     {
         using var run = new Run(number);
         run.Drive.steer = run.Drive.maxSteer;
@@ -180,7 +180,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Wheel_rpm_matches_ground_speed_within_2_percent_rolling_straight(int number)
+    public void WheelRpm_MatchesGroundSpeedWithin2Percent_RollingStraight(int number)
     {
         using var run = new Run(number);
         run.AccelerateTo(30f);
@@ -195,7 +195,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void Full_throttle_from_the_drop_onto_the_road_grips_instead_of_spinning_the_wheels(int number)
+    public void FullThrottleFromTheDropOntoTheRoadGrips_InsteadOfSpinningTheWheels(int number)
     {
         // Throttle from the first frame, while the truck still settles on its springs: a tyre
         // that breaks loose then keeps spinning, and the speedometer races ahead of the truck.
@@ -217,7 +217,7 @@ public class TruckFiguresTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Trucks))]
-    public void A_hard_turn_at_speed_slides_the_outer_rear_wheel_past_the_skid_mark_threshold_and_straight_driving_does_not(int number)
+    public void AHardTurnAtSpeedSlidesTheOuterRearWheelPastTheSkidMarkThreshold_AndStraightDrivingDoesNot(int number)
     {
         using var run = new Run(number);
         run.AccelerateTo(50f);

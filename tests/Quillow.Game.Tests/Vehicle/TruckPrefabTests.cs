@@ -1,5 +1,6 @@
 using Quillow.Game.Content;
 using Quillow.Game.Scenes.Prefabs;
+using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
@@ -18,12 +19,12 @@ public class TruckPrefabTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void Every_truck_has_its_body_wheel_slots_lights_sounds_and_parachute(int number)
+    public void EveryTruck_HasItsBodyWheelSlotsLightsSoundsAndParachute(int number)
     {
         using var w = new DrivingWorld();
         var truck = TruckPrefab.Build(w.Runtime, number);
         var d = truck.GetComponent<DriveScript>()!;
-        Assert.Equal("Truck", truck.Tag);
+        Assert.Equal(Tags.Truck, truck.Tag);
         Assert.NotNull(truck.GetComponent<Rigidbody>());
         for (int slot = 0; slot < 4; slot++)
         {
@@ -45,7 +46,7 @@ public class TruckPrefabTests
     }
 
     [Fact]
-    public void The_flatbed_carries_loose_crates_and_the_hauler_pulls_a_trailer_of_its_own()
+    public void TheFlatbed_CarriesLooseCrates_AndTheHaulerPullsATrailerOfItsOwn()
     {
         using var w = new DrivingWorld();
         TruckPrefab.Build(w.Runtime, 2);

@@ -12,7 +12,7 @@ public class WheelPositionTests
     private static wheelposition Placement(DriveScript d) => d.GetComponent<wheelposition>()!;
 
     [Fact]
-    public void Wheels_rest_on_the_ground_and_hang_one_suspension_travel_below_their_mount_in_the_air()
+    public void Wheels_RestOnTheGround_AndHangOneSuspensionTravelBelowTheirMountInTheAir()
     {
         using var w = new DrivingWorld();
         w.Runtime.Settings.SetInt(Keys.Selection, 1);
@@ -40,17 +40,17 @@ public class WheelPositionTests
     [InlineData(-2.5f, -2f)]
     [InlineData(-0.5f, 0f)]
     [InlineData(-0.51f, -1f)]
-    public void Speed_rounds_to_whole_kmh_with_halves_to_even(float kmh, float expected) =>
+    public void Speed_RoundsToWholeKmh_WithHalvesToEven(float kmh, float expected) =>
         Assert.Equal(expected, wheelposition.RoundSpeed(kmh));
 
     [Fact]
-    public void A_negative_zero_speed_keeps_the_normal_grip()
+    public void ANegativeZeroSpeed_KeepsTheNormalGrip()
     {
         Assert.True(wheelposition.RoundSpeed(-0.5f) >= 0f);
     }
 
     [Fact]
-    public void Front_wheels_take_the_rear_right_grip_and_turn_slippery_while_rolling_backwards()
+    public void FrontWheels_TakeTheRearRightGrip_AndTurnSlipperyWhileRollingBackwards()
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -81,7 +81,7 @@ public class WheelPositionTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void Without_exactly_selection_1_nothing_is_placed_or_changed(int selection)
+    public void WithoutExactlySelection1_NothingIsPlacedOrChanged(int selection)
     {
         using var w = new DrivingWorld();
         w.Runtime.Settings.SetInt(Keys.Selection, selection);

@@ -25,7 +25,7 @@ public sealed class AnimationTests
     [InlineData("up", 2f, 0f, false)]
     [InlineData("down", 0.25f, -1f, true)]
     [InlineData("down", 1f, -4f, false)]
-    public void A_named_clip_moves_its_object_along_its_keys_in_game_time(string clip, float seconds, float y, bool stillPlaying)
+    public void ANamedClip_MovesItsObjectAlongItsKeys_InGameTime(string clip, float seconds, float y, bool stillPlaying)
     {
         var (rt, anim) = Rig();
         using var _ = rt;
@@ -36,7 +36,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void A_clip_without_scale_keys_leaves_the_scale_and_one_with_them_sets_it()
+    public void AClipWithoutScaleKeys_LeavesTheScale_AndOneWithThemSetsIt()
     {
         var (rt, anim) = Rig();
         using var _ = rt;
@@ -48,7 +48,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Playing_another_clip_replaces_the_one_playing_and_a_paused_game_holds_it()
+    public void PlayingAnotherClip_ReplacesTheOnePlaying_AndAPausedGameHoldsIt()
     {
         var (rt, anim) = Rig();
         using var _ = rt;
@@ -65,7 +65,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void An_unknown_clip_is_logged_and_changes_nothing()
+    public void AnUnknownClip_IsLogged_AndChangesNothing()
     {
         var (rt, anim) = Rig();
         using var _ = rt;
@@ -77,7 +77,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Keys_that_are_not_poses_are_refused()
+    public void KeysThatAreNotPoses_AreRefused()
     {
         var clip = new AnimationClip("bad");
         Assert.Throws<ArgumentException>(() => clip.Position(float.NaN, Vector3.Zero));

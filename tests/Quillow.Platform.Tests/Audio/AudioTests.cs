@@ -7,7 +7,7 @@ namespace Quillow.Platform.Tests.Audio;
 public class AudioTests
 {
     private readonly RecordingAudioOutput _output = new();
-    private readonly MemoryLogSink _lines = new();
+    private readonly MemoryLogSink _lines;
     private readonly Runtime _runtime;
 
     // One second of sound at 100 samples a second.
@@ -16,9 +16,8 @@ public class AudioTests
 
     public AudioTests()
     {
-        var log = new Log();
-        log.AddSink(_lines);
-        _runtime = new Runtime(new RuntimeOptions { Log = log, AudioOutput = _output });
+        var test = new TestRuntime(options: new RuntimeOptions { AudioOutput = _output });
+        (_runtime, _lines) = (test.Runtime, test.Logs);
     }
 
     private AudioSource NewSource(AudioClip? clip = null, bool loop = false)
@@ -96,7 +95,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void OutputMirrorsPlayPitchOneShotsAndEnds()
+    public void TheOutput_MirrorsPlayPitchOneShotsAndEnds()
     {
         var source = NewSource(loop: true);
         source.Volume = 0.5f;

@@ -12,7 +12,7 @@ public class UrlPolicyTests
     [InlineData("mailto:support@example.com?subject=Quillow%20feedback&body=Hi")]
     [InlineData("market://details?id=com.example.trucks")]
     [InlineData("market://details?id=org.example.Big_Rig2")]
-    public void Allowed(string url) => Assert.True(UrlPolicy.IsAllowed(url, out var reason), reason);
+    public void AWebMailOrStoreAddress_IsAllowed(string url) => Assert.True(UrlPolicy.IsAllowed(url, out var reason), reason);
 
     [Theory]
     [InlineData(null, "empty")]
@@ -35,7 +35,7 @@ public class UrlPolicyTests
     [InlineData("market://details?id=com.trucks&referrer=x", "not a package id")]
     [InlineData("market://search?q=trucks", "scheme 'market'")]
     [InlineData("intent://scan#Intent;end", "scheme 'intent'")]
-    public void Refused(string? url, string? because)
+    public void AnyOtherAddress_IsRefused_SayingWhy(string? url, string? because)
     {
         Assert.False(UrlPolicy.IsAllowed(url, out var reason));
         Assert.NotEmpty(reason);

@@ -10,7 +10,7 @@ public class QuickPressTests
     [InlineData(2, true, true, false)]   // frame 1: down and up both happened; it reads as a press
     [InlineData(3, false, false, true)]  // frame 2: the release
     [InlineData(4, false, false, false)]
-    public void A_click_inside_one_frame_is_a_press_then_a_release(int frames, bool down, bool held, bool up)
+    public void AClickInsideOneFrameIsAPress_ThenARelease(int frames, bool down, bool held, bool up)
     {
         var input = new InputFixture("1 mouse down 40 50\n1 mouse up").Run(frames).State;
         Assert.Equal(down, input.GetMouseButtonDown(0));
@@ -22,7 +22,7 @@ public class QuickPressTests
     [InlineData(2, true, true, false)]
     [InlineData(3, false, false, true)]
     [InlineData(4, false, false, false)]
-    public void A_key_tapped_inside_one_frame_goes_down_then_up(int frames, bool down, bool held, bool up)
+    public void AKeyTappedInsideOneFrameGoesDown_ThenUp(int frames, bool down, bool held, bool up)
     {
         var input = new InputFixture("1 key down c\n1 key up c").Run(frames).State;
         Assert.Equal(down, input.GetKeyDown(KeyCode.C));
@@ -34,14 +34,14 @@ public class QuickPressTests
     [InlineData(2, "0:Began")]
     [InlineData(3, "0:Ended")]
     [InlineData(4, "")]
-    public void A_finger_that_touches_and_lifts_in_one_frame_begins_then_ends(int frames, string touches)
+    public void AFingerThatTouches_AndLiftsInOneFrameBegins_ThenEnds(int frames, string touches)
     {
         var f = new InputFixture("1 touch begin 0 100 100\n1 touch end 0").Run(frames);
         Assert.Equal(touches, f.Touches());
     }
 
     [Fact]
-    public void Releasing_and_pressing_again_inside_one_frame_reads_up_then_down()
+    public void Releasing_AndPressingAgainInsideOneFrameReadsUp_ThenDown()
     {
         var f = new InputFixture("0 mouse down\n3 mouse up\n3 mouse down").Run(4);
         Assert.True(f.State.GetMouseButtonUp(0));
@@ -56,7 +56,7 @@ public class QuickPressTests
     [InlineData(new[] { true, true, false, true, false, false }, new[] { true, true })]
     [InlineData(new[] { true, true, false, true, true, true, true, false, false }, new[] { true, false, true })]
     [InlineData(new[] { false, false, false }, new[] { false })]
-    public void The_latch_holds_a_quick_press_for_one_read(bool[] reads, bool[] expected)
+    public void TheLatchHoldsAQuickPressForOneRead(bool[] reads, bool[] expected)
     {
         var latch = new ButtonLatch();
         var got = new List<bool>();

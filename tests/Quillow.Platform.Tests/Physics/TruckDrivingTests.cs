@@ -92,15 +92,15 @@ public class TruckDrivingTests(ITestOutputHelper output)
         // Normal equations of [x y 1]·[a b c] = -z.
         double[,] m = { { sxx, sxy, sx }, { sxy, syy, sy }, { sx, sy, n } };
         double[] r = { -sxz, -syz, -sz };
-        double det(double[,] a) =>
+        double Det(double[,] a) =>
             a[0, 0] * (a[1, 1] * a[2, 2] - a[1, 2] * a[2, 1]) - a[0, 1] * (a[1, 0] * a[2, 2] - a[1, 2] * a[2, 0]) + a[0, 2] * (a[1, 0] * a[2, 1] - a[1, 1] * a[2, 0]);
-        double d = det(m);
+        double d = Det(m);
         var sol = new double[3];
         for (int k = 0; k < 3; k++)
         {
             var mk = (double[,])m.Clone();
             for (int row = 0; row < 3; row++) mk[row, k] = r[row];
-            sol[k] = det(mk) / d;
+            sol[k] = Det(mk) / d;
         }
         double cx = -sol[0] / 2, cy = -sol[1] / 2;
         double radius = Math.Sqrt(cx * cx + cy * cy - sol[2]);

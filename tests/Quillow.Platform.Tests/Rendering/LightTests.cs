@@ -35,7 +35,7 @@ public class LightTests
 
     [Theory]
     [MemberData(nameof(SpotPoints))]
-    public void A_spot_lights_its_cone_fading_to_the_edge_and_the_range_and_nothing_else(Vector3 point, float least, float most)
+    public void ASpotLightsItsConeFadingToTheEdge_AndTheRange_AndNothingElse(Vector3 point, float least, float most)
     {
         using var t = new TestRuntime();
         float s = Headlight(t).StrengthAt(point);
@@ -43,7 +43,7 @@ public class LightTests
     }
 
     [Fact]
-    public void Along_the_axis_a_spot_fades_steadily_and_towards_its_edge_likewise()
+    public void AlongTheAxisASpotFadesSteadily_AndTowardsItsEdgeLikewise()
     {
         using var t = new TestRuntime();
         var l = Headlight(t);
@@ -69,7 +69,7 @@ public class LightTests
     }
 
     [Fact]
-    public void A_light_that_is_off_or_on_an_inactive_object_reaches_nothing_and_the_sun_reaches_everywhere()
+    public void ALightThatIsOff_OrOnAnInactiveObjectReachesNothing_AndTheSunReachesEverywhere()
     {
         using var t = new TestRuntime();
         var l = Headlight(t);

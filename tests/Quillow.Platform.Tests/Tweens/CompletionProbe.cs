@@ -8,7 +8,7 @@ public sealed class CompletionProbe : Behaviour
     public int Calls;
     public double LastCallTime = -1;
 
-    public void done()
+    public void Done()
     {
         Calls++;
         LastCallTime = Runtime.Time.Time;

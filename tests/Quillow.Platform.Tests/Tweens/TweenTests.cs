@@ -7,14 +7,13 @@ namespace Quillow.Platform.Tests.Tweens;
 
 public class TweenTests
 {
-    private readonly MemoryLogSink _lines = new();
+    private readonly MemoryLogSink _lines;
     private readonly Runtime _runtime;
 
     public TweenTests()
     {
-        var log = new Log();
-        log.AddSink(_lines);
-        _runtime = new Runtime(new RuntimeOptions { Log = log });
+        var test = new TestRuntime();
+        (_runtime, _lines) = (test.Runtime, test.Logs);
     }
 
     private void Run(int frames, float dt)
@@ -63,7 +62,7 @@ public class TweenTests
         var probe = go.AddComponent<CompletionProbe>();
         var tween = _runtime.Tweens.MoveTo(go, new TweenArgs
         {
-            Y = 1, Time = 1, EaseType = EaseType.Linear, LoopType = LoopType.PingPong, OnComplete = "done",
+            Y = 1, Time = 1, EaseType = EaseType.Linear, LoopType = LoopType.PingPong, OnComplete = nameof(CompletionProbe.Done),
         });
         Run(frames, 0.25f);
         Assert.Equal(expectedY, go.Transform.Position.Y, 3);
@@ -93,8 +92,8 @@ public class TweenTests
         var go = _runtime.CreateObject("objective");
         var own = go.AddComponent<CompletionProbe>();
         var controller = _runtime.CreateObject("controller").AddComponent<CompletionProbe>();
-        _runtime.Tweens.MoveTo(go, new TweenArgs { Y = 5, Time = 0.5f, OnComplete = "done", OnCompleteTarget = controller.GameObject });
-        _runtime.Tweens.ScaleTo(go, new TweenArgs { X = 2, Time = 0.3f, OnComplete = "done" });
+        _runtime.Tweens.MoveTo(go, new TweenArgs { Y = 5, Time = 0.5f, OnComplete = nameof(CompletionProbe.Done), OnCompleteTarget = controller.GameObject });
+        _runtime.Tweens.ScaleTo(go, new TweenArgs { X = 2, Time = 0.3f, OnComplete = nameof(CompletionProbe.Done) });
 
         Run(3, 0.1f);
         Assert.Equal((0, 1), (controller.Calls, own.Calls));
@@ -122,7 +121,7 @@ public class TweenTests
             _runtime.Tweens.ScaleTo(lives, new TweenArgs
             {
                 X = scale, Y = scale, Time = 0.3f, Delay = delay, EaseType = EaseType.EaseInBack,
-                OnComplete = delay == 0.9f ? "done" : null,
+                OnComplete = delay == 0.9f ? nameof(CompletionProbe.Done) : null,
             });
         Run((int)MathF.Round(seconds * 60f), 1f / 60f);
         Assert.Equal(expectedScale, lives.Transform.LocalScale.X, 3);
@@ -136,7 +135,7 @@ public class TweenTests
     {
         var go = _runtime.CreateObject("box");
         var probe = go.AddComponent<CompletionProbe>();
-        var first = _runtime.Tweens.MoveTo(go, new TweenArgs { X = 10, Time = 1, OnComplete = "done" });
+        var first = _runtime.Tweens.MoveTo(go, new TweenArgs { X = 10, Time = 1, OnComplete = nameof(CompletionProbe.Done) });
         var scale = _runtime.Tweens.ScaleTo(go, new TweenArgs { X = 3, Time = 1 });
         Run(5, 0.1f);
         var second = _runtime.Tweens.MoveTo(go, new TweenArgs { X = -5, Time = 1 });
@@ -203,7 +202,7 @@ public class TweenTests
     {
         var go = _runtime.CreateObject("levelStrip");
         var controller = _runtime.CreateObject("controller").AddComponent<CompletionProbe>();
-        var tween = _runtime.Tweens.MoveTo(go, new TweenArgs { X = 0, Time = 1, Delay = 1, OnComplete = "done", OnCompleteTarget = controller.GameObject });
+        var tween = _runtime.Tweens.MoveTo(go, new TweenArgs { X = 0, Time = 1, Delay = 1, OnComplete = nameof(CompletionProbe.Done), OnCompleteTarget = controller.GameObject });
         Run(3, 0.1f);
         _runtime.Destroy(go);
         Run(30, 0.1f);

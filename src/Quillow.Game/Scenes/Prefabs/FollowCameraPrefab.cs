@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillow.Game.Cameras;
 using Quillow.Game.Effects;
-using Quillow.Game.Levels;
+using Quillow.Game.World;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;

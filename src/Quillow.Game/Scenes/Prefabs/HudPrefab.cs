@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Level;
+using Quillow.Game.State;
 using Quillow.Platform.Animation;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
@@ -18,7 +19,6 @@ namespace Quillow.Game.Scenes.Prefabs;
 /// </summary>
 public static partial class HudPrefab
 {
-    public const string ObjectName = "Hud Camera";
     public static readonly Vector3 Origin = new(0f, 500f, 0f);
 
     /// <summary>Half the view's height: 2.4 units over 480 design pixels, so a unit is 100 of them.</summary>
@@ -30,8 +30,8 @@ public static partial class HudPrefab
     public static HudCameraScript Build(Runtime rt)
     {
         using var scope = rt.BeginConstruction();
-        var root = rt.CreateObject(ObjectName);
-        root.Tag = ObjectName;
+        var root = rt.CreateObject(ObjectNames.HudCamera);
+        root.Tag = Tags.HudCamera;
         root.Layer = Layers.UI;
         root.Transform.Position = Origin;
 

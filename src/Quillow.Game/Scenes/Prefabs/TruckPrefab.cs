@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Scenes.Prefabs.TruckModels;
+using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
@@ -20,16 +21,20 @@ public static class TruckPrefab
     public static GameObject Build(Runtime rt, int number) => Build(rt, number, Vector3.Zero, 0f);
 
     /// <summary>Truck <paramref name="number"/> resting on flat ground at <paramref name="groundPoint"/>, heading <paramref name="yawDegrees"/>.</summary>
-    public static GameObject Build(Runtime rt, int number, Vector3 groundPoint, float yawDegrees)
+    public static GameObject Build(Runtime rt, int number, Vector3 groundPoint, float yawDegrees) =>
+        Build(rt, number, groundPoint + new Vector3(0f, TruckDesign.OriginHeight + 0.02f, 0f), MathUtil.Euler(0f, yawDegrees, 0f));
+
+    /// <summary>Truck <paramref name="number"/> with its origin at <paramref name="position"/>, turned by <paramref name="rotation"/>.</summary>
+    public static GameObject Build(Runtime rt, int number, Vector3 position, Quaternion rotation)
     {
         var design = TruckDesign.Of(number);
         using var scope = rt.BeginConstruction();
         var p = new TruckParts(rt, design);
 
         var truck = rt.CreateObject($"Truck{number}");
-        truck.Tag = "Truck";
-        truck.Transform.Rotation = MathUtil.Euler(0f, yawDegrees, 0f);
-        truck.Transform.Position = groundPoint + new Vector3(0f, TruckDesign.OriginHeight + 0.02f, 0f);
+        truck.Tag = Tags.Truck;
+        truck.Transform.Rotation = rotation;
+        truck.Transform.Position = position;
         // The ground ray starts at the raised origin: the truck's own colliders must not stop it.
         truck.Layer = Layers.IgnoreRaycast;
 
@@ -161,7 +166,7 @@ public static class TruckPrefab
     private static GameObject Crate(Runtime rt, TruckParts p, GameObject truck, Vector3 local, int index)
     {
         var crate = rt.CreateObject($"Crate {index + 1}");
-        crate.Tag = "Cargo";
+        crate.Tag = Tags.Cargo;
         crate.Layer = Layers.IgnoreRaycast;
         crate.Transform.Rotation = truck.Transform.Rotation;
         crate.Transform.Position = truck.Transform.TransformPoint(local);
@@ -214,10 +219,10 @@ public static class TruckPrefab
             beams[i] = light;
         }
         var switcher = truck.AddComponent<Headlights>();
-        switcher.lamps = lamps;
-        switcher.beams = beams;
-        switcher.litLamp = TruckPaint.Lamp(TruckCab.HeadlightColor, glow: true);
-        switcher.darkLamp = TruckPaint.Lamp(new Color(0.55f, 0.54f, 0.5f), glow: false);
+        switcher.Lamps = lamps;
+        switcher.Beams = beams;
+        switcher.LitLamp = TruckPaint.Lamp(TruckCab.HeadlightColor, glow: true);
+        switcher.DarkLamp = TruckPaint.Lamp(new Color(0.55f, 0.54f, 0.5f), glow: false);
     }
 
     private static GameObject ReversingBeep(Runtime rt, GameObject truck, float rearEnd)

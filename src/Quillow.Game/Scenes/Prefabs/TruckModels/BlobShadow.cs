@@ -26,10 +26,10 @@ public static class BlobShadow
         renderer.Mesh = Disc();
         renderer.Material = new Material(Color.White) { Name = "shadow", Transparent = true, Unlit = true };
         var shadow = go.AddComponent<GroundShadow>();
-        shadow.body = body;
-        shadow.centre = centre;
-        shadow.size = size;
-        shadow.restGap = restGap;
+        shadow.Body = body;
+        shadow.Centre = centre;
+        shadow.Size = size;
+        shadow.RestGap = restGap;
         return shadow;
     }
 

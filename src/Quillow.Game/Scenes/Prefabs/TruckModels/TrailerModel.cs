@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillow.Game.Content;
+using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
@@ -23,8 +24,8 @@ internal static class TrailerModel
     /// <summary>Builds the trailer with its kingpin over the tractor's <paramref name="fifthWheel"/>.</summary>
     public static GameObject Build(Runtime rt, TruckParts p, GameObject tractor, Vector3 fifthWheel)
     {
-        var trailer = rt.CreateObject("Trailer");
-        trailer.Tag = "Trailer";
+        var trailer = rt.CreateObject(ObjectNames.Trailer);
+        trailer.Tag = Tags.Trailer;
         // Under the tractor's raised origin: the truck's ground ray looks through it to the road.
         trailer.Layer = Layers.IgnoreRaycast;
         trailer.Transform.Rotation = tractor.Transform.Rotation;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.State;
 using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.Scenes.Prefabs.TruckModels;
@@ -84,6 +85,6 @@ public sealed record TruckDesign(
     ];
 
     public static TruckDesign Of(int number) =>
-        number is >= 1 and <= 6 ? All[number - 1]
+        number is >= 1 and <= GameRanges.TruckCount ? All[number - 1]
             : throw new ArgumentOutOfRangeException(nameof(number), number, "trucks are numbered 1 to 6");
 }

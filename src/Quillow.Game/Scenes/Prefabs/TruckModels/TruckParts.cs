@@ -9,11 +9,11 @@ namespace Quillow.Game.Scenes.Prefabs.TruckModels;
 /// <summary>Makes the shaded pieces trucks are built from, each a child object with its mesh.</summary>
 internal sealed class TruckParts
 {
-    private readonly Runtime rt;
+    private readonly Runtime _rt;
 
     public TruckParts(Runtime runtime, TruckDesign design)
     {
-        rt = runtime;
+        _rt = runtime;
         Design = design;
         Body = TruckPaint.Paint(design.PaintColor, "body paint");
         Accent = TruckPaint.Paint(design.AccentColor, "accent paint");
@@ -31,7 +31,7 @@ internal sealed class TruckParts
 
     public GameObject Empty(Transform parent, string name, Vector3 position)
     {
-        var go = rt.CreateObject(name, parent);
+        var go = _rt.CreateObject(name, parent);
         go.Transform.LocalPosition = position;
         return go;
     }

@@ -1,0 +1,24 @@
+namespace Quillow.Game.State;
+
+/// <summary>Names of scene objects that behaviours find or recognise by name.</summary>
+public static class ObjectNames
+{
+    /// <summary>The HUD's camera and the level controller's object.</summary>
+    public const string HudCamera = "Hud Camera";
+    /// <summary>The one object carrying every skid mark of the scene.</summary>
+    public const string SkidMarks = "Skid Marks";
+    public const string Trailer = "Trailer";
+    /// <summary>Each hurdle object is named as its tag.</summary>
+    public const string Hurdle = Tags.Hurdle;
+    /// <summary>A checkpoint trigger: after a crash the truck starts again at the last one it passed.</summary>
+    public const string Checkpoint = "ReSpawnPosition";
+    /// <summary>The trigger zone before the finish where time slows down.</summary>
+    public const string SlowMotionZone = "Cube";
+    /// <summary>Pieces of road; stretches over a river are <see cref="Bridge"/>s.</summary>
+    public const string Road = "Road";
+    public const string Bridge = "Bridge";
+    /// <summary>The grass grid with its collider.</summary>
+    public const string Ground = "Ground";
+    /// <summary>Each piece of the ring of mountains around a level.</summary>
+    public const string Mountain = "Mountain";
+}

@@ -1,0 +1,16 @@
+using System.Globalization;
+
+namespace Quillow.Game.State;
+
+/// <summary>The names under which the game's scenes are registered and loaded.</summary>
+public static class SceneNames
+{
+    public const string MainMenu = "Main Menu";
+    public const string GameOver = "Game Over";
+
+    /// <summary>Level scenes are this followed by the level number: "Level0" to "Level20".</summary>
+    public const string LevelPrefix = "Level";
+
+    /// <summary>The scene of level <paramref name="number"/>.</summary>
+    public static string Level(int number) => LevelPrefix + number.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,29 @@
+namespace Quillow.Game.World;
+
+/// <summary>
+/// One driving level as its file describes it (docs/levels.md). Positions of things on the road
+/// are given along the road: <c>at</c> metres from its first point and <c>offset</c> metres to the
+/// right of the centre line. Scenery and hills use world x and z.
+/// </summary>
+public sealed class LevelData
+{
+    public const int CurrentFormat = 1;
+
+    public required int Format { get; init; }
+    public required int Level { get; init; }
+    public string Title { get; init; } = "";
+    public required TerrainData Terrain { get; init; }
+    public required RoadData Road { get; init; }
+    public required RoadSpot Start { get; init; }
+    public required RoadSpot End { get; init; }
+    public RoadSpot[] Checkpoints { get; init; } = [];
+    public ZoneData? SlowMotion { get; init; }
+    public HurdleData[] Hurdles { get; init; } = [];
+    public RoadSpot[] TrashCans { get; init; } = [];
+    public SceneryItem[] Scenery { get; init; } = [];
+    public ScatterRule[] Scatter { get; init; } = [];
+    public RoadsideRule[] Roadside { get; init; } = [];
+    public MountainRing? Mountains { get; init; }
+    public SkyData Sky { get; init; } = new();
+    public SunData Sun { get; init; } = new();
+}

@@ -1,0 +1,185 @@
+using Quillow.Game.State;
+using Quillow.Platform.Rendering;
+
+namespace Quillow.Game.World;
+
+/// <summary>
+/// Checks a parsed level for values the builder cannot use: unknown kinds, numbers that are not
+/// finite or out of range, a road of fewer than two points, places beyond the road's end.
+/// Each problem names the field, as in "hurdles[2].kind".
+/// </summary>
+public static class LevelValidator
+{
+    /// <summary>The first problem found, or null when the level can be built.</summary>
+    public static string? FirstProblem(LevelData level) => Problems(level).FirstOrDefault();
+
+    public static IEnumerable<string> Problems(LevelData l)
+    {
+        var p = new List<string?>();
+        Collect(l, p);
+        return p.Where(e => e is not null).Select(e => e!);
+    }
+
+    private static void Collect(LevelData l, List<string?> p)
+    {
+        if (l.Format != LevelData.CurrentFormat)
+            p.Add($"format {l.Format} is not supported (this game reads format {LevelData.CurrentFormat})");
+        if (l.Level is < GameRanges.FirstLevel or > GameRanges.LastLevel) p.Add($"level: {l.Level} is outside {GameRanges.FirstLevel} to {GameRanges.LastLevel}");
+
+        var t = l.Terrain;
+        if (t is null) { p.Add("terrain: missing"); return; }
+        string? size = Range(t.Size, "terrain.size", 50f, 5000f) ?? Range(t.Cell, "terrain.cell", 1f, 50f);
+        if (size is not null) { p.Add(size); return; }
+        if (t.Size / t.Cell > 400f) p.Add($"terrain.cell: {N(t.Cell)} m makes too fine a grid for a {N(t.Size)} m terrain (at most 400 cells a side)");
+        for (int i = 0; i < t.Hills.Length; i++)
+        {
+            var h = t.Hills[i];
+            string at = $"terrain.hills[{i}]";
+            if (h is null) { p.Add($"{at}: empty"); continue; }
+            p.Add(Finite(h.X, $"{at}.x"));
+            p.Add(Finite(h.Z, $"{at}.z"));
+            p.Add(Range(h.Radius, $"{at}.radius", 1f, 5000f));
+            p.Add(Range(h.Height, $"{at}.height", -100f, 300f));
+        }
+        if (t.Edge is null) p.Add("terrain.edge: empty");
+        else
+        {
+            p.Add(Range(t.Edge.Rise, "terrain.edge.rise", 0f, 100f));
+            // The bank and its crest must leave most of the square to drive on.
+            p.Add(Range(t.Edge.Width, "terrain.edge.width", 5f, t.Size / 4f));
+        }
+        if (t.River is { } river)
+        {
+            p.Add(Points(river.Points, "terrain.river.points", 2, t.Size));
+            p.Add(Range(river.Width, "terrain.river.width", 1f, 500f));
+            p.Add(Range(river.Depth, "terrain.river.depth", 0f, 100f));
+        }
+
+        var r = l.Road;
+        if (r is null) { p.Add("road: missing"); return; }
+        string? road = Points(r.Points, "road.points", 2, t.Size) ?? Range(r.Width, "road.width", 3f, 40f);
+        if (road is not null) { p.Add(road); return; }
+        for (int i = 1; i < r.Points.Length; i++)
+            if (r.Points[i][0] == r.Points[i - 1][0] && r.Points[i][1] == r.Points[i - 1][1])
+            {
+                p.Add($"road.points[{i}]: the same as the point before it");
+                return;
+            }
+
+        float length = new RoadPath(r.Points.Select(q => new System.Numerics.Vector2(q[0], q[1])).ToList()).Length;
+        for (int i = 0; i < r.Bridges.Length; i++)
+        {
+            var b = r.Bridges[i];
+            string at = $"road.bridges[{i}]";
+            if (b is null) { p.Add($"{at}: empty"); continue; }
+            p.Add(Range(b.From, $"{at}.from", 0f, length) ?? Range(b.To, $"{at}.to", b.From + 1f, length));
+        }
+
+        float half = r.Width / 2f, side = half + 8f;
+        p.Add(Spot(l.Start, "start", length, half));
+        p.Add(Spot(l.End, "end", length, half));
+        for (int i = 0; i < l.Checkpoints.Length; i++) p.Add(Spot(l.Checkpoints[i], $"checkpoints[{i}]", length, half));
+        for (int i = 0; i < l.TrashCans.Length; i++) p.Add(Spot(l.TrashCans[i], $"trashCans[{i}]", length, side));
+        if (l.SlowMotion is { } slow)
+        {
+            p.Add(Range(slow.At, "slowMotion.at", 0f, length));
+            p.Add(Range(slow.Length, "slowMotion.length", 2f, 500f));
+        }
+        for (int i = 0; i < l.Hurdles.Length; i++)
+        {
+            var h = l.Hurdles[i];
+            string at = $"hurdles[{i}]";
+            if (h is null) { p.Add($"{at}: empty"); continue; }
+            p.Add(Kind(h.Kind, HurdleData.Kinds, $"{at}.kind"));
+            p.Add(Range(h.At, $"{at}.at", 0f, length));
+            p.Add(Range(h.Offset, $"{at}.offset", -side, side));
+            p.Add(Finite(h.Rotation, $"{at}.rotation"));
+        }
+
+        for (int i = 0; i < l.Scenery.Length; i++)
+        {
+            var s = l.Scenery[i];
+            string at = $"scenery[{i}]";
+            if (s is null) { p.Add($"{at}: empty"); continue; }
+            p.Add(Kind(s.Kind, SceneryItem.Kinds, $"{at}.kind"));
+            p.Add(Range(s.X, $"{at}.x", -t.Size, t.Size));
+            p.Add(Range(s.Z, $"{at}.z", -t.Size, t.Size));
+            p.Add(Finite(s.Rotation, $"{at}.rotation"));
+            p.Add(Range(s.Scale, $"{at}.scale", 0.05f, 50f));
+        }
+        for (int i = 0; i < l.Scatter.Length; i++)
+        {
+            var s = l.Scatter[i];
+            string at = $"scatter[{i}]";
+            if (s is null) { p.Add($"{at}: empty"); continue; }
+            p.Add(Kind(s.Kind, SceneryItem.Kinds, $"{at}.kind"));
+            if (s.Count is < 0 or > 5000) p.Add($"{at}.count: {s.Count} is outside 0 to 5000");
+            p.Add(Range(s.Clearance, $"{at}.clearance", 0f, 1000f));
+            p.Add(Range(s.MinScale, $"{at}.minScale", 0.05f, 50f) ?? Range(s.MaxScale, $"{at}.maxScale", s.MinScale, 50f));
+        }
+        for (int i = 0; i < l.Roadside.Length; i++)
+        {
+            var s = l.Roadside[i];
+            string at = $"roadside[{i}]";
+            if (s is null) { p.Add($"{at}: empty"); continue; }
+            p.Add(Kind(s.Kind, SceneryItem.Kinds, $"{at}.kind"));
+            p.Add(Kind(s.Side, RoadsideRule.Sides, $"{at}.side"));
+            p.Add(Range(s.Every, $"{at}.every", 2f, 10000f));
+            p.Add(Range(s.Offset, $"{at}.offset", 0f, 100f));
+            if (float.IsNaN(s.From) || float.IsNaN(s.To)) p.Add($"{at}: from and to must be numbers");
+        }
+        if (l.Mountains is { } m)
+        {
+            if (m.Count is < 0 or > 64) p.Add($"mountains.count: {m.Count} is outside 0 to 64");
+            p.Add(Range(m.Distance, "mountains.distance", 10f, 10000f));
+            p.Add(Range(m.MinHeight, "mountains.minHeight", 1f, 2000f) ?? Range(m.MaxHeight, "mountains.maxHeight", m.MinHeight, 2000f));
+        }
+
+        var sky = l.Sky ?? new SkyData();
+        foreach (var (value, name) in new[] { (sky.Top, "sky.top"), (sky.Horizon, "sky.horizon"), (sky.Ambient, "sky.ambient"), (sky.Fog, "sky.fog") })
+            if (ColorOf(value) is null) p.Add($"{name}: '{value}' is not a colour (use \"#RRGGBB\")");
+        p.Add(Range(sky.FogStart, "sky.fogStart", 0f, 100000f) ?? Range(sky.FogEnd, "sky.fogEnd", sky.FogStart + 1f, 100000f));
+
+        var sun = l.Sun ?? new SunData();
+        p.Add(Finite(sun.Yaw, "sun.yaw"));
+        p.Add(Range(sun.Pitch, "sun.pitch", 1f, 90f));
+        p.Add(Range(sun.Intensity, "sun.intensity", 0f, 10f));
+        if (ColorOf(sun.Color) is null) p.Add($"sun.color: '{sun.Color}' is not a colour (use \"#RRGGBB\")");
+    }
+
+    public static Color? ColorOf(string? hex) => hex is null ? null : Color.FromHex(hex);
+
+    private static string? Finite(float v, string path) => float.IsFinite(v) ? null : $"{path}: {N(v)} is not a finite number";
+
+    private static string? Range(float v, string path, float min, float max)
+    {
+        if (!float.IsFinite(v)) return $"{path}: {N(v)} is not a finite number";
+        return v < min || v > max ? $"{path}: {N(v)} is outside {N(min)} to {N(max)}" : null;
+    }
+
+    /// <summary>Numbers in messages read the same on every machine.</summary>
+    private static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string? Kind(string? kind, string[] known, string path) =>
+        kind is not null && known.Contains(kind) ? null : $"{path}: unknown kind '{kind}' (known: {string.Join(", ", known)})";
+
+    private static string? Spot(RoadSpot? spot, string path, float length, float maxOffset)
+    {
+        if (spot is null) return $"{path}: missing";
+        return Range(spot.At, $"{path}.at", 0f, length) ?? Range(spot.Offset, $"{path}.offset", -maxOffset, maxOffset);
+    }
+
+    private static string? Points(float[][]? points, string path, int min, float size)
+    {
+        if (points is null) return $"{path}: missing";
+        if (points.Length < min) return $"{path}: needs at least {min} points, has {points.Length}";
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = points[i];
+            if (p is null || p.Length != 2) return $"{path}[{i}]: a point is [x, z], got {(p is null ? "nothing" : p.Length + " numbers")}";
+            if (Range(p[0], $"{path}[{i}][0]", -size / 2f, size / 2f) is { } ex) return ex;
+            if (Range(p[1], $"{path}[{i}][1]", -size / 2f, size / 2f) is { } ez) return ez;
+        }
+        return null;
+    }
+}
