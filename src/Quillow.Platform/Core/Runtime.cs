@@ -94,6 +94,7 @@ public sealed partial class Runtime : IDisposable
         Settings.Flush();
         Audio.Dispose();
         Physics.Dispose();
+        Log.ReportRepeats(all: true);
         if (_current == this) _current = null;
     }
 }
