@@ -62,7 +62,7 @@ public sealed class GameHost
                 return 2;
             }
         }
-        var fileLog = FileLogSink.TryOpen(_dataDir, out var logError);
+        var fileLog = FileLogSink.TryOpen(_dataDir, out var logError, warn: _log.Warning);
         if (fileLog is not null) _log.AddSink(fileLog);
         else _log.Warning(logError ?? "no log file");
         try
