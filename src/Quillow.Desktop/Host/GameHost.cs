@@ -131,7 +131,7 @@ public sealed class GameHost
 
     private int RunWindowed()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLogRoute.Start(_log);
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (!_options.BenchRender) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
