@@ -27,6 +27,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private FileStream? _stream;
     private DateTimeOffset _retryAt;
     private bool _lost;
+    private bool _disposed;
 
     private FileLogSink(FileStream stream, string folder, TimeProvider clock, LogLevel minimum, long rotateBytes, Action<string>? warn)
     {
@@ -67,7 +68,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < _minimum) return;
+        if (entry.Level < _minimum || _disposed) return;
         var now = _clock.GetLocalNow();
         byte[] line = Utf8.GetBytes($"{now:yyyy-MM-dd HH:mm:ss.fff} [{Label(entry.Level)}] {entry.Message}{Environment.NewLine}");
         var stream = CurrentStream(now);
@@ -84,6 +85,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         _stream?.Dispose();
         _stream = null;
     }
