@@ -149,6 +149,16 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(["[info] back", "[warning] " + lines.Entries.Last().Message], file);
     }
 
+    [Fact]
+    public void AClosedLog_IgnoresLateLines_AndDoesNotMakeItsFolderAgain()
+    {
+        var sink = Open();
+        sink.Dispose();
+        Directory.Delete(_folder.Path, recursive: true);
+        sink.Write(new LogEntry(LogLevel.Error, "too late"));
+        Assert.False(Directory.Exists(_folder.Path));
+    }
+
     private (Log Log, MemoryLogSink Lines) LogWithFileSink(string folder, out FileLogSink sink)
     {
         var log = new Log();
