@@ -26,6 +26,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
         _log = log;
         try
         {
+            AlsaErrors.Silence(); // before the device is opened: that is when the library complains
             Raylib.InitAudioDevice();
             IsAvailable = Raylib.IsAudioDeviceReady();
         }

@@ -63,7 +63,7 @@ public sealed class GameHost
                 return 2;
             }
         }
-        var fileLog = FileLogSink.TryOpen(_dataDir, out var logError);
+        var fileLog = FileLogSink.TryOpen(_dataDir, out var logError, warn: _log.Warning);
         if (fileLog is not null) _log.AddSink(fileLog);
         else _log.Warning(logError ?? "no log file");
         try
@@ -132,7 +132,7 @@ public sealed class GameHost
 
     private int RunWindowed()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLogRoute.Start(_log);
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (!_options.BenchRender) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

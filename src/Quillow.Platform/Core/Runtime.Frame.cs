@@ -61,6 +61,7 @@ public sealed partial class Runtime
         ProcessDestroys();
         Scenes.ApplyPendingLoad();
         Settings.FlushIfDue(Time.RealtimeSinceStartup);
+        Log.ReportRepeats();
     }
 
     private void RunPendingStarts()

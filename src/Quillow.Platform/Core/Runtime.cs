@@ -84,5 +84,6 @@ public sealed partial class Runtime : IDisposable
         Settings.Flush();
         Audio.Dispose();
         Physics.Dispose();
+        Log.ReportRepeats(all: true);
     }
 }

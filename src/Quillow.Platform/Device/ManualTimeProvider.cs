@@ -18,6 +18,10 @@ public sealed class ManualTimeProvider : TimeProvider
     public override DateTimeOffset GetUtcNow() => _now;
     public override TimeZoneInfo LocalTimeZone => _zone;
 
+    // Timestamps (what elapsed-time measures read) move with the set time too.
+    public override long GetTimestamp() => _now.UtcTicks;
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
     public void Advance(TimeSpan by) => _now += by;
     public void SetUtcNow(DateTimeOffset now) => _now = now.ToUniversalTime();
 }

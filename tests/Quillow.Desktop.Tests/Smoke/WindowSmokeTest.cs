@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Quillow.Desktop.Host;
 using Quillow.Desktop.Scenes;
 using Quillow.Desktop.Tests.Support;
@@ -14,7 +15,7 @@ namespace Quillow.Desktop.Tests.Smoke;
 /// Starts the built game in a real window, clicks the test scene's HUD button with a scripted
 /// input, and looks at the screenshot it takes.
 /// </summary>
-public sealed class WindowSmokeTest : IDisposable
+public sealed partial class WindowSmokeTest : IDisposable
 {
     private const int Width = 1280, Height = 720;
     private readonly string _dir = Directory.CreateTempSubdirectory("quillow-smoke-").FullName;
@@ -77,6 +78,25 @@ public sealed class WindowSmokeTest : IDisposable
         }
         Assert.True(dark >= 5, $"no steering wheel rim in the lower left ({dark} dark samples)");
     }
+
+    [DisplayFact]
+    public void TheConsole_ShowsOnlyTheGamesOwnLines_EvenWithoutASoundCard()
+    {
+        // The sound is on, so the sound library is opened; build machines have no sound card.
+        var (exit, stdout, stderr) = RunGame(withDisplay: true,
+            "--level", "1", "--frames", "20", "--fixed-dt", "0.0166667", "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(exit == 0, $"exit code {exit}\n{stderr}\n{stdout}");
+        Assert.DoesNotContain("ALSA lib", stderr);
+        Assert.True(stdout.Length == 0, $"lines on standard output:\n{stdout}");
+        var foreign = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => !OwnLine().IsMatch(l)).ToList();
+        Assert.True(foreign.Count == 0, "lines on standard error that are not the game's:\n" + string.Join('\n', foreign));
+        Assert.Contains("window closed after 20 frames", stderr);
+    }
+
+    [GeneratedRegex(@"^\[(debug|info|warning|error)\] ")]
+    private static partial Regex OwnLine();
 
     [Theory]
     [InlineData("--level wants a whole number from 0 to 20, not '99'", "--level", "99")]

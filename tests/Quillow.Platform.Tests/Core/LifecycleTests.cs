@@ -208,7 +208,11 @@ public class LifecycleTests
         Assert.Equal(6, a.Count);
         Assert.Equal(6, b.Count);
         go.SendMessage("Throw");
-        Assert.Equal(2, t.Logs.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("Throw on Counter")));
+        // Both ran; the second throw is the same exception, so it is counted rather than logged again.
+        Assert.Equal((7, 7), (a.Count, b.Count));
+        Assert.Single(t.Logs.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Throw on Counter", StringComparison.Ordinal));
+        t.Runtime.Log.ReportRepeats(all: true);
+        Assert.Contains("thrown once more", t.Logs.Entries.Last().Message);
     }
 
     [Fact]
@@ -234,6 +238,6 @@ public class LifecycleTests
         public int Count;
         public void Bump() => Count++;
         public void Add(int n) => Count += n;
-        public void Throw() => throw new InvalidOperationException("button broke");
+        public void Throw() { Count++; throw new InvalidOperationException("button broke"); }
     }
 }
