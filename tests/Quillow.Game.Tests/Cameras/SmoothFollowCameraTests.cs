@@ -54,15 +54,7 @@ public class SmoothFollowCameraTests
     {
         using var f = new FollowCameraFixture();
         f.RunOrbitToEnd();
-        // What the player and the level do next must not be undone by late orbit routines.
-        f.Runtime.Settings.SetInt(Keys.Cam, 3);
-        f.Runtime.Settings.SetInt(Keys.Selection, 2);
-        f.Runtime.Settings.SetInt(Keys.HornStart, 0);
-        f.Game.Step(1200);
-
-        Assert.Equal(3, f.Key(Keys.Cam));
-        Assert.Equal(2, f.Key(Keys.Selection));
-        Assert.Equal(0, f.Key(Keys.HornStart));
+        AssertNoLateOrbitWrites(f);
         Assert.Equal(0, f.Key(Keys.SelectionOn));
         Assert.False(f.Hud.isPause);
     }
@@ -90,6 +82,12 @@ public class SmoothFollowCameraTests
         Assert.False(f.Hud.isPause);
 
         // The waiting orbit routines were cancelled as the routine's own end cancels them.
+        AssertNoLateOrbitWrites(f);
+    }
+
+    /// <summary>What the player and the level write after the orbit must not be undone by late orbit routines.</summary>
+    private static void AssertNoLateOrbitWrites(FollowCameraFixture f)
+    {
         f.Runtime.Settings.SetInt(Keys.Cam, 3);
         f.Runtime.Settings.SetInt(Keys.Selection, 2);
         f.Runtime.Settings.SetInt(Keys.HornStart, 0);
