@@ -74,7 +74,7 @@ public static class BoundedFile
     /// <summary>What the path is when it is not a regular file (null when it is), and its size.</summary>
     private static (string? Kind, long Size) Examine(string path)
     {
-        if (Directory.Exists(path)) return ("a folder", 0);
+        if (Directory.Exists(path)) return ("a directory", 0);
         if (OperatingSystem.IsLinux() && TryStatx(path, out int mode, out long size))
         {
             return ((mode & 0xF000) switch

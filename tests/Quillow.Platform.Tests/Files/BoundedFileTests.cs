@@ -32,7 +32,7 @@ public sealed class BoundedFileTests : IDisposable
     }
 
     [LinuxTheory]
-    [InlineData("folder", "a folder, not a regular file")]
+    [InlineData("folder", "a directory, not a regular file")]
     [InlineData("/dev/zero", "a character device, not a regular file")]
     [InlineData("/dev/null", "a character device, not a regular file")]
     [InlineData("link-to-zero", "leads to /dev/zero, a character device, not a regular file")]
