@@ -33,6 +33,12 @@ public static class OptionsParser
           --bench-render       time the renderer against a bare drawing loop and print the figures
           --help               show this text
 
+        Switches (--fullscreen, --touch, --mute, --headless, --bench-render) take no value:
+        leave one out to keep it off. Input scripts are regular files of at most 32 MiB.
+
+        Exit codes: 0 done; 1 a screenshot could not be saved; 2 a bad option or input script;
+        3 no display or no OpenGL 3.3 to draw with (use --headless, or run under xvfb-run -a).
+
         Keys: F11 full screen, F12 screenshot into the data folder, Esc back.
         """;
 
