@@ -8,8 +8,8 @@ namespace Quillow.Desktop.Host;
 /// <summary>
 /// Raylib does not survive a window it cannot make: without a display, or without an OpenGL it
 /// can use, it goes on and crashes the process. So the host asks first (is there an X display
-/// that answers, does it offer OpenGL) and, once the window is open, checks the shading
-/// language the renderer's shaders are written in.
+/// that answers, does it offer OpenGL, can it make an OpenGL 3.3 context) and, once the window
+/// is open, checks the shading language the renderer's shaders are written in.
 /// </summary>
 internal static partial class DisplayCheck
 {
@@ -31,7 +31,7 @@ internal static partial class DisplayCheck
             return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
                 ? "no display to open a window on (DISPLAY is unset)"
                 : "the window needs an X display and DISPLAY is unset (under Wayland, XWayland gives one)";
-        return XServerProblem(display);
+        return XServerProblem(display) ?? GlContextProbe.Problem();
     }
 
     /// <summary>Why an open window's OpenGL cannot run the renderer, or null; a version that cannot be read is let through.</summary>

@@ -27,22 +27,21 @@ public sealed class NoDisplayTests : IDisposable
         Assert.Equal("Quillow: " + why + HowToRun, Assert.Single(stderr.Split('\n'), l => l.StartsWith("Quillow:", StringComparison.Ordinal)));
     }
 
-    // Virtual screens without a usable OpenGL: one without GLX, and Mesa told to offer an older shading language.
+    // Virtual screens without a usable OpenGL: one without GLX, and Mesa told to offer an older one.
     [XvfbTheory]
-    [InlineData("-screen 0 640x480x24 -extension GLX", null, "offers no OpenGL (no GLX extension)")]
-    [InlineData("-screen 0 640x480x24", "150", "OpenGL offers shading language 1.50 only; the renderer needs GLSL 3.30 (OpenGL 3.3)")]
-    public void WithoutAUsableOpenGl_TheGameSaysWhy_AndExitsWithCode3(string server, string? glsl, string why)
+    [InlineData("-screen 0 640x480x24 -extension GLX", null, null, "offers no OpenGL (no GLX extension)")]
+    [InlineData("-screen 0 640x480x24", "2.1", "120", "no OpenGL 3.3 context can be made (GLX: Failed to create context")]
+    [InlineData("-screen 0 640x480x24", "3.3", "150", "OpenGL offers shading language 1.50 only; the renderer needs GLSL 3.30 (OpenGL 3.3)")]
+    public void WithoutAUsableOpenGl_TheGameSaysWhy_AndExitsWithCode3(string server, string? gl, string? glsl, string why)
     {
         var env = new Dictionary<string, string?>();
-        if (glsl is not null)
-        {
-            env["MESA_GL_VERSION_OVERRIDE"] = "3.3";
-            env["MESA_GLSL_VERSION_OVERRIDE"] = glsl;
-        }
+        if (gl is not null) env["MESA_GL_VERSION_OVERRIDE"] = gl;
+        if (glsl is not null) env["MESA_GLSL_VERSION_OVERRIDE"] = glsl;
         var (exit, stderr) = Run(Display.Xvfb(server, Path.Combine(_dir, "Xauthority"))!, env);
         Assert.True(exit == 3, $"exit code {exit}\n{stderr}");
         var line = Assert.Single(stderr.Split('\n'), l => l.StartsWith("Quillow:", StringComparison.Ordinal));
-        Assert.Contains(why + HowToRun, line);
+        Assert.Contains(why, line);
+        Assert.EndsWith(HowToRun, line);
     }
 
     private (int Exit, string Stderr) Run(string[] wrapper, Dictionary<string, string?> env)
