@@ -35,7 +35,11 @@ public static class BoundedFile
         var (kind, size) = Examine(target);
         if (kind is not null) throw new FileRefusedException($"{via}{kind}, not a regular file");
         if (size > maxBytes)
-            throw new FileRefusedException($"{via}{Size(size)}, more than the {Size(maxBytes)} that are read");
+        {
+            // Just over the limit rounds to the limit; then the exact bytes say it.
+            var (big, limit) = Size(size) == Size(maxBytes) ? ($"{size} bytes", $"{maxBytes} bytes") : (Size(size), Size(maxBytes));
+            throw new FileRefusedException($"{via}{big}, more than the {limit} that are read");
+        }
         var file = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete,
             bufferSize: 64 * 1024, FileOptions.SequentialScan);
         return new BoundedStream(file, maxBytes);

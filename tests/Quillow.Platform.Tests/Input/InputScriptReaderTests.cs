@@ -127,7 +127,7 @@ public class InputScriptReaderTests
     [LinuxTheory]
     [InlineData("/dev/zero", "/dev/zero: a character device, not a regular file")]
     [InlineData("link", "link: leads to /dev/zero, a character device, not a regular file")]
-    [InlineData("huge.txt", "huge.txt: 32 MiB, more than the 32 MiB that are read")]
+    [InlineData("huge.txt", "huge.txt: 33554433 bytes, more than the 33554432 bytes that are read")]
     public void Load_RefusesDevicesAndHugeFiles_WithOneLine(string name, string message)
     {
         var dir = Directory.CreateTempSubdirectory("quillow-script-").FullName;
