@@ -24,7 +24,7 @@ internal static partial class DisplayCheck
     /// <summary>Why no window can be opened here, or null when one can as far as can be told beforehand.</summary>
     public static string? BeforeWindow()
     {
-        // Elsewhere the window library reports a failure without crashing; only the X11 path is checked.
+        // Only the X11 path is checked beforehand; other systems go straight to the window.
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
