@@ -21,9 +21,15 @@ internal static partial class DisplayCheck
 
     public const string HowToRun = "run with --headless, or under a virtual screen such as 'xvfb-run -a Quillow ...'";
 
-    /// <summary>Why no window can be opened here, or null when one can as far as can be told beforehand.</summary>
-    public static string? BeforeWindow()
+    /// <summary>
+    /// Why no window can be opened here, or null when one can as far as can be told beforehand.
+    /// <paramref name="hold"/> keeps the check's X connection open; dispose it once the window is
+    /// open. An X server with no other client (Xvfb) resets when its last client leaves and
+    /// refuses connections meanwhile, so letting go before Raylib connects could fail its window.
+    /// </summary>
+    public static string? BeforeWindow(out IDisposable? hold)
     {
+        hold = null;
         // Only the X11 path is checked beforehand; other systems go straight to the window.
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -31,7 +37,13 @@ internal static partial class DisplayCheck
             return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
                 ? "no display to open a window on (DISPLAY is unset)"
                 : "the window needs an X display and DISPLAY is unset (under Wayland, XWayland gives one)";
-        return XServerProblem(display) ?? GlContextProbe.Problem();
+        var problem = XServerProblem(display, out hold) ?? GlContextProbe.Problem();
+        if (problem is not null)
+        {
+            hold?.Dispose();
+            hold = null;
+        }
+        return problem;
     }
 
     /// <summary>Why an open window's OpenGL cannot run the renderer, or null; a version that cannot be read is let through.</summary>
@@ -70,8 +82,9 @@ internal static partial class DisplayCheck
     [GeneratedRegex(@"(\d+)\.(\d+)")]
     private static partial Regex VersionNumber();
 
-    private static string? XServerProblem(string display)
+    private static string? XServerProblem(string display, out IDisposable? hold)
     {
+        hold = null;
         string shown = BoundedFile.Excerpt(display);
         nint connection;
         try { connection = XOpenDisplay(display); }
@@ -80,15 +93,20 @@ internal static partial class DisplayCheck
             return "the X11 client library (libX11.so.6) is not installed";
         }
         if (connection == 0) return $"the X display '{shown}' does not answer";
-        try
+        hold = new XConnection(connection);
+        return XQueryExtension(connection, "GLX", out _, out _, out _) == 0
+            ? $"the X display '{shown}' offers no OpenGL (no GLX extension)"
+            : null;
+    }
+
+    private sealed class XConnection(nint display) : IDisposable
+    {
+        private nint _display = display;
+
+        public void Dispose()
         {
-            return XQueryExtension(connection, "GLX", out _, out _, out _) == 0
-                ? $"the X display '{shown}' offers no OpenGL (no GLX extension)"
-                : null;
-        }
-        finally
-        {
-            XCloseDisplay(connection);
+            if (_display != 0) XCloseDisplay(_display);
+            _display = 0;
         }
     }
 

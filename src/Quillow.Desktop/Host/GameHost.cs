@@ -131,12 +131,15 @@ public sealed class GameHost
 
     private int RunWindowed()
     {
-        if (DisplayCheck.BeforeWindow() is { } noDisplay) return NoWindow(noDisplay);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
-        if (!_options.BenchRender) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, WindowTitle);
+        if (DisplayCheck.BeforeWindow(out var hold) is { } noDisplay) return NoWindow(noDisplay);
+        using (hold)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+            if (!_options.BenchRender) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, WindowTitle);
+        }
         if (!Raylib.IsWindowReady()) return NoWindow("the window could not be opened");
         try
         {
