@@ -132,18 +132,19 @@ public sealed class GameHost
 
     private int RunWindowed()
     {
-        RaylibLogRoute.Start(_log);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
-        if (!_options.BenchRender) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, WindowTitle);
-        if (!Raylib.IsWindowReady())
+        if (DisplayCheck.BeforeWindow(out var hold) is { } noDisplay) return NoWindow(noDisplay);
+        using (hold)
         {
-            Console.Error.WriteLine("Quillow: the window could not be opened (is a display available?)");
-            return 1;
+            RaylibLogRoute.Start(_log);
+            var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+            if (!_options.BenchRender) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, WindowTitle);
         }
+        if (!Raylib.IsWindowReady()) return NoWindow("the window could not be opened");
         try
         {
+            if (DisplayCheck.ShadingLanguageProblem(DisplayCheck.ReadShadingLanguageVersion()) is { } oldGl) return NoWindow(oldGl);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key.
             Raylib.SetWindowMinSize(320, 200);
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -156,6 +157,12 @@ public sealed class GameHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static int NoWindow(string why)
+    {
+        Console.Error.WriteLine($"Quillow: {why}; {DisplayCheck.HowToRun}");
+        return DisplayCheck.ExitCode;
     }
 
     private int Loop()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Quillow.Platform.Logging;
 using Raylib_cs;
@@ -17,7 +16,6 @@ internal static class GlfwClickHook
 {
     private const string SetCallback = "glfwSetMouseButtonCallback";
     private const string CurrentContext = "glfwGetCurrentContext";
-    private const string Anchor = "PollInputEvents"; // exported: proves the load address is right
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void ButtonCallback(nint window, int button, int action, int mods);
@@ -48,19 +46,13 @@ internal static class GlfwClickHook
     public static bool TryInstall(Log log)
     {
         if (Installed) return true;
-        if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return false;
         try
         {
-            if (!FindLoaded("libraylib.so", out string path, out nint loadedAt)) return Off(log, "the library's load address was not found");
-            var symbols = ElfSymbols.Find(path, [SetCallback, CurrentContext, Anchor]);
-            if (symbols.Count != 3) return Off(log, "its symbols were not found");
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var handle)
-                || !NativeLibrary.TryGetExport(handle, Anchor, out var anchor)
-                || anchor != loadedAt + (nint)symbols[Anchor]) return Off(log, "its addresses do not check out");
+            if (!RaylibSymbols.TryFind([SetCallback, CurrentContext], out var at, out string why)) return Off(log, why);
 
-            var window = Marshal.GetDelegateForFunctionPointer<GetContext>(loadedAt + (nint)symbols[CurrentContext])();
+            var window = Marshal.GetDelegateForFunctionPointer<GetContext>(at[CurrentContext])();
             if (window == 0) return Off(log, "no window is current");
-            var set = Marshal.GetDelegateForFunctionPointer<SetButtonCallback>(loadedAt + (nint)symbols[SetCallback]);
+            var set = Marshal.GetDelegateForFunctionPointer<SetButtonCallback>(at[SetCallback]);
             nint previous = set(window, Marshal.GetFunctionPointerForDelegate(Callback));
             _previous = previous == 0 ? null : Marshal.GetDelegateForFunctionPointer<ButtonCallback>(previous);
             Installed = true;
@@ -88,22 +80,5 @@ internal static class GlfwClickHook
             else if (action == 0) _releases++;
         }
         _previous?.Invoke(window, button, action, mods);
-    }
-
-    /// <summary>The file and start address of a library mapped into this process, from /proc/self/maps.</summary>
-    private static bool FindLoaded(string fileName, out string path, out nint start)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            // start-end perms offset dev inode path; the mapping at offset 0 starts the file.
-            var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 6 || !parts[5].EndsWith("/" + fileName, StringComparison.Ordinal) || parts[2] != "00000000") continue;
-            path = parts[5].Trim();
-            start = (nint)long.Parse(parts[0][..parts[0].IndexOf('-')], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            return true;
-        }
-        path = "";
-        start = 0;
-        return false;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillow.Desktop.Scenes;
 using Quillow.Game.State;
+using Quillow.Platform.Files;
 
 namespace Quillow.Desktop.Options;
 
@@ -30,6 +31,12 @@ public static class OptionsParser
           --headless           no window and no drawing, for soak runs
           --bench-render       time the renderer against a bare drawing loop and print the figures
           --help               show this text
+
+        Switches (--fullscreen, --touch, --mute, --headless, --bench-render) take no value:
+        leave one out to keep it off. Input scripts are regular files of at most 32 MiB.
+
+        Exit codes: 0 done; 1 a screenshot could not be saved; 2 a bad option or input script;
+        3 no display or no OpenGL 3.3 to draw with (use --headless, or run under xvfb-run -a).
 
         Keys: F11 full screen, F12 screenshot into the data folder, Esc back.
         """;
@@ -63,6 +70,10 @@ public static class OptionsParser
                 return "";
             }
 
+            // A switch is on when given; "--mute=0" must not quietly turn sound off.
+            if (inline is not null && IsSwitch(name))
+                return new Result(null, $"{name} is a switch and takes no value (given '{Cut(inline)}'); leave it out to keep it off");
+
             switch (name)
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
@@ -89,7 +100,7 @@ public static class OptionsParser
                     if (error is null)
                     {
                         if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !float.IsFinite(dt) || dt <= 0f || dt > 1f)
-                            error = $"--fixed-dt wants seconds between 0 and 1, not '{v}'";
+                            error = $"--fixed-dt wants seconds between 0 and 1, not '{Cut(v)}'";
                         else o = o with { FixedDt = dt };
                     }
                     break;
@@ -100,15 +111,15 @@ public static class OptionsParser
                     if (error is null)
                     {
                         if (TryParseSize(v, out int w, out int h)) o = o with { WindowWidth = w, WindowHeight = h };
-                        else error = $"--window wants WIDTHxHEIGHT between 320x200 and 7680x4320, not '{v}'";
+                        else error = $"--window wants WIDTHxHEIGHT between 320x200 and 7680x4320, not '{Cut(v)}'";
                     }
                     break;
                 }
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
-                case "--input": o = o with { InputFile = Path(name, Value(), ref error) }; break;
-                case "--screenshot": o = o with { Screenshot = Path(name, Value(), ref error) }; break;
+                case "--input": o = o with { InputFile = FilePath(name, Value(), ref error) }; break;
+                case "--screenshot": o = o with { Screenshot = FilePath(name, Value(), ref error) }; break;
                 default:
-                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    error = arg.StartsWith('-') ? $"unknown option '{Cut(arg)}'" : $"unexpected argument '{Cut(arg)}'";
                     break;
             }
             if (error is not null) return new Result(null, error);
@@ -142,12 +153,30 @@ public static class OptionsParser
         if (error is not null) return null;
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
         {
-            error = min == int.MinValue ? $"{name} wants a whole number, not '{text}'"
-                : max == int.MaxValue ? $"{name} wants a whole number of at least {min}, not '{text}'"
-                : $"{name} wants a whole number from {min} to {max}, not '{text}'";
+            error = min == int.MinValue ? $"{name} wants a whole number, not '{Cut(text)}'"
+                : max == int.MaxValue ? $"{name} wants a whole number of at least {min}, not '{Cut(text)}'"
+                : $"{name} wants a whole number from {min} to {max}, not '{Cut(text)}'";
             return null;
         }
         return v;
+    }
+
+    private static bool IsSwitch(string name) =>
+        name is "--help" or "-h" or "--fullscreen" or "--touch" or "--mute" or "--headless" or "--bench-render";
+
+    /// <summary>A value as a message quotes it: a pasted page of text stays one short line.</summary>
+    private static string Cut(string text) => BoundedFile.Excerpt(text);
+
+    /// <summary>A path that must name a file: a directory given by mistake is said to be one.</summary>
+    private static string? FilePath(string name, string text, ref string? error)
+    {
+        var path = Path(name, text, ref error);
+        if (path is not null && Directory.Exists(path))
+        {
+            error = $"{name} wants a file, but '{Cut(path)}' is a directory";
+            return null;
+        }
+        return path;
     }
 
     private static string? Path(string name, string text, ref string? error)
@@ -155,7 +184,7 @@ public static class OptionsParser
         if (error is not null) return null;
         if (string.IsNullOrWhiteSpace(text) || text.IndexOfAny(System.IO.Path.GetInvalidPathChars()) >= 0)
         {
-            error = $"{name} wants a path, not '{text}'";
+            error = $"{name} wants a path, not '{Cut(text)}'";
             return null;
         }
         return text;

@@ -1,33 +1,52 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Quillow.Platform.Files;
 
 namespace Quillow.Platform.Input;
 
 /// <summary>
 /// Reads the input script text format described in docs/input-script.md: one event a line,
 /// <c>&lt;frame&gt; &lt;device&gt; &lt;action&gt; [arguments]</c>, with <c>#</c> comments.
-/// Any bad line stops the read with an <see cref="InputScriptException"/>.
+/// Any bad line stops the read with an <see cref="InputScriptException"/>; text from the script
+/// is quoted in it only as a short excerpt.
 /// </summary>
 public static class InputScriptReader
 {
+    /// <summary>The largest script read (32 MiB: over a million lines).</summary>
+    public const long MaxBytes = 32L * 1024 * 1024;
+
+    /// <summary>Reads a script file line by line: a regular file of at most <see cref="MaxBytes"/>.</summary>
     public static IReadOnlyList<InputEvent> Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        string name = BoundedFile.Excerpt(path);
+        try
+        {
+            using var reader = new StreamReader(BoundedFile.OpenRead(path, MaxBytes), Encoding.UTF8);
+            return Parse(reader, name);
+        }
+        catch (FileRefusedException ex)
+        {
+            throw new InputScriptException(name, 0, ex.Message);
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new InputScriptException(path, 0, $"cannot read the file ({ex.Message})");
+            throw new InputScriptException(name, 0, $"cannot read the file ({BoundedFile.Excerpt(ex.Message, 3 * BoundedFile.ExcerptLength)})");
         }
-        return Parse(text, path);
     }
 
     public static IReadOnlyList<InputEvent> Parse(string text, string scriptName = "input script")
+    {
+        using var reader = new StringReader(text);
+        return Parse(reader, scriptName);
+    }
+
+    public static IReadOnlyList<InputEvent> Parse(TextReader reader, string scriptName = "input script")
     {
         var events = new List<InputEvent>();
         var fingersDown = new HashSet<int>();
         int lastFrame = 0;
         int lineNumber = 0;
-        using var reader = new StringReader(text);
         while (reader.ReadLine() is { } line)
         {
             lineNumber++;
@@ -67,7 +86,7 @@ public static class InputScriptReader
                 {
                     "down" => InputEvent.KeyDown(frame, key),
                     "up" => InputEvent.KeyUp(frame, key),
-                    var a => throw new FormatException($"unknown key action '{a}'; use down or up"),
+                    var a => throw new FormatException($"unknown key action '{Q(a)}'; use down or up"),
                 };
             }
             case "axis":
@@ -77,10 +96,10 @@ public static class InputScriptReader
                 {
                     "horizontal" => InputState.Horizontal,
                     "vertical" => InputState.Vertical,
-                    _ => throw new FormatException($"unknown axis '{w[2]}'; use Horizontal or Vertical"),
+                    _ => throw new FormatException($"unknown axis '{Q(w[2])}'; use Horizontal or Vertical"),
                 };
                 float value = ParseNumber(w[3], "axis value");
-                if (value is < -1f or > 1f) throw new FormatException($"axis value {w[3]} is outside -1 to 1");
+                if (value is < -1f or > 1f) throw new FormatException($"axis value {Q(w[3])} is outside -1 to 1");
                 return InputEvent.Axis(frame, axis, value);
             }
             case "mouse":
@@ -99,7 +118,7 @@ public static class InputScriptReader
                         Expect(w, 5, "mouse move <x> <y>");
                         return InputEvent.MouseMove(frame, ParsePoint(w, 3));
                     default:
-                        throw new FormatException($"unknown mouse action '{action}'; use down, up or move");
+                        throw new FormatException($"unknown mouse action '{Q(action)}'; use down, up or move");
                 }
             }
             case "touch":
@@ -120,11 +139,11 @@ public static class InputScriptReader
                         Expect(w, 4, "touch cancel <finger>");
                         return InputEvent.TouchCancel(frame, ParseFinger(w[3]));
                     default:
-                        throw new FormatException($"unknown touch action '{action}'; use begin, move, end or cancel");
+                        throw new FormatException($"unknown touch action '{Q(action)}'; use begin, move, end or cancel");
                 }
             }
             default:
-                throw new FormatException($"unknown device '{w[1]}'; use key, axis, mouse or touch");
+                throw new FormatException($"unknown device '{Q(w[1])}'; use key, axis, mouse or touch");
         }
     }
 
@@ -141,14 +160,17 @@ public static class InputScriptReader
         }
     }
 
+    /// <summary>A word of the script as a message quotes it.</summary>
+    private static string Q(string word) => BoundedFile.Excerpt(word);
+
     private static int ParseFrame(string word)
     {
         if (int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int frame)) return frame;
-        throw new FormatException($"'{word}' is not a frame number (a whole number from 0; times in seconds are not used)");
+        throw new FormatException($"'{Q(word)}' is not a frame number (a whole number from 0; times in seconds are not used)");
     }
 
     private static string Action(string[] w) =>
-        w.Length >= 3 ? w[2].ToLowerInvariant() : throw new FormatException($"missing action after '{w[1]}'");
+        w.Length >= 3 ? w[2].ToLowerInvariant() : throw new FormatException($"missing action after '{Q(w[1])}'");
 
     private static void Expect(string[] w, int count, string usage)
     {
@@ -158,12 +180,12 @@ public static class InputScriptReader
     private static KeyCode ParseKey(string word) =>
         KeyNames.TryParse(word, out var key)
             ? key
-            : throw new FormatException($"unknown key '{word}'; known: {string.Join(", ", KeyNames.All)}");
+            : throw new FormatException($"unknown key '{Q(word)}'; known: {string.Join(", ", KeyNames.All)}");
 
     private static int ParseFinger(string word)
     {
         if (int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) return id;
-        throw new FormatException($"'{word}' is not a finger number (a whole number from 0)");
+        throw new FormatException($"'{Q(word)}' is not a finger number (a whole number from 0)");
     }
 
     private static Vector2 ParsePoint(string[] w, int at) =>
@@ -172,6 +194,6 @@ public static class InputScriptReader
     private static float ParseNumber(string word, string what)
     {
         if (float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)) return v;
-        throw new FormatException($"{what} '{word}' is not a number");
+        throw new FormatException($"{what} '{Q(word)}' is not a number");
     }
 }

@@ -72,6 +72,57 @@ public class OptionsParserTests
         Assert.Equal(message, r.Error);
     }
 
+    // A switch is on when present; a value given to it is refused, not read as "on".
+    [Theory]
+    [InlineData("--headless=false")]
+    [InlineData("--mute=0")]
+    [InlineData("--touch=1")]
+    [InlineData("--fullscreen=no")]
+    [InlineData("--bench-render=")]
+    [InlineData("--help=me")]
+    public void ASwitchGivenAValue_IsRefused(string arg)
+    {
+        var r = OptionsParser.Parse([arg]);
+        Assert.False(r.Ok);
+        string name = arg[..arg.IndexOf('=')];
+        Assert.Equal($"{name} is a switch and takes no value (given '{arg[(name.Length + 1)..]}'); leave it out to keep it off", r.Error);
+    }
+
+    // Whatever was typed or pasted, the message quotes at most 60 characters of it.
+    [Theory]
+    [InlineData("unknown option '--{0}...'", "--{1}")]
+    [InlineData("unexpected argument '{0}...'", "{1}")]
+    [InlineData("--level wants a whole number from 0 to 20, not '{0}...'", "--level", "{1}")]
+    [InlineData("--seed wants a whole number, not '{0}...'", "--seed={1}")]
+    [InlineData("--fixed-dt wants seconds between 0 and 1, not '{0}...'", "--fixed-dt", "{1}")]
+    [InlineData("--window wants WIDTHxHEIGHT between 320x200 and 7680x4320, not '{0}...'", "--window", "{1}")]
+    [InlineData("--mute is a switch and takes no value (given '{0}...'); leave it out to keep it off", "--mute={1}")]
+    public void ALongValue_IsCutInTheMessage(string message, params string[] args)
+    {
+        string typed = new string('z', 10_000);
+        var r = OptionsParser.Parse(args.Select(a => a.Replace("{1}", typed)).ToArray());
+        Assert.False(r.Ok);
+        // "--" counts towards the 60 characters of an unknown option.
+        string kept = new string('z', message.StartsWith("unknown", StringComparison.Ordinal) ? 58 : 60);
+        Assert.Equal(message.Replace("{0}", kept), r.Error);
+    }
+
+    [Theory]
+    [InlineData("--input")]
+    [InlineData("--screenshot")]
+    public void ADirectoryGivenForAFile_IsSaidToBeOne(string option)
+    {
+        string dir = Directory.CreateTempSubdirectory("quillow-options-").FullName;
+        try
+        {
+            var r = OptionsParser.Parse([option, dir]);
+            Assert.False(r.Ok);
+            Assert.Equal($"{option} wants a file, but '{dir}' is a directory", r.Error);
+            Assert.True(OptionsParser.Parse([option, Path.Combine(dir, "not-yet.txt")]).Ok);
+        }
+        finally { Directory.Delete(dir); }
+    }
+
     [Fact]
     public void Help_IsRecognised_AndTheUsageNamesEveryOption()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillow.Platform.Input;
+using Quillow.Platform.Tests.Support;
 
 namespace Quillow.Platform.Tests.Input;
 
@@ -91,6 +92,59 @@ public class InputScriptReaderTests
         var ex = Assert.Throws<InputScriptException>(() => InputScriptReader.Load(path));
         Assert.Equal(0, ex.Line);
         Assert.Contains("cannot read the file", ex.Message);
+    }
+
+    // A word of any length is quoted cut short, so a huge line gives a message of one screen line.
+    [Theory]
+    [InlineData("{0} key down space", "'{0}...' is not a frame number")]
+    [InlineData("0 {0} down space", "unknown device '{0}...'")]
+    [InlineData("0 key {0} space", "unknown key action '{0}...'")]
+    [InlineData("0 key down {0}", "unknown key '{0}...'; known: space,")]
+    [InlineData("0 mouse move {0} 1", "x '{0}...' is not a number")]
+    [InlineData("0 axis {0} 1", "unknown axis '{0}...'")]
+    public void ALongBadWord_IsQuotedAsAShortExcerpt(string template, string problem)
+    {
+        string word = new string('q', 1_000_000);
+        var ex = Assert.Throws<InputScriptException>(() => InputScriptReader.Parse(string.Format(template, word), "drive.txt"));
+        Assert.Contains(string.Format(problem, new string('q', 60)), ex.Problem);
+        Assert.True(ex.Message.Length < 400, $"message of {ex.Message.Length} characters");
+    }
+
+    [Fact]
+    public void Load_ReadsAFile_WithAByteOrderMarkAndWindowsLineEnds()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "\uFEFF0 key down up\r\n# wait\r\n5 key up up\r\n");
+        try
+        {
+            Assert.Equal(new[] { InputEvent.KeyDown(0, KeyCode.UpArrow), InputEvent.KeyUp(5, KeyCode.UpArrow) },
+                InputScriptReader.Load(path));
+        }
+        finally { File.Delete(path); }
+    }
+
+    // Only a regular file of a bounded size is read: /dev/zero once ran the game out of memory.
+    [LinuxTheory]
+    [InlineData("/dev/zero", "/dev/zero: a character device, not a regular file")]
+    [InlineData("link", "link: leads to /dev/zero, a character device, not a regular file")]
+    [InlineData("huge.txt", "huge.txt: 33554433 bytes, more than the 33554432 bytes that are read")]
+    public void Load_RefusesDevicesAndHugeFiles_WithOneLine(string name, string message)
+    {
+        var dir = Directory.CreateTempSubdirectory("quillow-script-").FullName;
+        try
+        {
+            string path = name.StartsWith('/') ? name : Path.Combine(dir, name);
+            if (name == "link") File.CreateSymbolicLink(path, "/dev/zero");
+            if (name == "huge.txt")
+            {
+                using var f = File.Create(path);
+                f.SetLength(InputScriptReader.MaxBytes + 1); // sparse: costs no disk
+            }
+            var ex = Assert.Throws<InputScriptException>(() => InputScriptReader.Load(path));
+            Assert.Equal(0, ex.Line);
+            Assert.EndsWith(message, ex.Message);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 
     [Fact]
