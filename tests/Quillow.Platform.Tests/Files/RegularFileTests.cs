@@ -53,14 +53,14 @@ public sealed class RegularFileTests : IDisposable
                 using var w = new FileStream(pipe, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
                 w.Write("data"u8);
             }
-            catch (IOException) { /* the releasing reader below may close first */ }
+            catch (IOException) { /* a broken pipe: the read under test closed it first */ }
         });
 
         var read = RegularFile.ReadBounded(pipe, Limit);
 
-        // Opening for reading and writing never waits, and lets the writer finish either way.
-        using (new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite)) { }
-        await writer;
+        // Opening for reading and writing never waits; held open, it lets the writer finish
+        // whether or not it has started yet.
+        using (new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0)) await writer;
         Assert.Equal(BoundedReadStatus.Read, read.Status);
         Assert.Empty(read.Bytes);
     }
