@@ -7,7 +7,7 @@ namespace Quillow.Platform.Settings;
 /// flipped, junk inserted. It looks for what starts an entry ("Name": {), reads that entry's
 /// object on its own and keeps it when it is a valid typed value. Damage inside one entry loses that entry only: the search goes on right
 /// after its name, so an entry that damage has swallowed into another is still found. The work
-/// stays close to linear in the file's size (each entry is read at most a few levels deep).
+/// stays close to linear in the file's size (an entry is read only up to its first nested value).
 /// </summary>
 internal static class SettingsSalvage
 {
@@ -18,7 +18,7 @@ internal static class SettingsSalvage
         AllowMultipleValues = true,
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        MaxDepth = SettingsJson.ReaderOptions.MaxDepth,
+        MaxDepth = 2,
     };
 
     /// <summary>The whole entries found, a later one winning for a key given twice; what was lost goes to <paramref name="lost"/>.</summary>
@@ -126,20 +126,29 @@ internal static class SettingsSalvage
         }
     }
 
-    /// <summary>The length of the JSON object that starts the span, when it is complete and well formed.</summary>
+    /// <summary>
+    /// The length of the entry object that starts the span, when it is complete, well formed and
+    /// holds no nested object or array (which no entry has). The nest is caught without an
+    /// exception, so a file of nested junk costs no more than one of plain junk.
+    /// </summary>
     private static bool TryMeasureObject(ReadOnlySpan<byte> bytes, out int length)
     {
+        length = 0;
         try
         {
             var reader = new Utf8JsonReader(bytes, EntryReader);
             reader.Read();
-            reader.Skip();
-            length = (int)reader.BytesConsumed;
-            return true;
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) return false;
+                if (reader.TokenType != JsonTokenType.EndObject) continue;
+                length = (int)reader.BytesConsumed;
+                return true;
+            }
+            return false;
         }
         catch (JsonException)
         {
-            length = 0;
             return false;
         }
     }

@@ -156,6 +156,29 @@ public sealed class SettingsDamageFuzzTests(ITestOutputHelper output) : IDisposa
         output.WriteLine($"slowest load: {slowest.TotalMilliseconds:F2} ms ({slowestCase})");
     }
 
+    public static TheoryData<string, string, int> Large => new()
+    {
+        // name, what repeats up to the size limit (an entry numbered {0}), whole entries in it
+        { "a long file cut inside its last entry", "\"k{0}\":{{\"int\":{0}}},", -1 },
+        { "objects nested and never closed", "\"a\":{{\"b\":{{\"c\":{{", 0 },
+        { "names followed by texts never closed", "\"x\":{{\"text\":\"", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Large))]
+    public void AFileOfDamageUpToTheSizeLimit_LoadsItsWholeEntries(string name, string repeat, int wholeEntries)
+    {
+        var text = new System.Text.StringBuilder("{\"version\":1,\"values\":{");
+        int count = 0;
+        while (text.Length < JsonSettingsFile.MaxFileBytes - 64) text.AppendFormat(repeat, count++);
+        string cut = wholeEntries < 0 ? text.ToString(0, text.Length - 4) : text.ToString();
+
+        var (values, took) = Load(System.Text.Encoding.UTF8.GetBytes(cut));
+
+        Assert.Equal(wholeEntries < 0 ? count - 1 : wholeEntries, values.Count);
+        output.WriteLine($"{name}: {cut.Length} bytes, {values.Count} entries, loaded in {took.TotalMilliseconds:F0} ms");
+    }
+
     /// <summary>One random damage, with the range of original bytes it touched (inclusive).</summary>
     private static (byte[] Damaged, string Kind, int From, int To) Mutate(byte[] file, Random random)
     {
