@@ -13,7 +13,42 @@ internal static class SettingsJson
     public const int Version = 1;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
-    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8 };
+    /// <summary>
+    /// What a hand-edited file may hold beyond strict JSON: comments and trailing commas (a save
+    /// writes the file again without them). A leading UTF-8 byte order mark is dropped before.
+    /// </summary>
+    internal static readonly JsonDocumentOptions ReaderOptions = new()
+    {
+        MaxDepth = 8,
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The text after a UTF-8 byte order mark, or all of it when there is none.</summary>
+    public static ReadOnlyMemory<byte> WithoutBom(ReadOnlyMemory<byte> json) =>
+        json.Span.StartsWith(Utf8Bom) ? json[Utf8Bom.Length..] : json;
+
+    /// <summary>
+    /// True when the text says plainly that it is another version of the format (a version
+    /// number other than ours), even if it is damaged elsewhere: such a file is not read at all.
+    /// </summary>
+    public static bool NamesAnotherVersion(ReadOnlySpan<byte> json)
+    {
+        ReadOnlySpan<byte> name = "\"version\""u8;
+        int at = json.IndexOf(name);
+        if (at < 0) return false;
+        var rest = json[(at + name.Length)..].TrimStart(" \t\r\n"u8);
+        if (rest.IsEmpty || rest[0] != (byte)':') return false;
+        rest = rest[1..].TrimStart(" \t\r\n"u8);
+        if (!rest.IsEmpty && rest[0] == (byte)'-') return true;
+        int digits = 0;
+        while (digits < rest.Length && (uint)(rest[digits] - '0') <= 9) digits++;
+        if (digits == 0) return false;
+        bool fraction = digits < rest.Length && rest[digits] is (byte)'.' or (byte)'e' or (byte)'E';
+        return fraction || digits > 9 || int.Parse(rest[..digits]) != Version;
+    }
 
     public static void Write(IReadOnlyDictionary<string, SettingValue> values, IBufferWriter<byte> output)
     {
@@ -56,7 +91,7 @@ internal static class SettingsJson
         // A key given twice keeps its last value, as a JSON reader would.
         var result = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         JsonDocument document;
-        try { document = JsonDocument.Parse(json, ReaderOptions); }
+        try { document = JsonDocument.Parse(WithoutBom(json), ReaderOptions); }
         catch (JsonException ex)
         {
             fatal = $"it is not valid JSON ({ex.Message})";
@@ -81,17 +116,37 @@ internal static class SettingsJson
 
             foreach (var entry in values.EnumerateObject())
             {
+                string name;
+                try { name = entry.Name; }
+                catch (InvalidOperationException)
+                {
+                    badEntries.Add("an entry whose name is not valid UTF-8 text");
+                    continue;
+                }
                 if (TryReadValue(entry.Value, out var value, out var problem))
-                    result[entry.Name] = value;
+                    result[name] = value;
                 else
-                    badEntries.Add($"'{entry.Name}': {problem}");
+                    badEntries.Add($"'{name}': {problem}");
             }
         }
         fatal = null;
         return result;
     }
 
-    private static bool TryReadValue(JsonElement element, out SettingValue value, out string problem)
+    /// <summary>Reads one entry's typed value; false with a reason when it breaks the format.</summary>
+    public static bool TryReadValue(JsonElement element, out SettingValue value, out string problem)
+    {
+        try { return TryReadTypedValue(element, out value, out problem); }
+        catch (InvalidOperationException)
+        {
+            // The reader leaves UTF-8 checks to the moment a text is decoded.
+            value = default;
+            problem = "its text is not valid UTF-8";
+            return false;
+        }
+    }
+
+    private static bool TryReadTypedValue(JsonElement element, out SettingValue value, out string problem)
     {
         value = default;
         if (element.ValueKind != JsonValueKind.Object) { problem = "not an object with a typed value"; return false; }

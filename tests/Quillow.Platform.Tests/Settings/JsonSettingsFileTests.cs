@@ -22,6 +22,8 @@ public sealed class JsonSettingsFileTests : IDisposable
 
     private SettingsStore Reopen() => new(NewFile());
 
+    private const string Backup = JsonSettingsFile.FileName + JsonSettingsFile.BackupSuffix;
+
     [Fact]
     public void EveryTypeAndAwkwardValue_SurvivesASaveAndALoad()
     {
@@ -44,7 +46,9 @@ public sealed class JsonSettingsFileTests : IDisposable
         var back = Reopen();
         Assert.Equal(store.Values.OrderBy(p => p.Key, StringComparer.Ordinal), back.Values.OrderBy(p => p.Key, StringComparer.Ordinal));
         Assert.True(float.IsNegative(back.GetFloat("negzero")));
-        Assert.Equal([JsonSettingsFile.FileName], _folder.Names());
+        // Each save leaves the backup with the same contents beside the file.
+        Assert.Equal([JsonSettingsFile.FileName, Backup], _folder.Names());
+        Assert.Equal(File.ReadAllBytes(_folder.File(JsonSettingsFile.FileName)), File.ReadAllBytes(_folder.File(Backup)));
     }
 
     [Fact]
@@ -65,6 +69,23 @@ public sealed class JsonSettingsFileTests : IDisposable
         Assert.Equal("Crash", values.GetProperty("GameOver").GetProperty("text").GetString());
     }
 
+    [Theory]
+    [InlineData("a UTF-8 byte order mark", "\uFEFF{\"version\":1,\"values\":{\"Level\":{\"int\":7},\"GameOver\":{\"text\":\"TimeUp\"}}}")]
+    [InlineData("comments", "// edited by hand\n{\"version\":1, /* the values */ \"values\":{\"Level\":{\"int\":7}, // level\n\"GameOver\":{\"text\":\"TimeUp\"}}}")]
+    [InlineData("trailing commas", "{\"version\":1,\"values\":{\"Level\":{\"int\":7,},\"GameOver\":{\"text\":\"TimeUp\"},},}")]
+    public void AHandEditedFile_IsReadWhole_WithoutAWarning(string _, string content)
+    {
+        File.WriteAllText(_folder.File(JsonSettingsFile.FileName), content);
+
+        var store = Reopen();
+
+        Assert.Equal(7, store.GetInt("Level"));
+        Assert.Equal("TimeUp", store.GetString("GameOver"));
+        Assert.Equal(2, store.Count);
+        Assert.DoesNotContain(_logs.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Equal([JsonSettingsFile.FileName], _folder.Names());
+    }
+
     [Fact]
     public void ALoneSurrogateInAText_DoesNotStopTheStoreFromSaving()
     {
@@ -81,7 +102,7 @@ public sealed class JsonSettingsFileTests : IDisposable
     public static TheoryData<string, string> DamagedFiles => new()
     {
         { "empty file", "" },
-        { "cut off mid-way", "{\"version\":1,\"values\":{\"Level\":{\"int\":3}" },
+        { "cut off inside its first entry", "{\"version\":1,\"values\":{\"Level\":{\"int\":3" },
         { "not JSON", "Level=3" },
         { "an array", "[1,2,3]" },
         { "no version", "{\"values\":{}}" },
@@ -136,7 +157,7 @@ public sealed class JsonSettingsFileTests : IDisposable
     [InlineData("\"two\":{\"int\":1,\"text\":\"1\"}", "'two': more than one typed value")]
     [InlineData("\"none\":{}", "'none': no typed value")]
     [InlineData("\"Level\":{\"int\":7},\"none\":{}", "'none': no typed value")]   // and a key given twice must not break the write-back
-    public void ABadEntry_IsSkippedWithALogLine_TheRestIsKept_AndTheFileIsCopiedAside(string badEntry, string logged)
+    public void ABadEntry_IsSkippedWithALogLine_TheRestIsKept_AndTheFileIsKeptAside(string badEntry, string logged)
     {
         string json = $"{{\"version\":1,\"values\":{{\"Level\":{{\"int\":7}},{badEntry},\"GameOver\":{{\"text\":\"TimeUp\"}}}}}}";
         File.WriteAllText(_folder.File(JsonSettingsFile.FileName), json);
@@ -147,14 +168,15 @@ public sealed class JsonSettingsFileTests : IDisposable
         Assert.Equal(7, store.GetInt("Level"));
         Assert.Equal("TimeUp", store.GetString("GameOver"));
         Assert.True(_logs.Contains(logged, LogLevel.Warning), string.Join("\n", _logs.Entries));
-        // A copy keeps the bad entry for good; the file itself is written back without it,
-        // so the next start is clean.
-        Assert.Equal(json, File.ReadAllText(_folder.File("settings.json.damaged-20261223-083005")));
+        // The dated file keeps the bad entry for good; the file itself is written back without
+        // it, so the next start is clean.
+        const string aside = "settings.json.damaged-20261223-083005";
+        Assert.Equal(json, File.ReadAllText(_folder.File(aside)));
         _logs.Clear();
         var again = Reopen();
         Assert.Equal(store.Values.OrderBy(p => p.Key, StringComparer.Ordinal), again.Values.OrderBy(p => p.Key, StringComparer.Ordinal));
         Assert.DoesNotContain(_logs.Entries, e => e.Level >= LogLevel.Warning);
-        Assert.Equal(2, _folder.Names().Length);
+        Assert.Equal([JsonSettingsFile.FileName, Backup, aside], _folder.Names());
     }
 
     [Fact]
@@ -244,7 +266,7 @@ public sealed class JsonSettingsFileTests : IDisposable
         var back = Reopen();
         Assert.Equal(200, back.GetInt("n"));
         Assert.Contains(back.GetString("writer"), new[] { "a", "b" });
-        Assert.Equal([JsonSettingsFile.FileName], _folder.Names());
+        Assert.Equal([JsonSettingsFile.FileName, Backup], _folder.Names());
 
         static void Hammer(SettingsStore store, string name)
         {

@@ -28,20 +28,38 @@ public sealed class SettingsCrashTests : IDisposable
             int acknowledged = RunAndKill(target);
             Assert.True(acknowledged >= target, $"writer stopped by itself after {acknowledged} saves");
 
-            var logs = new MemoryLogSink();
-            var log = new Log();
-            log.AddSink(logs);
-            var store = new SettingsStore(new JsonSettingsFile(_folder.Path, log));
-
-            Assert.DoesNotContain(logs.Entries, e => e.Level >= LogLevel.Warning);
-            Assert.DoesNotContain(_folder.Names(), n => n.Contains("damaged", StringComparison.Ordinal));
-            // Every key of one save, none older than the last save the writer reported done.
-            int n = store.GetInt("k0");
+            // The backup is read first, from a copy, before a load of the folder rewrites anything.
+            int b = ReadWholeSave(CopyOfBackup(), kill, "backup");
+            int n = ReadWholeSave(_folder.Path, kill, "file");
+            Assert.DoesNotContain(_folder.Names(), name => name.Contains("damaged", StringComparison.Ordinal));
+            // None older than the last save the writer reported done; the backup at most one behind.
             Assert.True(n >= acknowledged, $"kill {kill}: file holds save {n}, but save {acknowledged} was reported done");
-            for (int k = 0; k < Keys; k++) Assert.Equal(n, store.GetInt($"k{k}"));
-            Assert.Equal(n * 0.5f, store.GetFloat("f"));
-            Assert.Equal(Math.Min(n * 64, 256 * 1024), store.GetString("grow").Length);
+            Assert.True(b >= acknowledged && b <= n, $"kill {kill}: backup holds save {b}, file {n}, {acknowledged} reported done");
         }
+    }
+
+    /// <summary>Loads a folder, checks it gave every key of one save without a warning, and says which save.</summary>
+    private static int ReadWholeSave(string folder, int kill, string what)
+    {
+        var logs = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(logs);
+        var store = new SettingsStore(new JsonSettingsFile(folder, log));
+
+        Assert.False(logs.Entries.Any(e => e.Level >= LogLevel.Warning), $"kill {kill}, {what}: {string.Join("; ", logs.Entries)}");
+        int n = store.GetInt("k0");
+        for (int k = 0; k < Keys; k++) Assert.Equal(n, store.GetInt($"k{k}"));
+        Assert.Equal(n * 0.5f, store.GetFloat("f"));
+        Assert.Equal(Math.Min(n * 64, 256 * 1024), store.GetString("grow").Length);
+        return n;
+    }
+
+    private string CopyOfBackup()
+    {
+        string folder = Path.Combine(_folder.Path, "backup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(_folder.Path, JsonSettingsFile.FileName + JsonSettingsFile.BackupSuffix), Path.Combine(folder, JsonSettingsFile.FileName));
+        return folder;
     }
 
     private int RunAndKill(int target)
