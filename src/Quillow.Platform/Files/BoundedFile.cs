@@ -38,11 +38,47 @@ public static class BoundedFile
         {
             // Just over the limit rounds to the limit; then the exact bytes say it.
             var (big, limit) = Size(size) == Size(maxBytes) ? ($"{size} bytes", $"{maxBytes} bytes") : (Size(size), Size(maxBytes));
-            throw new FileRefusedException($"{via}{big}, more than the {limit} that are read");
+            throw new FileRefusedException($"{via}{big}, more than the {limit} that are read", BoundedReadStatus.TooLarge);
         }
         var file = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete,
             bufferSize: 64 * 1024, FileOptions.SequentialScan);
         return new BoundedStream(file, maxBytes);
+    }
+
+    /// <summary>
+    /// Reads the whole file at <paramref name="path"/> under the same rule and says how it went
+    /// instead of throwing: the bytes, or why not (nothing there, not a regular file, too large,
+    /// unreadable) in a short reason fit for a log line.
+    /// </summary>
+    public static BoundedRead ReadBounded(string path, long maxBytes)
+    {
+        try
+        {
+            using var stream = OpenRead(path, maxBytes);
+            var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            return new BoundedRead(BoundedReadStatus.Read, bytes.ToArray(), "");
+        }
+        catch (FileRefusedException ex)
+        {
+            return new BoundedRead(ex.Status, [], ex.Message);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new BoundedRead(BoundedReadStatus.Missing, [], "there is no such file");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return new BoundedRead(BoundedReadStatus.Failed, [], Excerpt(ex.Message, 3 * ExcerptLength));
+        }
+    }
+
+    /// <summary>The path a link finally points to, or the path itself when it is no link.</summary>
+    public static string FinalTarget(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null) return path;
+        return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
     }
 
     /// <summary>The whole text of a file read under the same rule, as UTF-8 (a byte-order mark is skipped).</summary>

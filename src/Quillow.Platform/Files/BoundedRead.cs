@@ -1,7 +1,7 @@
 namespace Quillow.Platform.Files;
 
 /// <summary>
-/// What <see cref="RegularFile.ReadBounded"/> found: the bytes when <see cref="Status"/> is
+/// What <see cref="BoundedFile.ReadBounded"/> found: the bytes when <see cref="Status"/> is
 /// <see cref="BoundedReadStatus.Read"/>, otherwise a short reason fit for a log line.
 /// </summary>
 public readonly record struct BoundedRead(BoundedReadStatus Status, byte[] Bytes, string Problem)

@@ -31,7 +31,7 @@ internal sealed class BoundedStream : Stream
         if (buffer.Length > room) buffer = buffer[..(int)room];
         int n = _inner.Read(buffer);
         _read += n;
-        if (_read > _maxBytes) throw new FileRefusedException($"longer than the {BoundedFile.Size(_maxBytes)} that are read");
+        if (_read > _maxBytes) throw new FileRefusedException($"longer than the {BoundedFile.Size(_maxBytes)} that are read", BoundedReadStatus.TooLarge);
         return n;
     }
 

@@ -6,5 +6,8 @@ namespace Quillow.Platform.Files;
 /// </summary>
 public sealed class FileRefusedException : IOException
 {
-    public FileRefusedException(string problem) : base(problem) { }
+    public FileRefusedException(string problem, BoundedReadStatus status = BoundedReadStatus.NotARegularFile) : base(problem) => Status = status;
+
+    /// <summary>Why: not a regular file, or too large.</summary>
+    public BoundedReadStatus Status { get; }
 }

@@ -122,7 +122,7 @@ public sealed class JsonSettingsFile : ISettingsPersistence
                 throw new IOException($"the settings take {_buffer.WrittenCount} bytes, more than the {MaxFileBytes} this game reads back");
             Directory.CreateDirectory(Folder);
             // A settings file that is a link stays one: the new file replaces the link's target.
-            WriteWhole(_buffer.WrittenSpan, RegularFile.FinalTarget(FilePath), overwrite: true);
+            WriteWhole(_buffer.WrittenSpan, BoundedFile.FinalTarget(FilePath), overwrite: true);
         }
         catch (Exception ex)
         {
@@ -194,7 +194,7 @@ public sealed class JsonSettingsFile : ISettingsPersistence
 
     private Source ReadSource(string path)
     {
-        var read = RegularFile.ReadBounded(path, MaxFileBytes);
+        var read = BoundedFile.ReadBounded(path, MaxFileBytes);
         bool isLink = IsLink(path);
         switch (read.Status)
         {

@@ -4,7 +4,7 @@ using Quillow.Platform.Tests.Settings;
 
 namespace Quillow.Platform.Tests.Files;
 
-public sealed class RegularFileTests : IDisposable
+public sealed class BoundedReadTests : IDisposable
 {
     private const int Limit = 64;
 
@@ -33,7 +33,7 @@ public sealed class RegularFileTests : IDisposable
         string path = _folder.File("input");
         make(path, _folder.Path);
 
-        var read = RegularFile.ReadBounded(path, Limit);
+        var read = BoundedFile.ReadBounded(path, Limit);
 
         Assert.Equal(status, read.Status);
         Assert.Equal(length, read.Bytes.Length);
@@ -56,12 +56,13 @@ public sealed class RegularFileTests : IDisposable
             catch (IOException) { /* a broken pipe: the read under test closed it first */ }
         });
 
-        var read = RegularFile.ReadBounded(pipe, Limit);
+        var read = BoundedFile.ReadBounded(pipe, Limit);
 
         // Opening for reading and writing never waits; held open, it lets the writer finish
         // whether or not it has started yet.
         using (new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0)) await writer;
-        Assert.Equal(BoundedReadStatus.Read, read.Status);
+        Assert.Equal(BoundedReadStatus.NotARegularFile, read.Status);
+        Assert.Contains("pipe", read.Problem);
         Assert.Empty(read.Bytes);
     }
 
