@@ -32,7 +32,7 @@ public class GameScenesTests
     public static TheoryData<string, string?, string> BadLevels => new()
     {
         { "Level5", null, "level file 'level5.json': the file is missing" },
-        { "Level2", "{ \"format\": 1, \"level\": ", "level file 'level2.json': not a valid level" },
+        { "Level2", "{ \"format\": 1, \"level\": ", "level file 'level2.json': the file ends too soon" },
         { "Level4", LevelLoaderTests.Valid.Replace("\"kind\": \"cones\"", "\"kind\": \"tractor\""), "level file 'level4.json': hurdles[0].kind: unknown kind 'tractor'" },
         { "Level6", LevelLoaderTests.Valid, "level file 'level6.json': level: the file says 3, but it is the file of level 6" },
     };
