@@ -55,7 +55,7 @@ public static class LevelLoader
         {
             throw new LevelFormatException(fileName, $"cannot be read: {ex.Message}", ex);
         }
-        if (text is null) throw new LevelFormatException(fileName, "the file is missing");
+        if (text is null) throw new LevelFormatException(fileName, Missing);
         return Parse(fileName, text);
     }
 
@@ -71,6 +71,9 @@ public static class LevelLoader
             throw new LevelFormatException(file, $"level: the file says {level.Level}, but it is the file of level {number}");
         return level;
     }
+
+    /// <summary>The problem of a file that is not there.</summary>
+    public const string Missing = "the file is missing";
 
     /// <summary>The file name of level <paramref name="number"/>.</summary>
     public static string FileNameOf(int number) => $"level{number}.json";
