@@ -82,7 +82,7 @@ public static partial class JsonProblem
     }
 
     /// <summary>Control characters escaped and the text cut short, so that the message stays one readable line.</summary>
-    private static string Oneline(string text, int most)
+    public static string Oneline(string text, int most)
     {
         var b = new System.Text.StringBuilder();
         foreach (char c in text.Length > most ? text[..most] : text)

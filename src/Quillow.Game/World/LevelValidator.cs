@@ -176,15 +176,7 @@ public static class LevelValidator
     /// A value from the file as a message shows it: quoted, on one line, and short, so that a
     /// broken quote that swallowed the rest of the file does not end up in the message.
     /// </summary>
-    public static string Quote(string? text)
-    {
-        if (text is null) return "nothing";
-        const int most = 40;
-        var b = new System.Text.StringBuilder("'");
-        foreach (char c in text.Length > most ? text[..most] : text)
-            b.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString());
-        return b.Append(text.Length > most ? "...'" : "'").ToString();
-    }
+    public static string Quote(string? text) => text is null ? "nothing" : $"'{JsonProblem.Oneline(text, 40)}'";
 
     private static float Sq(float v) => v * v;
 
