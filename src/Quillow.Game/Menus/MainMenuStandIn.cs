@@ -6,7 +6,9 @@ namespace Quillow.Game.Menus;
 
 /// <summary>
 /// The plain main menu until the real one arrives: a play button that starts level 1 and a
-/// chooser of the six trucks. It writes "Level" and "Truck" as the real menus do.
+/// chooser of the six trucks. It writes "Level" and "Truck" as the real menus do. A message
+/// waiting in <see cref="notice"/> (why a level could not be played) is shown on
+/// <see cref="noticeCard"/> until the player presses its OK.
 /// </summary>
 public class MainMenuStandIn : Behaviour
 {
@@ -21,6 +23,13 @@ public class MainMenuStandIn : Behaviour
     public Sprite? truckPicture;
     public Sprite? truckPressedPicture;
     public Sprite? truckSelectedPicture;
+    public MenuNotice? notice;
+    public GameObject? noticeCard;
+    public TextMesh? noticeText;
+    public GameObject? noticeOkButton;
+
+    /// <summary>Characters a line of the notice holds on its card.</summary>
+    public const int NoticeLineLength = 60;
 
     private readonly ScreenButtons _buttons = new();
 
@@ -38,7 +47,51 @@ public class MainMenuStandIn : Behaviour
         }
         if (helpButton is not null) _buttons.Add(helpButton, OpenHelp, truckPicture, truckPressedPicture);
         if (helpCard is not null) _buttons.Add(helpCard, () => helpCard.SetActive(false));
+        if (noticeOkButton is not null) _buttons.Add(noticeOkButton, CloseNotice, playPicture, playPressedPicture);
         MarkChosenTruck();
+        if (notice?.Take() is { } message) ShowNotice(message);
+    }
+
+    public void ShowNotice(string message)
+    {
+        if (noticeCard is null) return;
+        if (noticeText is not null) noticeText.Text = string.Join("\n", Wrap(message, NoticeLineLength));
+        noticeCard.SetActive(true);
+    }
+
+    public void CloseNotice() => noticeCard?.SetActive(false);
+
+    /// <summary>The message cut into lines at spaces; a word longer than a line is cut where the line ends.</summary>
+    public static List<string> Wrap(string message, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (string word in message.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string rest = word;
+            while (rest.Length > 0)
+            {
+                int room = line.Length == 0 ? width : width - line.Length - 1;
+                if (rest.Length <= room)
+                {
+                    if (line.Length > 0) line.Append(' ');
+                    line.Append(rest);
+                    rest = "";
+                }
+                else if (line.Length > 0)
+                {
+                    lines.Add(line.ToString());
+                    line.Clear();
+                }
+                else
+                {
+                    lines.Add(rest[..width]);
+                    rest = rest[width..];
+                }
+            }
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return lines;
     }
 
     public void OpenHelp() => helpButton?.GetComponent<Effects.Enable>()?.ActObject();

@@ -1,3 +1,4 @@
+using Quillow.Game.Menus;
 using Quillow.Game.World;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
@@ -12,12 +13,14 @@ public static class GameScenes
     {
         levels ??= new EmbeddedLevelSource();
         var scenes = runtime.Scenes;
-        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        // Why a level could not be played goes from its scene to the menu the player lands on.
+        var notice = new MenuNotice();
+        scenes.Register(SceneNames.MainMenu, rt => MainMenuScene.Build(rt, notice));
         scenes.Register(SceneNames.GameOver, GameOverScene.Build);
         for (int n = GameRanges.FirstLevel; n <= GameRanges.LastLevel; n++)
         {
             int number = n;
-            scenes.Register(SceneNames.Level(number), rt => LevelScene.Build(rt, levels, number));
+            scenes.Register(SceneNames.Level(number), rt => LevelScene.Build(rt, levels, number, notice));
         }
     }
 }

@@ -1,4 +1,5 @@
 using Quillow.Game.Level;
+using Quillow.Game.Menus;
 using Quillow.Game.World;
 using Quillow.Game.Scenes.Prefabs;
 using Quillow.Game.Vehicle;
@@ -12,11 +13,12 @@ namespace Quillow.Game.Scenes;
 /// with its controller, all six trucks at the start (the controller activates the chosen one, and
 /// each is put back at its last checkpoint if it ever leaves the land),
 /// and the outside cameras; then the controller's fields are wired to them. A level file that is
-/// missing or cannot be played is logged, naming the file, and the game returns to the main menu.
+/// missing or cannot be played is logged, naming the file, and the game returns to the main menu,
+/// which tells the player why through <see cref="MenuNotice"/>.
 /// </summary>
 public static class LevelScene
 {
-    public static void Build(Runtime rt, ILevelSource source, int number)
+    public static void Build(Runtime rt, ILevelSource source, int number, MenuNotice? notice = null)
     {
         string file = LevelLoader.FileNameOf(number);
         LevelData data;
@@ -24,6 +26,9 @@ public static class LevelScene
         catch (LevelFormatException ex)
         {
             rt.Log.Error($"{ex.Message}; back to the main menu");
+            notice?.Post(ex.Problem == LevelLoader.Missing
+                ? $"Level {number} could not be loaded: its file is missing."
+                : $"Level {number} could not be loaded: a fault in {file}, {ex.Problem}");
             rt.Scenes.LoadScene(SceneNames.MainMenu);
             return;
         }
@@ -33,6 +38,7 @@ public static class LevelScene
         catch (Exception ex)
         {
             rt.Log.Exception($"level file '{file}' could not be built; back to the main menu", ex);
+            notice?.Post($"Level {number} could not be loaded: its world could not be built from {file}.");
             rt.Scenes.LoadScene(SceneNames.MainMenu);
             return;
         }

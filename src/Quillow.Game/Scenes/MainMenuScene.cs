@@ -9,11 +9,16 @@ using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.Scenes;
 
-/// <summary>The plain "Main Menu": the game's title, a play button and the truck chooser.</summary>
+/// <summary>
+/// The plain "Main Menu": the game's title, a play button and the truck chooser, and a panel that
+/// tells the player why a level could not be played when one sent them back here.
+/// </summary>
 public static class MainMenuScene
 {
 
-    public static void Build(Runtime rt)
+    public static void Build(Runtime rt) => Build(rt, null);
+
+    public static void Build(Runtime rt, MenuNotice? notice)
     {
         var kit = new ScreenKit(rt);
         var cam = kit.Camera("Menu Camera", new Color(0.3f, 0.55f, 0.85f));
@@ -74,7 +79,26 @@ public static class MainMenuScene
         var opener = help.AddComponent<Enable>();
         opener.Ad = card;
 
+        // Over everything else, so that nothing behind it is pressed while it is up.
+        var noticeCard = kit.Image("Notice Card", kit.Picture(MenuArt.Card), new Vector2(0f, -0.5f), new Vector2(6.6f, 3.2f), order: 70).GameObject;
+        Fit(noticeCard.Transform, HudEdge.Middle);
+        ScreenKit.Touchable(noticeCard);
+        var noticeText = kit.Text("Notice Text", "", new Vector2(0f, -0.25f), 0.2f, Color.White, noticeCard.Transform);
+        noticeText.Transform.LocalScale = new Vector3(1f / noticeCard.Transform.LocalScale.X, 1f / noticeCard.Transform.LocalScale.Y, 1f);
+        noticeText.Transform.Position = new Vector3(noticeText.Transform.Position.X, noticeText.Transform.Position.Y, 0.2f);
+        var ok = kit.Button("Notice OK Button", "OK", normal, new Vector2(0f, -1.6f), new Vector2(1.6f, 0.6f), 0.32f);
+        ok.GetComponent<SpriteRenderer>()!.SortingOrder = 72;
+        ok.Transform.SetParent(noticeCard.Transform);
+        ok.Transform.Position = new Vector3(ok.Transform.Position.X, ok.Transform.Position.Y, 0.15f);
+        var okLabel = ok.Transform.Find("Notice OK Button Label")!;
+        okLabel.Position = new Vector3(okLabel.Position.X, okLabel.Position.Y, 0.1f);
+        noticeCard.SetActive(false);
+
         var menu = cam.GameObject.AddComponent<MainMenuStandIn>();
+        menu.notice = notice;
+        menu.noticeCard = noticeCard;
+        menu.noticeText = noticeText;
+        menu.noticeOkButton = ok;
         menu.helpButton = help;
         menu.helpCard = card;
         menu.menuCamera = cam;

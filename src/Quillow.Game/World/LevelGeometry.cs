@@ -116,11 +116,12 @@ public sealed class LevelGeometry
     public float GroundHeight(float x, float z)
     {
         float land = TerrainHeight(x, z);
-        var (d, at) = Path.Nearest(new Vector2(x, z));
+        float edge = HalfWidth + 1.5f;
+        // Beyond the shoulder the road does not shape the ground, so only a near road is looked for.
+        if (Path.Nearest(new Vector2(x, z), edge + ShoulderBlend) is not (float d, float at)) return land;
         bool bridge = IsBridge(at);
         float below = bridge ? BridgeClearance : GroundBelowRoad + MathF.Abs(MathF.Sin(BankAt(at) * MathF.PI / 180f)) * HalfWidth;
         float road = RoadHeight(at) - below;
-        float edge = HalfWidth + 1.5f;
         float shaped;
         if (d <= edge) shaped = road;
         else if (d >= edge + ShoulderBlend) shaped = land;

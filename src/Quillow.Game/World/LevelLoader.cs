@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using System.Text.Json.Serialization;
 
 namespace Quillow.Game.World;
@@ -20,17 +19,20 @@ public static class LevelLoader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         // A field written as null where the game needs a value is refused like a missing one.
         RespectNullableAnnotations = true,
+        MaxDepth = LevelLimits.Depth,
     };
 
     /// <summary>Parses and checks one level file's text; throws <see cref="LevelFormatException"/> naming the file.</summary>
     public static LevelData Parse(string fileName, string json)
     {
+        // Checked before parsing: a file far beyond any level is refused without reading it through.
+        if (json.Length > LevelLimits.FileBytes || System.Text.Encoding.UTF8.GetByteCount(json) > LevelLimits.FileBytes)
+            throw new LevelFormatException(fileName, $"the file is larger than {LevelLimits.FileBytes / 1024} KB");
         LevelData? level;
         try { level = JsonSerializer.Deserialize<LevelData>(json, Options); }
         catch (JsonException ex)
         {
-            string where = ex.LineNumber is long line ? $" (line {line + 1}, {ex.Path})" : "";
-            throw new LevelFormatException(fileName, $"not a valid level: {Plain(ex.Message)}{where}", ex);
+            throw new LevelFormatException(fileName, JsonProblem.Describe(ex), ex);
         }
         if (level is null) throw new LevelFormatException(fileName, "the file is empty (null)");
         string? problem;
@@ -38,7 +40,7 @@ public static class LevelLoader
         try { problem = LevelValidator.FirstProblem(level); }
         catch (Exception ex) when (ex is NullReferenceException or IndexOutOfRangeException or ArgumentException)
         {
-            throw new LevelFormatException(fileName, $"cannot be checked: {ex.Message}", ex);
+            throw new LevelFormatException(fileName, "cannot be checked: the checker met a value it did not expect", ex);
         }
         if (problem is not null) throw new LevelFormatException(fileName, problem);
         return level;
@@ -53,7 +55,7 @@ public static class LevelLoader
         {
             throw new LevelFormatException(fileName, $"cannot be read: {ex.Message}", ex);
         }
-        if (text is null) throw new LevelFormatException(fileName, "the file is missing");
+        if (text is null) throw new LevelFormatException(fileName, Missing);
         return Parse(fileName, text);
     }
 
@@ -70,14 +72,8 @@ public static class LevelLoader
         return level;
     }
 
-    /// <summary>The reader's message without its path (given apart), type names and advice to programmers.</summary>
-    private static string Plain(string message)
-    {
-        message = message.Split(" Path:")[0];
-        message = Regex.Replace(message, @" (on|for|in) type '[\w.]+'", "");
-        message = Regex.Replace(message, @" Consider [^.]*\.", "");
-        return message.Trim();
-    }
+    /// <summary>The problem of a file that is not there.</summary>
+    public const string Missing = "the file is missing";
 
     /// <summary>The file name of level <paramref name="number"/>.</summary>
     public static string FileNameOf(int number) => $"level{number}.json";

@@ -25,12 +25,16 @@ public static class LevelValidator
         if (l.Format != LevelData.CurrentFormat)
             p.Add($"format {l.Format} is not supported (this game reads format {LevelData.CurrentFormat})");
         if (l.Level is < GameRanges.FirstLevel or > GameRanges.LastLevel) p.Add($"level: {l.Level} is outside {GameRanges.FirstLevel} to {GameRanges.LastLevel}");
+        if (l.Title.Length > LevelLimits.TextLength) p.Add($"title: {l.Title.Length} characters, at most {LevelLimits.TextLength}");
 
         var t = l.Terrain;
         if (t is null) { p.Add("terrain: missing"); return; }
-        string? size = Range(t.Size, "terrain.size", 50f, 5000f) ?? Range(t.Cell, "terrain.cell", 1f, 50f);
+        string? size = Range(t.Size, "terrain.size", LevelLimits.MinTerrainSize, LevelLimits.MaxTerrainSize) ?? Range(t.Cell, "terrain.cell", 1f, 50f);
         if (size is not null) { p.Add(size); return; }
-        if (t.Size / t.Cell > 400f) p.Add($"terrain.cell: {N(t.Cell)} m makes too fine a grid for a {N(t.Size)} m terrain (at most 400 cells a side)");
+        if (t.Size / t.Cell > LevelLimits.GridCellsPerSide)
+            p.Add($"terrain.cell: {N(t.Cell)} m makes too fine a grid for a {N(t.Size)} m terrain (at most {LevelLimits.GridCellsPerSide} cells a side)");
+        // Counts are checked before the entries, so that a huge list is refused without walking it.
+        if (TooMany(t.Hills.Length, LevelLimits.Hills, "terrain.hills") is { } hills) { p.Add(hills); return; }
         for (int i = 0; i < t.Hills.Length; i++)
         {
             var h = t.Hills[i];
@@ -50,14 +54,14 @@ public static class LevelValidator
         }
         if (t.River is { } river)
         {
-            p.Add(Points(river.Points, "terrain.river.points", 2, t.Size));
+            p.Add(Points(river.Points, "terrain.river.points", 2, LevelLimits.RiverPoints, t.Size));
             p.Add(Range(river.Width, "terrain.river.width", 1f, 500f));
             p.Add(Range(river.Depth, "terrain.river.depth", 0f, 100f));
         }
 
         var r = l.Road;
         if (r is null) { p.Add("road: missing"); return; }
-        string? road = Points(r.Points, "road.points", 2, t.Size) ?? Range(r.Width, "road.width", 3f, 40f);
+        string? road = Points(r.Points, "road.points", 2, LevelLimits.RoadPoints, t.Size) ?? Range(r.Width, "road.width", 3f, 40f);
         if (road is not null) { p.Add(road); return; }
         for (int i = 1; i < r.Points.Length; i++)
             if (r.Points[i][0] == r.Points[i - 1][0] && r.Points[i][1] == r.Points[i - 1][1])
@@ -66,7 +70,20 @@ public static class LevelValidator
                 return;
             }
 
+        // The polyline's length bounds how many samples the curve gets, so it is checked first.
+        float along = 0f;
+        for (int i = 1; i < r.Points.Length; i++) along += MathF.Sqrt(Sq(r.Points[i][0] - r.Points[i - 1][0]) + Sq(r.Points[i][1] - r.Points[i - 1][1]));
+        if (along > LevelLimits.RoadLength) { p.Add($"road.points: the road runs {N(MathF.Round(along))} m from point to point, at most {N(LevelLimits.RoadLength)} m"); return; }
         float length = new RoadPath(r.Points.Select(q => new System.Numerics.Vector2(q[0], q[1])).ToList()).Length;
+        if (length > LevelLimits.RoadLength) { p.Add($"road.points: the smoothed road is {N(MathF.Round(length))} m long, at most {N(LevelLimits.RoadLength)} m"); return; }
+        string? lists = TooMany(r.Bridges.Length, LevelLimits.Bridges, "road.bridges")
+            ?? TooMany(l.Checkpoints.Length, LevelLimits.Checkpoints, "checkpoints")
+            ?? TooMany(l.Hurdles.Length, LevelLimits.Hurdles, "hurdles")
+            ?? TooMany(l.TrashCans.Length, LevelLimits.TrashCans, "trashCans")
+            ?? TooMany(l.Scenery.Length, LevelLimits.Scenery, "scenery")
+            ?? TooMany(l.Scatter.Length, LevelLimits.ScatterRules, "scatter")
+            ?? TooMany(l.Roadside.Length, LevelLimits.RoadsideRules, "roadside");
+        if (lists is not null) { p.Add(lists); return; }
         for (int i = 0; i < r.Bridges.Length; i++)
         {
             var b = r.Bridges[i];
@@ -113,10 +130,13 @@ public static class LevelValidator
             string at = $"scatter[{i}]";
             if (s is null) { p.Add($"{at}: empty"); continue; }
             p.Add(Kind(s.Kind, SceneryItem.Kinds, $"{at}.kind"));
-            if (s.Count is < 0 or > 5000) p.Add($"{at}.count: {s.Count} is outside 0 to 5000");
-            p.Add(Range(s.Clearance, $"{at}.clearance", 0f, 1000f));
+            if (s.Count is < 0 or > LevelLimits.ScatterPieces) p.Add($"{at}.count: {s.Count} is outside 0 to {LevelLimits.ScatterPieces}");
+            p.Add(Range(s.Clearance, $"{at}.clearance", 0f, LevelLimits.ScatterClearance));
             p.Add(Range(s.MinScale, $"{at}.minScale", 0.05f, 50f) ?? Range(s.MaxScale, $"{at}.maxScale", s.MinScale, 50f));
         }
+        long scattered = l.Scatter.Sum(s => (long)Math.Max(0, s?.Count ?? 0));
+        if (scattered > LevelLimits.ScatterPieces) p.Add($"scatter: {scattered} pieces in all, at most {LevelLimits.ScatterPieces}");
+        double lined = 0;
         for (int i = 0; i < l.Roadside.Length; i++)
         {
             var s = l.Roadside[i];
@@ -127,27 +147,41 @@ public static class LevelValidator
             p.Add(Range(s.Every, $"{at}.every", 2f, 10000f));
             p.Add(Range(s.Offset, $"{at}.offset", 0f, 100f));
             if (float.IsNaN(s.From) || float.IsNaN(s.To)) p.Add($"{at}: from and to must be numbers");
+            else if (float.IsFinite(s.Every) && s.Every >= 2f)
+                lined += Math.Max(0.0, (Math.Min(s.To, length) - Math.Max(s.From, s.Every / 2f)) / s.Every + 1) * (s.Side == "both" ? 2 : 1);
         }
+        if (lined > LevelLimits.RoadsidePieces) p.Add($"roadside: about {Math.Floor(lined)} pieces along the road in all, at most {LevelLimits.RoadsidePieces}");
         if (l.Mountains is { } m)
         {
-            if (m.Count is < 0 or > 64) p.Add($"mountains.count: {m.Count} is outside 0 to 64");
+            if (m.Count is < 0 or > LevelLimits.Mountains) p.Add($"mountains.count: {m.Count} is outside 0 to {LevelLimits.Mountains}");
             p.Add(Range(m.Distance, "mountains.distance", 10f, 10000f));
             p.Add(Range(m.MinHeight, "mountains.minHeight", 1f, 2000f) ?? Range(m.MaxHeight, "mountains.maxHeight", m.MinHeight, 2000f));
         }
 
         var sky = l.Sky ?? new SkyData();
         foreach (var (value, name) in new[] { (sky.Top, "sky.top"), (sky.Horizon, "sky.horizon"), (sky.Ambient, "sky.ambient"), (sky.Fog, "sky.fog") })
-            if (ColorOf(value) is null) p.Add($"{name}: '{value}' is not a colour (use \"#RRGGBB\")");
+            if (ColorOf(value) is null) p.Add($"{name}: {Quote(value)} is not a colour (use \"#RRGGBB\")");
         p.Add(Range(sky.FogStart, "sky.fogStart", 0f, 100000f) ?? Range(sky.FogEnd, "sky.fogEnd", sky.FogStart + 1f, 100000f));
 
         var sun = l.Sun ?? new SunData();
         p.Add(Finite(sun.Yaw, "sun.yaw"));
         p.Add(Range(sun.Pitch, "sun.pitch", 1f, 90f));
         p.Add(Range(sun.Intensity, "sun.intensity", 0f, 10f));
-        if (ColorOf(sun.Color) is null) p.Add($"sun.color: '{sun.Color}' is not a colour (use \"#RRGGBB\")");
+        if (ColorOf(sun.Color) is null) p.Add($"sun.color: {Quote(sun.Color)} is not a colour (use \"#RRGGBB\")");
     }
 
     public static Color? ColorOf(string? hex) => hex is null ? null : Color.FromHex(hex);
+
+    /// <summary>
+    /// A value from the file as a message shows it: quoted, on one line, and short, so that a
+    /// broken quote that swallowed the rest of the file does not end up in the message.
+    /// </summary>
+    public static string Quote(string? text) => text is null ? "nothing" : $"'{JsonProblem.Oneline(text, 40)}'";
+
+    private static float Sq(float v) => v * v;
+
+    private static string? TooMany(int count, int most, string path) =>
+        count > most ? $"{path}: {count} entries, at most {most}" : null;
 
     private static string? Finite(float v, string path) => float.IsFinite(v) ? null : $"{path}: {N(v)} is not a finite number";
 
@@ -161,7 +195,7 @@ public static class LevelValidator
     private static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string? Kind(string? kind, string[] known, string path) =>
-        kind is not null && known.Contains(kind) ? null : $"{path}: unknown kind '{kind}' (known: {string.Join(", ", known)})";
+        kind is not null && known.Contains(kind) ? null : $"{path}: unknown kind {Quote(kind)} (known: {string.Join(", ", known)})";
 
     private static string? Spot(RoadSpot? spot, string path, float length, float maxOffset)
     {
@@ -169,16 +203,17 @@ public static class LevelValidator
         return Range(spot.At, $"{path}.at", 0f, length) ?? Range(spot.Offset, $"{path}.offset", -maxOffset, maxOffset);
     }
 
-    private static string? Points(float[][]? points, string path, int min, float size)
+    private static string? Points(float[][]? points, string path, int min, int max, float size)
     {
         if (points is null) return $"{path}: missing";
         if (points.Length < min) return $"{path}: needs at least {min} points, has {points.Length}";
+        if (points.Length > max) return $"{path}: {points.Length} points, at most {max}";
         for (int i = 0; i < points.Length; i++)
         {
             var p = points[i];
             if (p is null || p.Length != 2) return $"{path}[{i}]: a point is [x, z], got {(p is null ? "nothing" : p.Length + " numbers")}";
-            if (Range(p[0], $"{path}[{i}][0]", -size / 2f, size / 2f) is { } ex) return ex;
-            if (Range(p[1], $"{path}[{i}][1]", -size / 2f, size / 2f) is { } ez) return ez;
+            if (Range(p[0], $"{path}[{i}].x", -size / 2f, size / 2f) is { } ex) return ex;
+            if (Range(p[1], $"{path}[{i}].z", -size / 2f, size / 2f) is { } ez) return ez;
         }
         return null;
     }

@@ -35,6 +35,8 @@ public sealed class RoadPath
         for (int i = 1; i < _points.Count; i++) _distances.Add(_distances[^1] + Vector2.Distance(_points[i - 1], _points[i]));
     }
 
+    private SegmentGrid? _grid;
+
     public IReadOnlyList<Vector2> Points => _points;
     public IReadOnlyList<float> Distances => _distances;
     public int Count => _points.Count;
@@ -95,6 +97,18 @@ public sealed class RoadPath
             }
         }
         return (MathF.Sqrt(best), bestAt);
+    }
+
+    /// <summary>
+    /// <see cref="Nearest(Vector2)"/> for a point at most <paramref name="within"/> metres from the
+    /// centre line, found through a grid of the road's segments; null when the road is farther.
+    /// </summary>
+    public (float Distance, float At)? Nearest(Vector2 p, float within)
+    {
+        _grid ??= new SegmentGrid(_points);
+        var (i, t, d2) = _grid.Nearest(p, within);
+        if (i < 0) return null;
+        return (MathF.Sqrt(d2), _distances[i] + (_distances[i + 1] - _distances[i]) * t);
     }
 
     private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)

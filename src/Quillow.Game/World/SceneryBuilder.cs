@@ -63,8 +63,8 @@ public static class SceneryBuilder
     /// <summary>True when a ground point is far enough from the road's edge and out of the river.</summary>
     public static bool IsClear(LevelGeometry geo, float x, float z, float clearance)
     {
-        var (d, _) = geo.Path.Nearest(new Vector2(x, z));
-        if (d < geo.HalfWidth + clearance) return false;
+        float keep = geo.HalfWidth + clearance;
+        if (geo.Path.Nearest(new Vector2(x, z), keep) is (float d, _) && d < keep) return false;
         var river = geo.Level.Terrain.River;
         return river is null || geo.DistanceToRiver(x, z) > river.Width / 2f + 4f;
     }

@@ -29,17 +29,20 @@ public class GameScenesTests
         Assert.True(game.Runtime.Scenes.Contains(SceneNames.GameOver));
     }
 
-    public static TheoryData<string, string?, string> BadLevels => new()
+    public static TheoryData<string, string?, string, string> BadLevels => new()
     {
-        { "Level5", null, "level file 'level5.json': the file is missing" },
-        { "Level2", "{ \"format\": 1, \"level\": ", "level file 'level2.json': not a valid level" },
-        { "Level4", LevelLoaderTests.Valid.Replace("\"kind\": \"cones\"", "\"kind\": \"tractor\""), "level file 'level4.json': hurdles[0].kind: unknown kind 'tractor'" },
-        { "Level6", LevelLoaderTests.Valid, "level file 'level6.json': level: the file says 3, but it is the file of level 6" },
+        { "Level5", null, "level file 'level5.json': the file is missing", "Level 5 could not be loaded: its file is missing." },
+        { "Level2", "{ \"format\": 1, \"level\": ", "level file 'level2.json': the file ends too soon",
+            "Level 2 could not be loaded: a fault in level2.json, the file ends too soon (a missing }, ] or \") (line 1)" },
+        { "Level4", LevelLoaderTests.Valid.Replace("\"kind\": \"cones\"", "\"kind\": \"tractor\""), "level file 'level4.json': hurdles[0].kind: unknown kind 'tractor'",
+            "Level 4 could not be loaded: a fault in level4.json, hurdles[0].kind: unknown kind 'tractor' (known: barrier, cones, barrels)" },
+        { "Level6", LevelLoaderTests.Valid, "level file 'level6.json': level: the file says 3, but it is the file of level 6",
+            "Level 6 could not be loaded: a fault in level6.json, level: the file says 3, but it is the file of level 6" },
     };
 
     [Theory]
     [MemberData(nameof(BadLevels))]
-    public void ALevelWhoseFileIsMissingOrBroken_LogsTheFileAndProblem_AndOpensTheMainMenu(string scene, string? text, string error)
+    public void ALevelWhoseFileIsMissingOrBroken_LogsTheFileAndProblem_AndTheMainMenuShowsWhy(string scene, string? text, string error, string shown)
     {
         var files = new Dictionary<string, string>();
         if (text is not null) files[$"level{scene[5..]}.json"] = text;
@@ -50,6 +53,16 @@ public class GameScenesTests
         Assert.True(game.Logs.Contains(error, LogLevel.Error), string.Join("\n", game.Logs.Entries.Select(e => e.Message)));
         Assert.Equal(SceneNames.MainMenu, game.Runtime.Scenes.ActiveScene);
         Assert.NotNull(game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuStandIn>());
+        game.Step(); // the menu starts
+        var card = game.Runtime.Find("Notice Card")!;
+        Assert.True(card.ActiveSelf);
+        string lines = game.Runtime.Find("Notice Text")!.GetComponent<TextMesh>()!.Text;
+        Assert.Equal(shown, lines.Replace('\n', ' '));
+
+        // Shown once: the next visit to the menu has nothing to say.
+        game.Runtime.Scenes.LoadNow(SceneNames.MainMenu);
+        game.Step();
+        Assert.False(game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuStandIn>()!.noticeCard!.ActiveSelf);
     }
 
     [Fact]

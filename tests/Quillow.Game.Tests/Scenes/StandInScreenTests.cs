@@ -10,12 +10,14 @@ namespace Quillow.Game.Tests.Scenes;
 
 public class StandInScreenTests
 {
-    /// <summary>A game at the given scene, with a level source that has one small level 1.</summary>
-    private static TestRuntime At(string scene)
+    /// <summary>A game at the given scene, with a level source that has one small level 1 (or none).</summary>
+    private static TestRuntime At(string scene, bool withLevelOne = true)
     {
         var game = new TestRuntime();
         GameContent.Register(game.Runtime);
-        GameScenes.Register(game.Runtime, new DictionaryLevelSource(new() { ["level1.json"] = World.LevelLoaderTests.Valid.Replace("\"level\": 3", "\"level\": 1") }));
+        var files = new Dictionary<string, string>();
+        if (withLevelOne) files["level1.json"] = World.LevelLoaderTests.Valid.Replace("\"level\": 3", "\"level\": 1");
+        GameScenes.Register(game.Runtime, new DictionaryLevelSource(files));
         game.Runtime.Scenes.LoadNow(scene);
         return game;
     }
@@ -40,6 +42,30 @@ public class StandInScreenTests
         game.Step();
         Assert.Equal(1, game.Runtime.Settings.GetInt(Keys.Level));
         Assert.Equal(SceneNames.Level(1), game.Runtime.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void MainMenu_PlayOnAMissingLevel_ComesBackWithThePanelSayingWhy_WhichBlocksTheButtonsUntilOk()
+    {
+        using var game = At(SceneNames.MainMenu, withLevelOne: false);
+        game.Step();
+        Assert.Null(game.Runtime.Find("Notice Card")); // hidden
+        Click(game, "Play Button");
+        game.Step(2);
+        Assert.Equal(SceneNames.MainMenu, game.Runtime.Scenes.ActiveScene);
+        var card = game.Runtime.Find("Notice Card")!;
+        Assert.True(card.ActiveSelf);
+        Assert.Equal("Level 1 could not be loaded: its file is missing.", game.Runtime.Find("Notice Text")!.GetComponent<TextMesh>()!.Text);
+
+        // The truck-6 button lies under the panel, clear of its OK: pressing there chooses nothing and leaves the panel up.
+        Click(game, "Truck Button 6");
+        Assert.Equal(1, game.Runtime.Settings.GetInt(Keys.Truck));
+        Assert.True(card.ActiveSelf);
+
+        Click(game, "Notice OK Button");
+        Assert.False(card.ActiveSelf);
+        Click(game, "Truck Button 6");
+        Assert.Equal(6, game.Runtime.Settings.GetInt(Keys.Truck));
     }
 
     [Fact]

@@ -18,6 +18,11 @@ public class LevelLoaderTests
         }
         """;
 
+    /// <summary>The valid level on a large terrain with a straight road of 3,800 m.</summary>
+    private static string LongRoad => Valid.Replace("\"size\": 200", "\"size\": 4000").Replace("[[0, -80], [0, 0], [30, 60]]", "[[0, -1900], [0, 1900]]");
+
+    private static string Points(int count, Func<int, string> point) => "[" + string.Join(", ", Enumerable.Range(0, count).Select(point)) + "]";
+
     private static LevelFormatException Fails(string json, string file = "level3.json") =>
         Assert.Throws<LevelFormatException>(() => LevelLoader.Parse(file, json));
 
@@ -35,7 +40,20 @@ public class LevelLoaderTests
 
     public static TheoryData<string, string, string> BrokenFiles => new()
     {
-        { "not json", "{ \"format\": 1, ", "not a valid level" },
+        { "not json", "{ \"format\": 1, ", "the file ends too soon (a missing }, ] or \") (line 1)" },
+        { "text for a number", Valid.Replace("\"width\": 8", "\"width\": \"wide\""), "road.width: expected a number (line 5)" },
+        { "list for an object", Valid.Replace("\"start\": { \"at\": 5 }", "\"start\": [5]"), "start: expected an object { ... }" },
+        { "number for a point", Valid.Replace("[0, 0]", "7"), "road.points[1]: expected a list [ ... ]" },
+        { "text for a coordinate", Valid.Replace("[0, 0]", "[0, \"zero\"]"), "road.points[1].z: expected a number" },
+        { "missing size", Valid.Replace("\"size\": 200, ", ""), "terrain.size: missing" },
+        { "deep nesting, refused at its first bracket", Valid.Replace("\"hurdles\": [", "\"checkpoints\": [[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]], \"hurdles\": ["), "checkpoints[0]: expected an object { ... } (line 8)" },
+        { "file too large", Valid + new string(' ', LevelLimits.FileBytes), "the file is larger than 1024 KB" },
+        { "terrain too large", Valid.Replace("\"size\": 200", "\"size\": 4500"), "terrain.size: 4500 is outside 50 to 4000" },
+        { "too many road points", Valid.Replace("[[0, -80], [0, 0], [30, 60]]", Points(401, i => $"[{i % 2}, {i * 0.4f - 80f}]")), "road.points: 401 points, at most 400" },
+        { "road too long", Valid.Replace("[[0, -80], [0, 0], [30, 60]]", Points(120, i => i % 2 == 0 ? "[-90, -90]" : "[90, 90]")), "road.points: the road runs 30292 m from point to point, at most 8000 m" },
+        { "too many checkpoints", Valid.Replace("\"hurdles\": [", $"\"checkpoints\": {Points(65, _ => "{ \"at\": 60 }")}, \"hurdles\": ["), "checkpoints: 65 entries, at most 64" },
+        { "too many scattered", Valid.Replace("{ \"kind\": \"tree\", \"count\": 10 }", "{ \"kind\": \"tree\", \"count\": 3000 }, { \"kind\": \"rock\", \"count\": 2500 }"), "scatter: 5500 pieces in all, at most 5000" },
+        { "too many along the road", LongRoad.Replace("\"scatter\"", "\"roadside\": [ { \"kind\": \"lamp\", \"every\": 2 }, { \"kind\": \"fence\", \"every\": 3, \"side\": \"left\" } ], \"scatter\""), "roadside: about 5068 pieces along the road in all, at most 4000" },
         { "empty", "null", "empty" },
         { "unknown hurdle", Valid.Replace("\"kind\": \"cones\"", "\"kind\": \"piano\""), "hurdles[0].kind: unknown kind 'piano'" },
         { "unknown scenery", Valid.Replace("\"kind\": \"tree\"", "\"kind\": \"volcano\""), "scatter[0].kind: unknown kind 'volcano'" },
@@ -45,10 +63,12 @@ public class LevelLoaderTests
         { "NaN", Valid.Replace("\"offset\": 2", "\"offset\": \"NaN\""), "hurdles[0].offset: NaN is not a finite number" },
         { "infinite width", Valid.Replace("\"width\": 8", "\"width\": \"Infinity\""), "road.width: Infinity is not a finite number" },
         { "missing road", Valid.Replace("\"road\": { \"width\": 8, \"points\": [[0, -80], [0, 0], [30, 60]] },", ""), "road" },
-        { "unknown field", Valid.Replace("\"level\": 3,", "\"level\": 3, \"weather\": \"rain\","), "weather" },
+        { "unknown field", Valid.Replace("\"level\": 3,", "\"level\": 3, \"weather\": \"rain\","), "unknown field 'weather' (line 3)" },
+        { "unknown field inside", Valid.Replace("\"cell\": 10", "\"cell\": 10, \"colour\": 3"), "terrain: unknown field 'colour'" },
+        { "long unknown kind", Valid.Replace("\"kind\": \"cones\"", $"\"kind\": \"{new string('x', 5000)}\""), $"hurdles[0].kind: unknown kind '{new string('x', 40)}...'" },
         { "end beyond the road", Valid.Replace("\"end\": { \"at\": 120 }", "\"end\": { \"at\": 900 }"), "end.at: 900 is outside 0 to" },
         { "hurdle off the road", Valid.Replace("\"offset\": 2", "\"offset\": 40"), "hurdles[0].offset: 40 is outside" },
-        { "point off the terrain", Valid.Replace("[30, 60]", "[30, 160]"), "road.points[2][1]: 160 is outside -100 to 100" },
+        { "point off the terrain", Valid.Replace("[30, 60]", "[30, 160]"), "road.points[2].z: 160 is outside -100 to 100" },
         { "level number", Valid.Replace("\"level\": 3", "\"level\": 21"), "level: 21 is outside 0 to 20" },
         { "format", Valid.Replace("\"format\": 1", "\"format\": 2"), "format 2 is not supported" },
         { "bad colour", Valid.Replace("\"level\": 3,", "\"level\": 3, \"sky\": { \"top\": \"blue\" },"), "sky.top: 'blue' is not a colour" },
@@ -68,11 +88,14 @@ public class LevelLoaderTests
         _ = brokenBy; // names the case in the test list
         var ex = Fails(json);
         Assert.Contains("level3.json", ex.Message);
-        Assert.Contains(problem, ex.Message);
+        Assert.True(ex.Message.Contains(problem), ex.Message);
         Assert.Equal("level3.json", ex.FileName);
         // Written for whoever edits the file: no type names or advice to programmers.
         Assert.DoesNotContain("Quillow.Game", ex.Message);
         Assert.DoesNotContain("nullability annotation", ex.Message);
+        Assert.DoesNotContain("System.", ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+        Assert.True(ex.Message.Length < 240, ex.Message);
     }
 
     [Fact]
