@@ -129,6 +129,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
         _meshes.EndFrame();
         _textures.EndFrame();
+        EndMeshFrame();
         FrameCount++;
     }
 
