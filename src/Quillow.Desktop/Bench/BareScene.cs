@@ -107,12 +107,16 @@ internal sealed class BareScene
     }
 
     public int MeshCount => _meshes.Count;
+
+    /// <summary>Time of the last frame from the start of drawing to the swap, as the renderer counts it.</summary>
+    public double IssueMilliseconds { get; private set; }
     public int TextCount => _worldTexts.Count + _labels.Count;
 
     public void DrawFrame()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        long issueStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.DrawRectangleGradientV(0, 0, w, h * 6 / 10, _sky, _horizon);
         Raylib.DrawRectangle(0, h * 6 / 10, w, h - h * 6 / 10, _horizon);
         Rlgl.DrawRenderBatchActive();
@@ -167,6 +171,7 @@ internal sealed class BareScene
             Raylib.DrawTextEx(_font, text, at + new Vector2(-0.75f, 1.5f), size, size * 0.02f, shadow);
             Raylib.DrawTextEx(_font, text, at, size, size * 0.02f, Raylib_cs.Color.White);
         }
+        IssueMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(issueStart).TotalMilliseconds;
         Raylib.EndDrawing();
     }
 }

@@ -94,12 +94,20 @@ internal static class RenderBenchmark
         using var apart = LevelRuntime(log, renderer, data, mergeStill: false);
 
         int mergedCalls = 0, apartCalls = 0;
-        void Merged() { merged.Step(1f / 60f); mergedCalls = renderer.DrawCalls; }
-        void Apart() { apart.Step(1f / 60f); apartCalls = renderer.DrawCalls; }
+        BareScene? bareScene = null;
+        var issueMerged = new List<double>();
+        var issueApart = new List<double>();
+        var issueBare = new List<double>();
+        void Merged() { merged.Step(1f / 60f); mergedCalls = renderer.DrawCalls; issueMerged.Add(renderer.IssueMilliseconds); }
+        void Apart() { apart.Step(1f / 60f); apartCalls = renderer.DrawCalls; issueApart.Add(renderer.IssueMilliseconds); }
+        void Bare() { bareScene!.DrawFrame(); issueBare.Add(bareScene.IssueMilliseconds); }
         for (int i = 0; i < Warmup; i++) { Merged(); Apart(); }
         Merged();
-        var bareScene = new BareScene(merged, renderer);
-        for (int i = 0; i < Warmup; i++) bareScene.DrawFrame();
+        bareScene = new BareScene(merged, renderer);
+        for (int i = 0; i < Warmup; i++) Bare();
+        issueMerged.Clear();
+        issueApart.Clear();
+        issueBare.Clear();
 
         var ours = new List<double>();
         var oursApart = new List<double>();
@@ -107,7 +115,7 @@ internal static class RenderBenchmark
         for (int round = 0; round < Rounds; round++)
         {
             TimeRound(ours, Merged);
-            TimeRound(bare, bareScene.DrawFrame);
+            TimeRound(bare, Bare);
             TimeRound(oursApart, Apart);
         }
         var o = Figures.Of(ours.ToArray());
@@ -120,6 +128,10 @@ internal static class RenderBenchmark
         Console.WriteLine($"  bare loop:       mean {b.Mean:F3} ms, median {b.Median:F3} ms, p95 {b.P95:F3} ms, {bareScene.MeshCount} draw calls a frame (the meshes ours drew merged)");
         Console.WriteLine($"  ratio ours (merged) / bare, median: {o.Median / b.Median:F2}");
         Console.WriteLine($"  ratio ours (apart) / ours (merged), median: {a.Median / o.Median:F2}");
+        var io = Figures.Of(issueMerged.ToArray());
+        var ia = Figures.Of(issueApart.ToArray());
+        var ib = Figures.Of(issueBare.ToArray());
+        Console.WriteLine($"  issuing the draw calls (drawing start to swap), median: ours merged {io.Median:F3} ms, ours apart {ia.Median:F3} ms, bare loop {ib.Median:F3} ms; merged / bare {io.Median / ib.Median:F2}");
         return 0;
     }
 
