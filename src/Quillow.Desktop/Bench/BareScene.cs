@@ -22,7 +22,7 @@ internal sealed class BareScene
     private readonly Raylib_cs.Color _sky, _horizon;
     private readonly Font _font;
     private readonly Shader _shader;
-    private readonly int _tintLocation;
+    private readonly int _tintLocation, _emissionLocation, _unlitLocation;
     private Raylib_cs.Material _material;
     private readonly List<(int Location, Vector4 Value)> _frameUniforms = new();
     private readonly int _fogLocation;
@@ -35,6 +35,8 @@ internal sealed class BareScene
         _font = renderer.Font;
         _shader = renderer.LitShader;
         _tintLocation = renderer.TintLocation;
+        _emissionLocation = renderer.EmissionLocation;
+        _unlitLocation = renderer.UnlitLocation;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         var env = RenderSettings.For(runtime);
@@ -54,7 +56,8 @@ internal sealed class BareScene
         _fogLocation = Raylib.GetShaderLocation(_shader, "fogParams");
         _fog = new Vector4(env.FogStart, env.FogEnd, env.FogDensity, env.Fog ? 1f : 0f);
         _camera = new Camera3D(eye, eye + WorldMapping.ToRaylib(main.Transform.Forward), Vector3.UnitY, main.FieldOfView, CameraProjection.Perspective);
-        var hud = Camera.AllCameras(runtime).First(c => c.Orthographic);
+        // A level on its own has no HUD camera: then there are no screen pictures or labels either.
+        var hud = Camera.AllCameras(runtime).FirstOrDefault(c => c.Orthographic);
 
         foreach (var s in runtime.FindAll<SpriteRenderer>())
         {
@@ -67,7 +70,7 @@ internal sealed class BareScene
                     .Select(c => WorldMapping.ToRaylib(Vector3.Transform(c, m))).ToArray();
                 _sprites.Add((tex, corners, RaylibColors.From(s.Color)));
             }
-            else
+            else if (hud is not null)
             {
                 var p = hud.WorldToScreenPoint(s.Transform.Position, w, h);
                 float k = h / (2f * hud.OrthographicSize);
@@ -81,9 +84,9 @@ internal sealed class BareScene
             var model = Matrix4x4.CreateTranslation(-fx * size.X, -fy * t.LineHeight, 0f) * Matrix4x4.CreateScale(1f, -1f, 1f) * t.Transform.LocalToWorldMatrix;
             _worldTexts.Add((t.Text, WorldMapping.ToRaylibModel(model), t.LineHeight));
         }
-        foreach (var l in runtime.FindAll<UILabel>())
+        foreach (var l in hud is null ? [] : runtime.FindAll<UILabel>())
         {
-            var p = hud.WorldToScreenPoint(l.Transform.Position, w, h);
+            var p = hud!.WorldToScreenPoint(l.Transform.Position, w, h);
             float size = l.PixelSize(h);
             var width = Raylib.MeasureTextEx(_font, l.Text, size, size * 0.02f).X;
             _labels.Add((l.Text, new Vector2(p.X - width / 2, h - p.Y - size / 2), size));
@@ -104,12 +107,16 @@ internal sealed class BareScene
     }
 
     public int MeshCount => _meshes.Count;
+
+    /// <summary>Time of the last frame from the start of drawing to the swap, as the renderer counts it.</summary>
+    public double IssueMilliseconds { get; private set; }
     public int TextCount => _worldTexts.Count + _labels.Count;
 
     public void DrawFrame()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        long issueStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.DrawRectangleGradientV(0, 0, w, h * 6 / 10, _sky, _horizon);
         Raylib.DrawRectangle(0, h * 6 / 10, w, h - h * 6 / 10, _horizon);
         Rlgl.DrawRenderBatchActive();
@@ -120,12 +127,18 @@ internal sealed class BareScene
         foreach (var (location, value) in _frameUniforms)
             Raylib.SetShaderValue(_shader, location, new Vector3(value.X, value.Y, value.Z), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _fogLocation, _fog, ShaderUniformDataType.Vec4);
+        bool blending = false;
         foreach (var d in _meshes)
         {
+            // Blended meshes come last in the list, as the renderer draws them.
+            if (d.Transparent && !blending) { Raylib.BeginBlendMode(BlendMode.Alpha); blending = true; }
             Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, d.Texture);
             Raylib.SetShaderValue(_shader, _tintLocation, d.Tint, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(_shader, _emissionLocation, d.Emission, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _unlitLocation, d.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
             Raylib.DrawMesh(d.Mesh, _material, d.Model);
         }
+        if (blending) Raylib.EndBlendMode();
         Rlgl.DisableBackfaceCulling();
         foreach (var (tex, c, tint) in _sprites)
         {
@@ -158,6 +171,7 @@ internal sealed class BareScene
             Raylib.DrawTextEx(_font, text, at + new Vector2(-0.75f, 1.5f), size, size * 0.02f, shadow);
             Raylib.DrawTextEx(_font, text, at, size, size * 0.02f, Raylib_cs.Color.White);
         }
+        IssueMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(issueStart).TotalMilliseconds;
         Raylib.EndDrawing();
     }
 }

@@ -148,7 +148,7 @@ public sealed class GameHost
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key.
             Raylib.SetWindowMinSize(320, 200);
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            if (_options.BenchRender) return RenderBenchmark.Run(_log, FontPath);
+            if (_options.BenchRender) return RenderBenchmark.Run(_log, FontPath, _options.Level);
             Raylib.SetTargetFPS(60);
             GlfwClickHook.TryInstall(_log);
             return Loop();

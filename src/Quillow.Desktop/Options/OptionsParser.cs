@@ -29,7 +29,8 @@ public static class OptionsParser
           --screenshot FILE    save a PNG of frame N (see --screenshot-at) to FILE
           --screenshot-at N    the frame to capture (default: the last frame, or 1)
           --headless           no window and no drawing, for soak runs
-          --bench-render       time the renderer against a bare drawing loop and print the figures
+          --bench-render       time the renderer against a bare drawing loop and print the figures;
+                               with --level N, level N's own geometry, merged and piece by piece
           --help               show this text
 
         Switches (--fullscreen, --touch, --mute, --headless, --bench-render) take no value:

@@ -8,7 +8,6 @@ namespace Quillow.Desktop.Rendering;
 
 public sealed partial class RaylibRenderer
 {
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly List<(SpriteRenderer Renderer, float Distance)> _visibleSprites = new();
 
     private void DrawCamera(Camera camera, RenderSettings settings, int width, int height, bool first)
@@ -46,25 +45,8 @@ public sealed partial class RaylibRenderer
         SetFrameUniforms(settings, eye);
         SetSpotUniforms(t.Position);
         var camPos = t.Position;
-        _transparent.Clear();
-        foreach (var m in _meshRenderers)
-        {
-            var go = m.GameObject;
-            float d = Vector3.Distance(camPos, m.Transform.Position);
-            if (!camera.IsVisible(go.Layer, d)) continue;
-            var model = m.Transform.LocalToWorldMatrix;
-            if (!InView(camera, m.Mesh!, model, aspect)) continue;
-            if (m.Material.Transparent) { _transparent.Add((m, d)); continue; }
-            DrawMeshRenderer(m, model);
-        }
-        // Blended meshes back to front, after everything opaque.
-        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        if (_transparent.Count > 0)
-        {
-            Raylib.BeginBlendMode(BlendMode.Alpha);
-            foreach (var (m, _) in _transparent) DrawMeshRenderer(m, m.Transform.LocalToWorldMatrix);
-            Raylib.EndBlendMode();
-        }
+        CollectVisible(camera, aspect);
+        DrawVisibleMeshes();
 
         DrawSprites(camera, camPos);
         DrawTextMeshes(camera, camPos);
@@ -147,31 +129,5 @@ public sealed partial class RaylibRenderer
         float mode = !settings.Fog ? 0f : settings.FogMode == FogMode.Exponential ? 2f : 1f;
         Raylib.SetShaderValue(_lit, _locFogParams, new Vector4(settings.FogStart, settings.FogEnd, settings.FogDensity, mode), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_lit, _locFogColor, RaylibColors.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
-    }
-
-    /// <summary>False when the mesh's bounding sphere is certainly out of the camera's sight.</summary>
-    private static bool InView(Camera camera, Platform.Rendering.Mesh mesh, Matrix4x4 model, float aspect)
-    {
-        var (min, max) = mesh.Bounds;
-        var centre = Vector3.Transform((min + max) * 0.5f, model);
-        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        return camera.SphereInView(centre, (max - min).Length() * 0.5f * scale, aspect);
-    }
-
-    private void DrawMeshRenderer(MeshRenderer m, Matrix4x4 model)
-    {
-        if (!_meshes.TryGet(m.Mesh!, out var gpu)) return;
-        var mat = m.Material;
-        var texture = _textures.Get(mat.Texture ?? _white);
-        Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, texture);
-        Raylib.SetShaderValue(_lit, _locTint, mat.Color.ToVector4(), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _locEmission, RaylibColors.Rgb(mat.Emission), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locUnlit, mat.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        // A mirrored object (odd number of negative scales) turns its triangles inside out.
-        bool mirrored = model.GetDeterminant() < 0f;
-        if (mirrored) Rlgl.SetCullFace(0);
-        Raylib.DrawMesh(gpu, _material, WorldMapping.ToRaylibModel(model));
-        if (mirrored) Rlgl.SetCullFace(1);
     }
 }

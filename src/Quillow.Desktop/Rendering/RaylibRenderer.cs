@@ -81,6 +81,12 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Time of the last frame from the start of drawing to the swap: issuing the draw calls, without
+    /// waiting for the picture to be finished.
+    /// </summary>
+    public double IssueMilliseconds { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -105,6 +111,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         var bloom = ActiveBloom();
 
         Raylib.BeginDrawing();
+        long issueStart = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             bool bloomOn = bloom is not null && BeginBloom(width, height);
@@ -125,10 +132,12 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             if (_faults.Add(ex.GetType().Name + ex.Message)) _log.Exception("drawing a frame", ex);
             RecoverAfterFault(width, height);
         }
+        IssueMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(issueStart).TotalMilliseconds;
         Raylib.EndDrawing();
 
         _meshes.EndFrame();
         _textures.EndFrame();
+        EndMeshFrame();
         FrameCount++;
     }
 

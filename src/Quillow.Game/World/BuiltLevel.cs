@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillow.Platform.Core;
+using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.World;
 
@@ -25,4 +26,6 @@ public sealed class BuiltLevel
     public required GameObject EndPosition { get; init; }
     public required GameObject Sun { get; init; }
     public int SceneryCount { get; init; }
+    /// <summary>The merged meshes that draw the level's still pieces in their place.</summary>
+    public IReadOnlyList<StaticBatching.Batch> StaticBatches { get; init; } = [];
 }

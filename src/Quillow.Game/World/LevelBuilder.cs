@@ -19,7 +19,11 @@ public static class LevelBuilder
     /// <summary>Height above the road of a truck's origin resting on its wheels; checkpoints put a respawned truck there.</summary>
     public const float TruckLift = TruckDesign.OriginHeight + 0.04f;
 
-    public static BuiltLevel Build(Runtime rt, LevelData level)
+    /// <summary>Side of the square cells the still scenery is merged by, for drawing; small enough for the view to leave cells out.</summary>
+    public const float BatchCell = 160f;
+
+    /// <param name="mergeStill">Merge the drawing of everything that never moves into a few meshes per material and cell (off only to compare).</param>
+    public static BuiltLevel Build(Runtime rt, LevelData level, bool mergeStill = true)
     {
         var geo = new LevelGeometry(level);
         var kit = new PropKit(rt);
@@ -35,17 +39,29 @@ public static class LevelBuilder
         TerrainBuilder.BuildWater(rt, geo, kit, terrain);
         var mountains = TerrainBuilder.BuildMountains(rt, geo, kit, terrain);
         var wall = EdgeWall.Build(rt, geo, kit, terrain);
-        var (roads, bridges) = RoadBuilder.Build(rt, geo, props, Group("Roads"));
+        var roads = Group("Roads");
+        var (roadPieces, bridges) = RoadBuilder.Build(rt, geo, props, roads);
 
         var furniture = Group("Road Furniture");
         var hurdles = level.Hurdles.Select(h => Hurdle(rt, geo, props, furniture, h)).ToList();
         var checkpoints = level.Checkpoints.Select(c => Checkpoint(rt, geo, props, furniture, c)).ToList();
         var bins = level.TrashCans.Select(t => TrashCan(rt, geo, props, furniture, t)).ToList();
-        var slow = level.SlowMotion is { } zone ? SlowZone(rt, geo, props, furniture, zone) : null;
+        var (slow, sign) = level.SlowMotion is { } zone ? SlowZone(rt, geo, props, furniture, zone) : (null, null);
         var startMarker = StartMarker(rt, geo, kit, furniture, level.Start);
         var end = Finish(rt, geo, props, furniture, level.End);
-        RoadEnds(rt, geo, props, furniture);
-        int scenery = SceneryBuilder.Build(rt, geo, props, Group("Scenery"));
+        var roadEnds = RoadEnds(rt, geo, props, furniture);
+        var sceneryGroup = Group("Scenery");
+        int scenery = SceneryBuilder.Build(rt, geo, props, sceneryGroup);
+
+        // What never moves nor goes away is drawn merged. Checkpoints and the start marker are
+        // switched off as the truck passes them, and trash cans are bodies, so they keep their own
+        // drawing; so do the mountains, which the far view leaves out one by one.
+        var still = terrain.Children.Where(t => !mountains.Contains(t.GameObject)).ToList();
+        still.AddRange([roads, sceneryGroup, end.Transform.Parent!]);
+        still.AddRange(hurdles.Select(h => h.Transform));
+        still.AddRange(roadEnds.Select(r => r.Transform));
+        if (sign is not null) still.Add(sign.Transform);
+        var batches = mergeStill ? StaticBatching.Merge(rt, still, Group("Static Batches"), BatchCell) : [];
 
         float startAt = level.Start.At;
         return new BuiltLevel
@@ -55,7 +71,7 @@ public static class LevelBuilder
             StartPosition = geo.RoadPoint(startAt, level.Start.Offset, TruckLift),
             StartRotation = MathUtil.Euler(0f, geo.HeadingAt(startAt), 0f),
             Ground = ground,
-            Roads = roads,
+            Roads = roadPieces,
             Bridges = bridges,
             Mountains = mountains,
             EdgeWall = wall,
@@ -68,6 +84,7 @@ public static class LevelBuilder
             EndPosition = end,
             Sun = sun,
             SceneryCount = scenery,
+            StaticBatches = batches,
         };
     }
 
@@ -141,7 +158,7 @@ public static class LevelBuilder
         return go;
     }
 
-    private static GameObject SlowZone(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent, ZoneData z)
+    private static (GameObject Zone, GameObject Sign) SlowZone(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent, ZoneData z)
     {
         float mid = z.At + z.Length / 2f;
         var go = rt.CreateObject(ObjectNames.SlowMotionZone, parent);
@@ -166,7 +183,7 @@ public static class LevelBuilder
         tm.FontSize = 10;
         tm.Color = new Color(0.1f, 0.1f, 0.1f);
         tm.Anchor = TextAnchor.MiddleCenter;
-        return go;
+        return (go, sign);
     }
 
     private static GameObject TrashCan(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent, RoadSpot t)
@@ -199,8 +216,9 @@ public static class LevelBuilder
     }
 
     /// <summary>Striped boards close both ends of the road, so it does not just stop in the grass.</summary>
-    private static void RoadEnds(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent)
+    private static List<GameObject> RoadEnds(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent)
     {
+        var ends = new List<GameObject>();
         float w = geo.Level.Road.Width;
         foreach (var (at, turn) in new[] { (0.6f, 180f), (geo.Path.Length - 0.6f, 0f) })
         {
@@ -209,7 +227,9 @@ public static class LevelBuilder
             go.Transform.Rotation = RoadYaw(geo, at, turn);
             props.Barrier(go, w + 1.2f);
             PropFactory.Solid(go, new Vector3(w + 1.2f, 1.6f, 0.5f), new Vector3(0f, 0.8f, 0f));
+            ends.Add(go);
         }
+        return ends;
     }
 
     private static GameObject Finish(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent, RoadSpot e)

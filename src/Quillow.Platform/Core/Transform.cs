@@ -23,10 +23,28 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's local pose; physics uses it to spot moves by hand.</summary>
     public int Version { get; private set; }
 
+    // The runtime's change count when this transform last changed: unique and ever growing.
+    private long _stamp;
+
     private void Changed()
     {
         Version++;
-        GameObject.Runtime.TransformChanges++;
+        _stamp = ++GameObject.Runtime.TransformChanges;
+    }
+
+    /// <summary>
+    /// Changes whenever the world pose may have changed: this transform's or any parent's change,
+    /// or a new parent. Lets the renderer keep what it worked out for objects that did not move.
+    /// </summary>
+    public long WorldStamp
+    {
+        get
+        {
+            // Every change takes a stamp larger than all before it, so the chain's largest grows with any change in it.
+            long s = _stamp;
+            for (var p = Parent; p is not null; p = p.Parent) s = Math.Max(s, p._stamp);
+            return s;
+        }
     }
 
     private bool _refusedOnce;

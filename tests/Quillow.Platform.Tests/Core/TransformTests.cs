@@ -95,4 +95,36 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
         Assert.Same(b, a.Find("b"));
     }
+
+    [Theory]
+    [InlineData("own move", true)]
+    [InlineData("parent turned", true)]
+    [InlineData("grandparent scaled", true)]
+    [InlineData("new parent", true)]
+    [InlineData("sibling moved", false)]
+    [InlineData("child moved", false)]
+    public void WorldStamp_ChangesWithAnyChangeUpTheChain_AndOnlyThen(string change, bool changes)
+    {
+        using var t = new TestRuntime();
+        var rt = t.Runtime;
+        var grand = rt.CreateObject("grand").Transform;
+        var parent = rt.CreateObject("parent", grand).Transform;
+        var item = rt.CreateObject("item", parent).Transform;
+        var sibling = rt.CreateObject("sibling", parent).Transform;
+        var child = rt.CreateObject("child", item).Transform;
+        // An older parent, changed long before: its stamp is lower than the item's own.
+        var other = rt.CreateObject("other").Transform;
+        item.LocalPosition = Vector3.One;
+        long before = item.WorldStamp;
+        switch (change)
+        {
+            case "own move": item.LocalPosition = Vector3.UnitX; break;
+            case "parent turned": parent.LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f); break;
+            case "grandparent scaled": grand.LocalScale = new Vector3(2f); break;
+            case "new parent": item.SetParent(other, worldPositionStays: false); break;
+            case "sibling moved": sibling.LocalPosition = Vector3.UnitZ; break;
+            case "child moved": child.LocalPosition = Vector3.UnitZ; break;
+        }
+        Assert.Equal(changes, item.WorldStamp != before);
+    }
 }
