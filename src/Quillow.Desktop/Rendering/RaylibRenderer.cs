@@ -30,12 +30,18 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly int _locTint, _locEmission, _locUnlit, _locSunDirection, _locSunColor, _locAmbient,
         _locSky, _locViewPosition, _locFogParams, _locFogColor;
 
+    private readonly QualitySettings _quality;
+
     /// <param name="fontPath">TrueType font for texts; Raylib's built-in font when it cannot be read.</param>
-    public RaylibRenderer(Log log, string fontPath)
+    /// <param name="quality">What the chosen quality level draws; the high level's picture when not given.</param>
+    public RaylibRenderer(Log log, string fontPath, QualitySettings? quality = null)
     {
         _log = log;
+        _quality = quality ?? QualitySettings.For(GraphicsQuality.High);
         _meshes = new GpuMeshCache(log);
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _lit = _quality.SimpleShading
+            ? Raylib.LoadShaderFromMemory(Shaders.SimpleLitVertex, Shaders.SimpleLitFragment)
+            : Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         if (!Raylib.IsShaderValid(_lit)) _log.Error("the lit shader did not compile; meshes will be drawn flat");
         _locTint = Raylib.GetShaderLocation(_lit, "tint");
         _locEmission = Raylib.GetShaderLocation(_lit, "emission");
@@ -81,6 +87,9 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         return null;
     }
 
+    /// <summary>Draw calls of the last frame: meshes, sprites, text runs, GUI pictures and the sky.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -102,7 +111,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Gather(runtime);
         var settings = runtime.FindFirst<RenderSettings>() ?? _defaultSettings;
-        var bloom = ActiveBloom();
+        var bloom = _quality.Bloom ? ActiveBloom() : null;
+        _drawCalls = 0;
 
         Raylib.BeginDrawing();
         try
@@ -129,10 +139,12 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
         _meshes.EndFrame();
         _textures.EndFrame();
+        DrawCalls = _drawCalls;
         FrameCount++;
     }
 
     private readonly HashSet<string> _faults = new();
+    private int _drawCalls;
 
     /// <summary>Puts Raylib back into plain 2D drawing after a frame broke off half way.</summary>
     private void RecoverAfterFault(int width, int height)
