@@ -10,6 +10,7 @@ public sealed partial class RaylibRenderer
 {
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly List<(SpriteRenderer Renderer, float Distance)> _visibleSprites = new();
+    private readonly List<(MeshRenderer Renderer, float Distance, Matrix4x4 Model)> _opaque = new();
 
     private void DrawCamera(Camera camera, RenderSettings settings, int width, int height, bool first)
     {
@@ -55,8 +56,13 @@ public sealed partial class RaylibRenderer
             var model = m.Transform.LocalToWorldMatrix;
             if (!InView(camera, m.Mesh!, model, aspect)) continue;
             if (m.Material.Transparent) { _transparent.Add((m, d)); continue; }
-            DrawMeshRenderer(m, model);
+            _opaque.Add((m, d, model));
         }
+        // Opaque meshes near to far: what is hidden fails the depth test before it is shaded,
+        // which on a software rasteriser is most of the cost of a pixel.
+        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (m, _, model) in _opaque) DrawMeshRenderer(m, model);
+        _opaque.Clear();
         // Blended meshes back to front, after everything opaque.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         if (_transparent.Count > 0)
