@@ -15,6 +15,8 @@ public sealed class FrameStats
 
     private readonly double[] _frameMs;
     private readonly int[] _drawCalls;
+    private readonly double[] _drawMs;
+    private readonly double[] _presentMs;
     private int _kept;
     private long _frames;
     private long _lastTimestamp;
@@ -28,6 +30,8 @@ public sealed class FrameStats
         capacity = Math.Max(1, capacity);
         _frameMs = new double[capacity];
         _drawCalls = new int[capacity];
+        _drawMs = new double[capacity];
+        _presentMs = new double[capacity];
     }
 
     public long Frames => _frames;
@@ -35,8 +39,11 @@ public sealed class FrameStats
     /// <summary>Marks the start of the frame loop.</summary>
     public void Start() => _lastTimestamp = Stopwatch.GetTimestamp();
 
-    /// <summary>Called once a frame has been presented, with the draw calls it took.</summary>
-    public void FrameEnded(int drawCalls)
+    /// <summary>
+    /// Called once a frame has been presented, with the draw calls it took and the milliseconds the
+    /// renderer spent recording them and presenting the picture (0 without a window).
+    /// </summary>
+    public void FrameEnded(int drawCalls, double drawMs = 0, double presentMs = 0)
     {
         long now = Stopwatch.GetTimestamp();
         _frames++;
@@ -49,10 +56,19 @@ public sealed class FrameStats
         {
             _frameMs[_kept] = Stopwatch.GetElapsedTime(_lastTimestamp, now).TotalMilliseconds;
             _drawCalls[_kept] = drawCalls;
+            _drawMs[_kept] = drawMs;
+            _presentMs[_kept] = presentMs;
             _kept++;
         }
         _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         _lastTimestamp = now;
+    }
+
+    private double SortedMedian(double[] figures)
+    {
+        var sorted = figures.AsSpan(0, _kept).ToArray();
+        Array.Sort(sorted);
+        return Percentiles.Median(sorted);
     }
 
     /// <summary>The figures as one line of JSON.</summary>
@@ -78,6 +94,8 @@ public sealed class FrameStats
         Add("gc2", GC.CollectionCount(2).ToString(CultureInfo.InvariantCulture));
         Add("peak_rss_mb", F(PeakMemory.Bytes() / (1024.0 * 1024.0)));
         Add("draw_calls", F(Percentiles.Median(Array.ConvertAll(draws, d => (double)d))));
+        Add("draw_ms", F(SortedMedian(_drawMs)));
+        Add("present_ms", F(SortedMedian(_presentMs)));
         Add("quality", $"\"{quality}\"");
         return json.Append('}').ToString();
     }

@@ -229,7 +229,7 @@ public sealed class GameHost
             }
             SyncScreen(runtime);
             runtime.Step(_options.FixedDt ?? Raylib.GetFrameTime());
-            _stats?.FrameEnded(renderer.DrawCalls);
+            _stats?.FrameEnded(renderer.DrawCalls, renderer.LastFrameMs.Draw, renderer.LastFrameMs.Present);
             if (frame == 1) LogFirstFrame();
             if (_options.Frames is int max && frame >= max) break;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quillow.Platform.Core;
 using Quillow.Platform.Logging;
@@ -90,6 +91,12 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Draw calls of the last frame: meshes, sprites, text runs, GUI pictures and the sky.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Milliseconds of the last frame spent recording its drawing, and in Raylib's end of the frame:
+    /// the driver finishing the picture, the swap and the wait of the frame cap.
+    /// </summary>
+    public (double Draw, double Present) LastFrameMs { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -108,6 +115,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(Runtime runtime)
     {
         if (_disposed) return;
+        long started = Stopwatch.GetTimestamp();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Gather(runtime);
         var settings = runtime.FindFirst<RenderSettings>() ?? _defaultSettings;
@@ -135,7 +143,10 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             if (_faults.Add(ex.GetType().Name + ex.Message)) _log.Exception("drawing a frame", ex);
             RecoverAfterFault(width, height);
         }
+        Rlgl.DrawRenderBatchActive();
+        long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastFrameMs = (Stopwatch.GetElapsedTime(started, drawn).TotalMilliseconds, Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
 
         _meshes.EndFrame();
         _textures.EndFrame();

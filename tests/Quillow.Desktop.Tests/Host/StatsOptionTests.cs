@@ -15,7 +15,7 @@ public sealed class StatsOptionTests : IDisposable
     }
 
     private static readonly string[] NumberKeys =
-        ["frames", "first_frame_ms", "median_ms", "p99_ms", "worst_ms", "alloc_bytes_per_frame", "gc0", "gc1", "gc2", "peak_rss_mb", "draw_calls"];
+        ["frames", "first_frame_ms", "median_ms", "p99_ms", "worst_ms", "alloc_bytes_per_frame", "gc0", "gc1", "gc2", "peak_rss_mb", "draw_calls", "draw_ms", "present_ms"];
 
     private static JsonElement LastLine(string stdout)
     {
@@ -65,6 +65,8 @@ public sealed class StatsOptionTests : IDisposable
         Assert.Contains("chosen for the GL driver", first.Stderr);
         var chosen = LastLine(first.Stdout);
         Assert.True(chosen.GetProperty("draw_calls").GetDouble() > 10, $"a level takes more than ten draw calls: {chosen}");
+        Assert.True(chosen.GetProperty("draw_ms").GetDouble() > 0 && chosen.GetProperty("present_ms").GetDouble() > 0,
+            $"a window spends time drawing and presenting: {chosen}");
         var quality = chosen.GetProperty("quality").GetString();
         Assert.Contains(quality, new[] { "low", "high" });
         Assert.Contains($"\"{DesktopKeys.GraphicsQuality}\"", File.ReadAllText(Path.Combine(data, "settings.json")));
