@@ -34,8 +34,6 @@ public sealed class FrameStats
         _presentMs = new double[capacity];
     }
 
-    public long Frames => _frames;
-
     /// <summary>Marks the start of the frame loop.</summary>
     public void Start() => _lastTimestamp = Stopwatch.GetTimestamp();
 
