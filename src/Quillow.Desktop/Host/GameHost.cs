@@ -32,12 +32,16 @@ public sealed class GameHost
     private readonly Log _log;
     private readonly string _dataDir;
     private IReadOnlyList<InputEvent>? _script;
+    private SettingsStore? _settings;
+    private GraphicsQuality _quality = GraphicsQuality.High;
+    private readonly FrameStats? _stats;
 
     public GameHost(LaunchOptions options, Log log)
     {
         _options = options;
         _log = log;
         _dataDir = DataFolder.Resolve(options.DataDir);
+        if (options.Stats) _stats = new FrameStats(options.Frames ?? FrameStats.DefaultCapacity);
     }
 
     /// <summary>Where the game's TrueType font is shipped, next to the executable.</summary>
@@ -66,9 +70,10 @@ public sealed class GameHost
         var fileLog = FileLogSink.TryOpen(_dataDir, out var logError, warn: _log.Warning);
         if (fileLog is not null) _log.AddSink(fileLog);
         else _log.Warning(logError ?? "no log file");
+        int code;
         try
         {
-            return _options.Headless ? RunHeadless() : RunWindowed();
+            code = _options.Headless ? RunHeadless() : RunWindowed();
         }
         finally
         {
@@ -78,6 +83,9 @@ public sealed class GameHost
                 fileLog.Dispose();
             }
         }
+        // Last, after the window and the runtime are gone, so that it is the last line printed.
+        if (_stats is not null) Console.Out.WriteLine(_stats.ToJson(QualityChoice.Name(_quality)));
+        return code;
     }
 
     /// <summary>The scripted input when one was given, else the live devices.</summary>
@@ -89,7 +97,7 @@ public sealed class GameHost
         var runtime = new Runtime(new RuntimeOptions
         {
             Log = _log,
-            Settings = new SettingsStore(new JsonSettingsFile(_dataDir, _log), backgroundWrites: true),
+            Settings = OpenSettings(),
             InputSource = input,
             AudioOutput = windowed && !_options.Mute ? new RaylibAudioOutput(_log) : new SilentAudioOutput(),
             Device = new DesktopDevice(seed, _options.Touch),
@@ -101,6 +109,10 @@ public sealed class GameHost
         runtime.Resources.MakeAllInBackground();
         return runtime;
     }
+
+    /// <summary>The settings file, read once: the window's quality is needed before the runtime exists.</summary>
+    private SettingsStore OpenSettings() =>
+        _settings ??= new SettingsStore(new JsonSettingsFile(_dataDir, _log), backgroundWrites: true);
 
     /// <summary>Writes the level and truck picked on the command line and opens the first scene.</summary>
     internal static void OpenFirstScene(Runtime runtime, LaunchOptions options, Log log)
@@ -118,13 +130,16 @@ public sealed class GameHost
     private int RunHeadless()
     {
         using var runtime = CreateRuntime(Input(() => new NullInputSource()), new NullRenderBackend(), windowed: false);
+        _quality = _options.Quality ?? StoredQuality() ?? GraphicsQuality.High;
         OpenFirstScene(runtime, _options, _log);
         float dt = _options.FixedDt ?? HeadlessFrameTime;
         long frames = 0;
+        _stats?.Start();
         while (!runtime.QuitRequested && (_options.Frames is not int max || frames < max))
         {
             runtime.Step(dt);
             frames++;
+            _stats?.FrameEnded(0);
         }
         _log.Info($"headless run ended after {frames} frames");
         return 0;
@@ -132,16 +147,27 @@ public sealed class GameHost
 
     private int RunWindowed()
     {
+        var known = _options.Quality ?? StoredQuality();
+        // A first start opens its window without multisampling: the driver can be asked only once a
+        // window is open, and multisampling is fixed when the window is made. Opening a second window
+        // is not safe (a display server whose only client just left may refuse it, and Raylib does
+        // not recover from a failed open), so a chosen level's multisampling starts with the next start.
+        bool multisampling = QualitySettings.For(known ?? GraphicsQuality.Low).Multisampling;
+        _quality = known ?? GraphicsQuality.Low;
         if (DisplayCheck.BeforeWindow(out var hold) is { } noDisplay) return NoWindow(noDisplay);
         using (hold)
         {
             RaylibLogRoute.Start(_log);
-            var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
-            if (!_options.BenchRender) flags |= ConfigFlags.VSyncHint;
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, WindowTitle);
+            OpenWindow(multisampling);
         }
         if (!Raylib.IsWindowReady()) return NoWindow("the window could not be opened");
+        if (known is null)
+        {
+            var renderer = GlDriver.Renderer();
+            _quality = QualityChoice.ForRenderer(renderer);
+            _log.Info($"graphics quality {QualityChoice.Name(_quality)} chosen for the GL driver '{renderer ?? "unknown"}'");
+        }
+        OpenSettings().SetString(DesktopKeys.GraphicsQuality, QualityChoice.Name(_quality));
         try
         {
             if (DisplayCheck.ShadingLanguageProblem(DisplayCheck.ReadShadingLanguageVersion()) is { } oldGl) return NoWindow(oldGl);
@@ -165,9 +191,28 @@ public sealed class GameHost
         return DisplayCheck.ExitCode;
     }
 
+    private void OpenWindow(bool multisampling)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (!_options.BenchRender) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, WindowTitle);
+    }
+
+    /// <summary>The quality level kept in the settings; null when none or an unreadable one is stored.</summary>
+    private GraphicsQuality? StoredQuality()
+    {
+        var text = OpenSettings().GetString(DesktopKeys.GraphicsQuality);
+        if (text.Length == 0) return null;
+        if (QualityChoice.TryParse(text, out var quality)) return quality;
+        _log.Warning($"stored graphics quality '{text}' is not {QualityChoice.Names}; choosing again");
+        return null;
+    }
+
     private int Loop()
     {
-        using var renderer = new RaylibRenderer(_log, FontPath);
+        using var renderer = new RaylibRenderer(_log, FontPath, QualitySettings.For(_quality));
         bool screenshotFailed = false;
         renderer.ScreenshotTaken += (_, ok) => screenshotFailed |= !ok;
         using var runtime = CreateRuntime(Input(() => new RaylibInputSource(_options.Touch)), renderer, windowed: true);
@@ -177,6 +222,7 @@ public sealed class GameHost
         int? shotAt = _options.Screenshot is null ? null : _options.ScreenshotAt ?? _options.Frames ?? 1;
         long frame = 0;
         bool focused = true;
+        _stats?.Start();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             frame++;
@@ -191,6 +237,7 @@ public sealed class GameHost
             }
             SyncScreen(runtime);
             runtime.Step(_options.FixedDt ?? Raylib.GetFrameTime());
+            _stats?.FrameEnded(renderer.DrawCalls, renderer.LastFrameMs.Draw, renderer.LastFrameMs.Present);
             if (frame == 1) LogFirstFrame();
             if (_options.Frames is int max && frame >= max) break;
         }

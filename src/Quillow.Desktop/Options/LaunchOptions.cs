@@ -1,3 +1,4 @@
+using Quillow.Desktop.Rendering;
 using Quillow.Game.State;
 
 namespace Quillow.Desktop.Options;
@@ -26,6 +27,8 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public bool BenchRender { get; init; }
     public bool Help { get; init; }
+    public GraphicsQuality? Quality { get; init; }
+    public bool Stats { get; init; }
 
     /// <summary>The scene to open first: a level's scene when a level was picked.</summary>
     public string? StartScene => Level is int n ? SceneNames.Level(n) : Scene;

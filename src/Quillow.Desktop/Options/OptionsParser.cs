@@ -1,4 +1,6 @@
 using System.Globalization;
+using Quillow.Desktop.Host;
+using Quillow.Desktop.Rendering;
 using Quillow.Desktop.Scenes;
 using Quillow.Game.State;
 using Quillow.Platform.Files;
@@ -21,6 +23,8 @@ public static class OptionsParser
           --mute               no sound
           --data-dir DIR       keep progress, logs and screenshots in DIR
           --seed N             seed of the game's random numbers
+          --quality LEVEL      graphics quality low, medium or high; writes "{DesktopKeys.GraphicsQuality}" (default: the
+                               stored level, else low on a software GL driver and high otherwise)
 
         Automation:
           --frames N           quit after N frames
@@ -29,6 +33,7 @@ public static class OptionsParser
           --screenshot FILE    save a PNG of frame N (see --screenshot-at) to FILE
           --screenshot-at N    the frame to capture (default: the last frame, or 1)
           --headless           no window and no drawing, for soak runs
+          --stats              at exit print frame times, memory and draw calls as one line of JSON
           --bench-render       time the renderer against a bare drawing loop and print the figures;
                                with --level N, level N's own geometry, merged and piece by piece
           --help               show this text
@@ -83,6 +88,17 @@ public static class OptionsParser
                 case "--mute": o = o with { Mute = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;
+                case "--stats": o = o with { Stats = true }; break;
+                case "--quality":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (QualityChoice.TryParse(v, out var quality)) o = o with { Quality = quality };
+                        else error = $"--quality wants {QualityChoice.Names}, not '{v}'";
+                    }
+                    break;
+                }
                 case "--scene":
                 {
                     var v = Value();

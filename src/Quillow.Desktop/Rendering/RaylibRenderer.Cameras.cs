@@ -25,7 +25,7 @@ public sealed partial class RaylibRenderer
 
         // Projection and view in Raylib's space.
         float aspect = (float)w / h;
-        float near = MathF.Max(0.001f, camera.NearClip), far = MathF.Max(near + 0.01f, camera.FarClip);
+        float near = MathF.Max(0.001f, camera.NearClip), far = MathF.Max(near + 0.01f, camera.FarClip * DrawDistance(camera));
         Matrix4x4 projection = camera.Orthographic
             ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect,
                 -camera.OrthographicSize, camera.OrthographicSize, near, far)
@@ -42,7 +42,7 @@ public sealed partial class RaylibRenderer
         Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
 
-        SetFrameUniforms(settings, eye);
+        SetFrameUniforms(settings, eye, DrawDistance(camera));
         SetSpotUniforms(t.Position);
         var camPos = t.Position;
         CollectVisible(camera, aspect);
@@ -62,6 +62,12 @@ public sealed partial class RaylibRenderer
 
         DrawLabels(camera, width, height);
     }
+
+    /// <summary>The camera's own test, with its distances shortened by the quality level.</summary>
+    private bool Visible(Camera camera, int layer, float distance) => camera.IsVisible(layer, distance / DrawDistance(camera));
+
+    /// <summary>The quality level's factor on a camera's distances; flat overlays (the HUD) keep theirs.</summary>
+    private float DrawDistance(Camera camera) => camera.Orthographic ? 1f : _quality.DrawDistance;
 
     /// <param name="first">The first camera of the frame: the frame began with colour and depth cleared.</param>
     private void Clear(Camera camera, RenderSettings settings, int w, int h, bool first)
@@ -85,7 +91,7 @@ public sealed partial class RaylibRenderer
     }
 
     /// <summary>Sky colour at the top fading to the horizon colour at the bottom of the viewport.</summary>
-    private static void DrawSky(RenderSettings settings, int w, int h)
+    private void DrawSky(RenderSettings settings, int w, int h)
     {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -94,6 +100,7 @@ public sealed partial class RaylibRenderer
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
+        _drawCalls += 2;
         Raylib.DrawRectangleGradientV(0, 0, w, h * 6 / 10, RaylibColors.From(settings.SkyColor), RaylibColors.From(settings.HorizonColor));
         Raylib.DrawRectangle(0, h * 6 / 10, w, h - h * 6 / 10, RaylibColors.From(settings.HorizonColor));
         Rlgl.DrawRenderBatchActive();
@@ -112,7 +119,7 @@ public sealed partial class RaylibRenderer
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void SetFrameUniforms(RenderSettings settings, Vector3 eyeRaylib)
+    private void SetFrameUniforms(RenderSettings settings, Vector3 eyeRaylib, float drawDistance)
     {
         Vector3 sunDir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         Vector3 sunColor = Vector3.Zero;
@@ -127,7 +134,10 @@ public sealed partial class RaylibRenderer
         Raylib.SetShaderValue(_lit, _locSky, RaylibColors.Rgb(settings.SkyColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _locViewPosition, eyeRaylib, ShaderUniformDataType.Vec3);
         float mode = !settings.Fog ? 0f : settings.FogMode == FogMode.Exponential ? 2f : 1f;
-        Raylib.SetShaderValue(_lit, _locFogParams, new Vector4(settings.FogStart, settings.FogEnd, settings.FogDensity, mode), ShaderUniformDataType.Vec4);
+        // A shorter draw distance pulls the fog in with it, so the land fades out before it ends.
+        float k = drawDistance;
+        var fog = new Vector4(settings.FogStart * k, settings.FogEnd * k, settings.FogDensity / k, mode);
+        Raylib.SetShaderValue(_lit, _locFogParams, fog, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_lit, _locFogColor, RaylibColors.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
     }
 }

@@ -16,6 +16,7 @@ public sealed partial class RaylibRenderer
             var r = g.GetScreenRect(width, height);
             var tex = _textures.Get(g.Texture!);
             var dest = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
+            _drawCalls++;
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0f, RaylibColors.From(g.Color));
         }
     }
@@ -36,6 +37,7 @@ public sealed partial class RaylibRenderer
             if (c.Texture is not null)
             {
                 var tex = _textures.Get(c.Texture);
+                _drawCalls++;
                 Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
                     new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), Vector2.Zero, 0f, color);
             }

@@ -85,7 +85,7 @@ public sealed partial class RaylibRenderer
             var s = StateOf(m);
             float d = Vector3.Distance(camPos, s.Position);
             float reach = m.CullByBounds ? MathF.Max(0f, Vector3.Distance(camPos, s.Centre) - s.Radius) : d;
-            if (!camera.IsVisible(layer, reach)) continue;
+            if (!Visible(camera, layer, reach)) continue;
             if (!camera.SphereInView(s.Centre, s.Radius, aspect)) continue;
             if (m.Material.Transparent) _transparent.Add((s, m, d));
             else _opaque.Add(s);

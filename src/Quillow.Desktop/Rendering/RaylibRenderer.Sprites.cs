@@ -14,7 +14,7 @@ public sealed partial class RaylibRenderer
         foreach (var s in _sprites)
         {
             float d = Vector3.Distance(camPos, s.Transform.Position);
-            if (camera.IsVisible(s.GameObject.Layer, d)) _visibleSprites.Add((s, d));
+            if (Visible(camera, s.GameObject.Layer, d)) _visibleSprites.Add((s, d));
         }
         if (_visibleSprites.Count == 0) return;
         _visibleSprites.Sort(static (a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
@@ -47,6 +47,7 @@ public sealed partial class RaylibRenderer
         var br = WorldMapping.ToRaylib(Vector3.Transform(new Vector3(b.XMax, b.YMin, 0), m));
         var c = RaylibColors.From(s.Color);
 
+        _drawCalls++;
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -68,7 +69,7 @@ public sealed partial class RaylibRenderer
         foreach (var t in _texts)
         {
             float d = Vector3.Distance(camPos, t.Transform.Position);
-            if (!camera.IsVisible(t.GameObject.Layer, d)) continue;
+            if (!Visible(camera, t.GameObject.Layer, d)) continue;
             // Text is laid out with y growing downwards; flip it into the object's y-up plane.
             var model = Matrix4x4.CreateScale(1f, -1f, 1f) * t.Transform.LocalToWorldMatrix;
             Rlgl.PushMatrix();
@@ -89,7 +90,7 @@ public sealed partial class RaylibRenderer
         foreach (var l in _labels)
         {
             var pos = l.Transform.Position;
-            if (!camera.IsVisible(l.GameObject.Layer, Vector3.Distance(camPos, pos))) continue;
+            if (!Visible(camera, l.GameObject.Layer, Vector3.Distance(camPos, pos))) continue;
             var p = camera.WorldToScreenPoint(pos, width, height);
             if (p.Z < camera.NearClip) continue;
             Rlgl.PushMatrix();
@@ -144,6 +145,7 @@ public sealed partial class RaylibRenderer
                 Raylib.DrawTextEx(_font, lines[i], at + new Vector2(-o * 0.5f, o), size, spacing, shadow);
             }
             Raylib.DrawTextEx(_font, lines[i], at, size, spacing, color);
+            _drawCalls += outline ? 3 : 1;
         }
     }
 }

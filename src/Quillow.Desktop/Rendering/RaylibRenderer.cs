@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quillow.Platform.Core;
 using Quillow.Platform.Logging;
@@ -30,12 +31,18 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly int _locTint, _locEmission, _locUnlit, _locSunDirection, _locSunColor, _locAmbient,
         _locSky, _locViewPosition, _locFogParams, _locFogColor;
 
+    private readonly QualitySettings _quality;
+
     /// <param name="fontPath">TrueType font for texts; Raylib's built-in font when it cannot be read.</param>
-    public RaylibRenderer(Log log, string fontPath)
+    /// <param name="quality">What the chosen quality level draws; the high level's picture when not given.</param>
+    public RaylibRenderer(Log log, string fontPath, QualitySettings? quality = null)
     {
         _log = log;
+        _quality = quality ?? QualitySettings.For(GraphicsQuality.High);
         _meshes = new GpuMeshCache(log);
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _lit = _quality.SimpleShading
+            ? Raylib.LoadShaderFromMemory(Shaders.SimpleLitVertex, Shaders.SimpleLitFragment)
+            : Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         if (!Raylib.IsShaderValid(_lit)) _log.Error("the lit shader did not compile; meshes will be drawn flat");
         _locTint = Raylib.GetShaderLocation(_lit, "tint");
         _locEmission = Raylib.GetShaderLocation(_lit, "emission");
@@ -87,6 +94,12 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     public double IssueMilliseconds { get; private set; }
 
+    /// <summary>
+    /// Milliseconds of the last frame spent recording its drawing, and in Raylib's end of the frame:
+    /// the driver finishing the picture, the swap and the wait of the frame cap.
+    /// </summary>
+    public (double Draw, double Present) LastFrameMs { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -105,11 +118,11 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(Runtime runtime)
     {
         if (_disposed) return;
+        long started = Stopwatch.GetTimestamp();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Gather(runtime);
         var settings = runtime.FindFirst<RenderSettings>() ?? _defaultSettings;
-        var bloom = ActiveBloom();
-
+        var bloom = _quality.Bloom ? ActiveBloom() : null;
         Raylib.BeginDrawing();
         long issueStart = System.Diagnostics.Stopwatch.GetTimestamp();
         try
@@ -133,7 +146,10 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             RecoverAfterFault(width, height);
         }
         IssueMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(issueStart).TotalMilliseconds;
+        Rlgl.DrawRenderBatchActive();
+        long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastFrameMs = (Stopwatch.GetElapsedTime(started, drawn).TotalMilliseconds, Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
 
         _meshes.EndFrame();
         _textures.EndFrame();

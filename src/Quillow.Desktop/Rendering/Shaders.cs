@@ -99,6 +99,89 @@ internal static class Shaders
         }
         """;
 
+    // The cheap variant for the low quality level: the same sun, ambient and spot lights, worked
+    // out at the corners and blended across each triangle, no specular, and fog per corner too.
+    public const string SimpleLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform float unlit;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 viewPosition;
+        uniform vec4 fogParams;
+        #define MAX_SPOTS 8
+        uniform int spotCount;
+        uniform vec3 spotPosition[MAX_SPOTS];
+        uniform vec3 spotDirection[MAX_SPOTS];
+        uniform vec3 spotColor[MAX_SPOTS];
+        uniform vec3 spotCone[MAX_SPOTS];
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLight = vec3(1.0);
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                float up = 0.5 + 0.5 * n.y;
+                vec3 light = ambientColor * (0.75 + 0.25 * up) + skyColor * 0.18 * up + sunColor * max(dot(n, -sunDirection), 0.0);
+                for (int i = 0; i < MAX_SPOTS; i++)
+                {
+                    if (i >= spotCount) break;
+                    vec3 toPoint = position - spotPosition[i];
+                    float d = length(toPoint);
+                    float range = spotCone[i].z;
+                    if (d >= range || d < 0.0001) continue;
+                    vec3 dir = toPoint / d;
+                    float c = dot(dir, spotDirection[i]);
+                    float cone = spotCone[i].y > spotCone[i].x ? smoothstep(spotCone[i].x, spotCone[i].y, c) : step(spotCone[i].x, c);
+                    float r = d / range;
+                    light += spotColor[i] * cone * (1.0 - r * r) * (1.0 - r * r) * sqrt(abs(dot(n, -dir)));
+                }
+                fragLight = light;
+            }
+            float d = length(viewPosition - position);
+            float fog = 0.0;
+            if (fogParams.w > 1.5) fog = 1.0 - exp(-fogParams.z * d);
+            else if (fogParams.w > 0.5) fog = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            if (unlit > 1.5) fog = 0.0;
+            fragFog = fog;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SimpleLitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 tint;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * tint * fragColor;
+            vec3 color = base.rgb * fragLight + emission;
+            finalColor = vec4(mix(color, fogColor, fragFog), base.a);
+        }
+        """;
+
     /// <summary>Screen-space quads of the post-effects, as Raylib's own 2D drawing feeds them.</summary>
     public const string PostVertex = """
         #version 330

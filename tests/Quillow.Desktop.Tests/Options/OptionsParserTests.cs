@@ -1,4 +1,5 @@
 using Quillow.Desktop.Options;
+using Quillow.Desktop.Rendering;
 
 namespace Quillow.Desktop.Tests.Options;
 
@@ -63,6 +64,8 @@ public class OptionsParserTests
     [InlineData("--scene needs a value", "--scene", "--headless")]
     [InlineData("--scene and --level both choose the first scene; give one of them", "--scene", "X", "--level", "1")]
     [InlineData("--screenshot-at needs --screenshot FILE", "--screenshot-at", "3")]
+    [InlineData("--quality wants low, medium or high, not 'ultra'", "--quality", "ultra")]
+    [InlineData("--quality needs a value", "--quality", "--stats")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot-at 50 is after the last frame (10)", "--frames", "10", "--screenshot", "a.png", "--screenshot-at", "50")]
     public void BadInput_GivesOneClearMessage(string message, params string[] args)
@@ -123,12 +126,28 @@ public class OptionsParserTests
         finally { Directory.Delete(dir); }
     }
 
+    [Theory]
+    [InlineData(GraphicsQuality.Low, "--quality", "low")]
+    [InlineData(GraphicsQuality.Medium, "--quality=Medium")]
+    [InlineData(GraphicsQuality.High, "--quality", "high", "--stats")]
+    public void Quality_IsRead_InBothSpellings(GraphicsQuality expected, params string[] args) =>
+        Assert.Equal(expected, Ok(args).Quality);
+
+    [Fact]
+    public void QualityAndStats_AreOff_UntilGiven()
+    {
+        var o = Ok("--headless");
+        Assert.Null(o.Quality);
+        Assert.False(o.Stats);
+        Assert.True(Ok("--headless", "--stats").Stats);
+    }
+
     [Fact]
     public void Help_IsRecognised_AndTheUsageNamesEveryOption()
     {
         Assert.True(Ok("--help").Help);
         foreach (var name in new[] { "--scene", "--level", "--truck", "--window", "--fullscreen", "--touch", "--mute", "--data-dir",
-                     "--seed", "--frames", "--fixed-dt", "--input", "--screenshot", "--screenshot-at", "--headless", "--help" })
+                     "--seed", "--frames", "--fixed-dt", "--input", "--screenshot", "--screenshot-at", "--headless", "--help", "--quality", "--stats" })
             Assert.Contains(name, OptionsParser.Usage);
     }
 }

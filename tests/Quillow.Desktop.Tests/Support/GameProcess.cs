@@ -5,6 +5,10 @@ namespace Quillow.Desktop.Tests.Support;
 /// <summary>Runs the built game (next to the tests) as a child process and collects what it printed.</summary>
 public static class GameProcess
 {
+    /// <summary>The game with or without the test display's xvfb-run wrapper.</summary>
+    public static (int Exit, string Stdout, string Stderr) Run(bool withDisplay, params string[] args) =>
+        Run(withDisplay ? Display.Wrapper()! : [], null, args);
+
     /// <param name="wrapper">A command to run the game under (xvfb-run and its arguments), or empty.</param>
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     public static (int Exit, string Stdout, string Stderr) Run(IReadOnlyList<string> wrapper,
