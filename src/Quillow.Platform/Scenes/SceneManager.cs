@@ -59,6 +59,7 @@ public sealed class SceneManager
             try { builder(_runtime); }
             catch (Exception ex) { _runtime.Log.Exception($"building scene '{name}'", ex); }
         }
+        _runtime.Time.BeginSettling();
         return true;
     }
 
