@@ -96,9 +96,8 @@ public sealed class GameHost
             Renderer = renderer,
             Seed = seed,
         });
+        // Pictures and sounds are made when a scene names them (on all cores while it is built) or on first use.
         RegisterScenes(runtime);
-        // Draw and synthesise every picture and sound on all cores while the first scene is built.
-        runtime.Resources.MakeAllInBackground();
         return runtime;
     }
 

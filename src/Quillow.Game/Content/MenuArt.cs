@@ -19,6 +19,8 @@ public static class MenuArt
     public const string Star = "Menus/Star";
     public const string StarEmpty = "Menus/StarEmpty";
 
+    public static readonly IReadOnlyList<string> All = [Button, ButtonPressed, ButtonAlt, ButtonAltPressed, ButtonSelected, Panel, Card, Star, StarEmpty];
+
     public static void Register(Runtime runtime)
     {
         var r = runtime.Resources;

@@ -1,3 +1,4 @@
+using Quillow.Game.Content;
 using Quillow.Game.Level;
 using Quillow.Game.World;
 using Quillow.Game.Scenes.Prefabs;
@@ -27,6 +28,8 @@ public static class LevelScene
             rt.Scenes.LoadScene(SceneNames.MainMenu);
             return;
         }
+        // A level that will be played: its pictures and sounds are made on all cores while it is built.
+        rt.Resources.MakeInBackground(GameContent.ForLevel(number));
 
         BuiltLevel level;
         try { level = LevelBuilder.Build(rt, data); }
