@@ -59,6 +59,10 @@ public sealed class SceneManager
             try { builder(_runtime); }
             catch (Exception ex) { _runtime.Log.Exception($"building scene '{name}'", ex); }
         }
+        // The physics world takes in the scene's colliders now, as part of the load, rather than
+        // in the first ray cast of the first frame.
+        try { _runtime.Physics.SyncTransforms(); }
+        catch (Exception ex) { _runtime.Log.Exception($"physics of scene '{name}'", ex); }
         _runtime.Time.BeginSettling();
         return true;
     }
