@@ -164,7 +164,9 @@ public sealed class GameHost
         renderer.ScreenshotTaken += (_, ok) => screenshotFailed |= !ok;
         using var runtime = CreateRuntime(Input(() => new RaylibInputSource(_options.Touch)), renderer, windowed: true);
         SyncScreen(runtime);
+        var build = Stopwatch.StartNew();
         OpenFirstScene(runtime, _options, _log);
+        _log.Info($"first scene built in {build.ElapsedMilliseconds} ms");
 
         int? shotAt = _options.Screenshot is null ? null : _options.ScreenshotAt ?? _options.Frames ?? 1;
         long frame = 0;
@@ -204,7 +206,9 @@ public sealed class GameHost
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var ms = (DateTime.UtcNow - started).TotalMilliseconds;
-        _log.Info($"first frame presented {ms:F0} ms after process start");
+        // What start-up spent besides our own work: compiling code and collecting garbage.
+        _log.Info($"first frame presented {ms:F0} ms after process start (JIT {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms, " +
+            $"{GC.CollectionCount(2)} gen2 collections, {GC.GetTotalAllocatedBytes() / 1e6:F0} MB allocated)");
     }
 
     private string ScreenshotPath() =>
