@@ -101,6 +101,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         if (_disposed) return;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Gather(runtime);
+        UploadTextures(runtime);
         var settings = runtime.FindFirst<RenderSettings>() ?? _defaultSettings;
         var bloom = ActiveBloom();
 
