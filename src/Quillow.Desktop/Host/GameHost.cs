@@ -164,9 +164,7 @@ public sealed class GameHost
         renderer.ScreenshotTaken += (_, ok) => screenshotFailed |= !ok;
         using var runtime = CreateRuntime(Input(() => new RaylibInputSource(_options.Touch)), renderer, windowed: true);
         SyncScreen(runtime);
-        var build = Stopwatch.StartNew();
         OpenFirstScene(runtime, _options, _log);
-        _log.Info($"first scene built in {build.ElapsedMilliseconds} ms");
 
         int? shotAt = _options.Screenshot is null ? null : _options.ScreenshotAt ?? _options.Frames ?? 1;
         long frame = 0;

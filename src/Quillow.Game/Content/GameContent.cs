@@ -17,9 +17,12 @@ public static class GameContent
         MenuArt.Register(runtime);
     }
 
-    /// <summary>What a driving level loads: the HUD, its own title, the trucks' sounds and the world's surfaces.</summary>
+    /// <summary>
+    /// What a driving level loads, in the order its build asks for them (the pool starts them in
+    /// that order): the world's surfaces, the trucks' sounds, the HUD and the level's own title.
+    /// </summary>
     public static IEnumerable<string> ForLevel(int level) =>
-        HudArt.Driving.Append(HudArt.LevelTitle(level)).Concat(TruckAudio.Paths).Concat(WorldArt.All);
+        WorldArt.All.Concat(TruckAudio.Paths).Concat(HudArt.Driving).Append(HudArt.LevelTitle(level));
 
     /// <summary>What the menu screens load.</summary>
     public static IEnumerable<string> ForMenus() => MenuArt.All.Append(WorldArt.Sky);

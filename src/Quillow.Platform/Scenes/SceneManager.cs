@@ -49,6 +49,7 @@ public sealed class SceneManager
             return false;
         }
         _pending = null;
+        long startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Unload();
         ActiveScene = name;
         LoadCount++;
@@ -64,6 +65,7 @@ public sealed class SceneManager
         try { _runtime.Physics.SyncTransforms(); }
         catch (Exception ex) { _runtime.Log.Exception($"physics of scene '{name}'", ex); }
         _runtime.Time.BeginSettling();
+        _runtime.Log.Info($"scene '{name}' loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds:F0} ms");
         return true;
     }
 
