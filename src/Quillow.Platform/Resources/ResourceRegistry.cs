@@ -45,6 +45,10 @@ public sealed class ResourceRegistry
 
     public bool Contains(string path) => _entries.ContainsKey(path);
 
+    /// <summary>True when the resource at <paramref name="path"/> is made or being made on the thread pool.</summary>
+    public bool IsStarted(string path) =>
+        _inFlight.ContainsKey(path) || (_entries.TryGetValue(path, out var e) && e.Resource is not null);
+
     /// <summary>Every registered path something has loaded so far, so a scene's list of what to make ahead can be checked.</summary>
     public IReadOnlyCollection<string> LoadedPaths => _loaded;
 

@@ -35,4 +35,22 @@ public sealed class SceneContentTests
         Assert.Subset(named, game.Runtime.Resources.LoadedPaths.ToHashSet());
         Assert.All(named, p => Assert.True(game.Runtime.Resources.Contains(p), $"'{p}' is named but not registered"));
     }
+
+    [Fact]
+    public void TheMainMenu_MakesTheFirstLevelsContentAfterItsFirstFrame()
+    {
+        using var game = new TestRuntime();
+        GameContent.Register(game.Runtime);
+        GameScenes.Register(game.Runtime);
+        game.Runtime.Scenes.LoadNow(SceneNames.MainMenu);
+        var level = GameContent.ForLevel(GameRanges.FirstCareerLevel).Except(GameContent.ForMenus()).ToArray();
+        game.Step();
+        Assert.DoesNotContain(level, game.Runtime.Resources.IsStarted);
+        game.Step();
+        Assert.All(level, p => Assert.True(game.Runtime.Resources.IsStarted(p), p));
+
+        game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuStandIn>()!.Play();
+        game.Step();
+        Assert.Equal(SceneNames.Level(GameRanges.FirstCareerLevel), game.Runtime.Scenes.ActiveScene);
+    }
 }
