@@ -25,10 +25,7 @@ public static class TerrainBuilder
         var v = new Vector3[row * row];
         var uv = new Vector2[v.Length];
         var colors = new Color[v.Length];
-        // Each point's height looks at the whole road, so the rows are worked out on all cores;
-        // every point is its own, so the land is the same however they are shared out.
-        Parallel.For(0, n + 1, iz =>
-        {
+        for (int iz = 0; iz <= n; iz++)
             for (int ix = 0; ix <= n; ix++)
             {
                 float x = -half + ix * step, z = -half + iz * step;
@@ -39,7 +36,6 @@ public static class TerrainBuilder
                 float patch = Content.TextureNoise.Fractal(ix * 3f, iz * 3f, row * 3, 3, 24f, 77);
                 colors[k] = Color.Lerp(new Color(0.86f, 0.9f, 0.8f), new Color(1.08f, 1.05f, 0.92f), patch);
             }
-        });
         var idx = new int[n * n * 6];
         int t = 0;
         for (int iz = 0; iz < n; iz++)
