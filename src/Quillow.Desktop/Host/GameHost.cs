@@ -104,9 +104,8 @@ public sealed class GameHost
             Renderer = renderer,
             Seed = seed,
         });
+        // Pictures and sounds are made when a scene names them (on all cores while it is built) or on first use.
         RegisterScenes(runtime);
-        // Draw and synthesise every picture and sound on all cores while the first scene is built.
-        runtime.Resources.MakeAllInBackground();
         return runtime;
     }
 
@@ -259,7 +258,9 @@ public sealed class GameHost
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var ms = (DateTime.UtcNow - started).TotalMilliseconds;
-        _log.Info($"first frame presented {ms:F0} ms after process start");
+        // What start-up spent besides our own work: compiling code and collecting garbage.
+        _log.Info($"first frame presented {ms:F0} ms after process start (JIT {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms, " +
+            $"{GC.CollectionCount(2)} gen2 collections, {GC.GetTotalAllocatedBytes() / 1e6:F0} MB allocated)");
     }
 
     private string ScreenshotPath() =>

@@ -141,18 +141,21 @@ internal sealed class GpuMeshCache : IDisposable
         target[idx.Length..].Clear();
     }
 
-    public void EndFrame()
+    /// <summary>Ends a frame; as <see cref="GpuTextureCache.EndFrame"/>, for meshes.</summary>
+    public int EndFrame(bool releaseUndrawn = false)
     {
-        _frame++;
-        if (_frame % 60 != 0) return;
+        long drawn = _frame++;
+        if (!releaseUndrawn && _frame % 60 != 0) return 0;
         foreach (var (mesh, e) in _entries)
-            if (_frame - e.LastUsed > FramesBeforeRelease) _stale.Add(mesh);
+            if (releaseUndrawn ? e.LastUsed != drawn : _frame - e.LastUsed > FramesBeforeRelease) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
             Release(_entries[mesh]);
             _entries.Remove(mesh);
         }
+        int freed = _stale.Count;
         _stale.Clear();
+        return freed;
     }
 
     private static void Release(Entry e)

@@ -43,18 +43,26 @@ internal sealed class GpuTextureCache : IDisposable
         return e.Texture;
     }
 
-    public void EndFrame()
+    /// <summary>
+    /// Ends a frame. Copies unused for 300 frames are freed; with <paramref name="releaseUndrawn"/>
+    /// (the first frame of a new scene) every copy this frame did not draw goes at once, so the
+    /// last scene's pictures do not stay in video memory while the new one plays.
+    /// </summary>
+    /// <returns>How many copies were freed.</returns>
+    public int EndFrame(bool releaseUndrawn = false)
     {
-        _frame++;
-        if (_frame % 60 != 0) return;
+        long drawn = _frame++;
+        if (!releaseUndrawn && _frame % 60 != 0) return 0;
         foreach (var (tex, e) in _entries)
-            if (_frame - e.LastUsed > 300) _stale.Add(tex);
+            if (releaseUndrawn ? e.LastUsed != drawn : _frame - e.LastUsed > 300) _stale.Add(tex);
         foreach (var tex in _stale)
         {
             Raylib.UnloadTexture(_entries[tex].Texture);
             _entries.Remove(tex);
         }
+        int freed = _stale.Count;
         _stale.Clear();
+        return freed;
     }
 
     public void Dispose()

@@ -57,4 +57,19 @@ public sealed partial class RaylibRenderer
             _cameras[j + 1] = c;
         }
     }
+
+    /// <summary>
+    /// Uploads every texture the frame will draw before any drawing starts. Making mipmaps waits for
+    /// the drawing already queued, so textures first met half way through a frame (a new scene's)
+    /// each stalled the frame; done together up front they cost a fraction of that.
+    /// </summary>
+    private void UploadTextures(Runtime runtime)
+    {
+        foreach (var m in _meshRenderers) _textures.Get(m.Material.Texture ?? _white);
+        foreach (var s in _sprites) _textures.Get(s.Sprite!.Texture);
+        foreach (var g in _guiTextures) _textures.Get(g.Texture!);
+        var commands = runtime.Gui.SortedCommands;
+        for (int i = 0; i < commands.Count; i++)
+            if (commands[i].Texture is { } t) _textures.Get(t);
+    }
 }

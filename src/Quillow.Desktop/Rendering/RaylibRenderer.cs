@@ -121,6 +121,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         long started = Stopwatch.GetTimestamp();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Gather(runtime);
+        UploadTextures(runtime);
         var settings = runtime.FindFirst<RenderSettings>() ?? _defaultSettings;
         var bloom = _quality.Bloom ? ActiveBloom() : null;
         Raylib.BeginDrawing();
@@ -151,13 +152,18 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.EndDrawing();
         LastFrameMs = (Stopwatch.GetElapsedTime(started, drawn).TotalMilliseconds, Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
 
-        _meshes.EndFrame();
-        _textures.EndFrame();
+        // The first frame of a new scene shows what it draws; the last scene's copies go.
+        bool newScene = runtime.Scenes.LoadCount != _drawnLoads;
+        _drawnLoads = runtime.Scenes.LoadCount;
+        int meshes = _meshes.EndFrame(newScene), textures = _textures.EndFrame(newScene);
+        if (newScene && meshes + textures > 0)
+            _log.Debug($"scene '{runtime.Scenes.ActiveScene}': freed {textures} textures and {meshes} meshes it does not draw");
         EndMeshFrame();
         FrameCount++;
     }
 
     private readonly HashSet<string> _faults = new();
+    private int _drawnLoads;
 
     /// <summary>Puts Raylib back into plain 2D drawing after a frame broke off half way.</summary>
     private void RecoverAfterFault(int width, int height)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Quillow.Platform.Rendering;
 
@@ -7,17 +8,22 @@ namespace Quillow.Game.Content;
 /// A small raster for drawing HUD pictures in code: anti-aliased shapes given as signed distance
 /// functions (negative inside, in pixels), filled with a colour or a gradient and blended over
 /// what is there. Coordinates are pixels from the top left, y down, as pictures are stored.
+/// The working pixels are rented from a pool and go back when <see cref="ToTexture"/> has copied
+/// them, so drawing many pictures reuses a few buffers; the canvas cannot be drawn on after that.
 /// </summary>
 public sealed class Canvas
 {
-    private readonly Vector4[] _px;
+    private Vector4[]? _px;
 
     public Canvas(int width, int height)
     {
         Width = width;
         Height = height;
-        _px = new Vector4[width * height];
+        _px = ArrayPool<Vector4>.Shared.Rent(width * height);
+        Array.Clear(_px, 0, width * height);
     }
+
+    private Vector4[] Pixels => _px ?? throw new ObjectDisposedException(nameof(Canvas), "the canvas was already turned into a texture");
 
     public int Width { get; }
     public int Height { get; }
@@ -159,13 +165,14 @@ public sealed class Canvas
         return this;
     }
 
-    /// <summary>Blends a coverage mask (0..1 per pixel) painted with a colour.</summary>
-    public Canvas FillMask(float[] mask, Paint paint, float opacity = 1f)
+    /// <summary>Blends a coverage mask (0..1 per pixel, over its own box of the canvas) painted with a colour.</summary>
+    public Canvas FillMask(CoverageMask mask, Paint paint, float opacity = 1f)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        int x1 = Math.Min(Width, mask.Left + mask.Width), y1 = Math.Min(Height, mask.Top + mask.Height);
+        for (int y = Math.Max(0, mask.Top); y < y1; y++)
+            for (int x = Math.Max(0, mask.Left); x < x1; x++)
             {
-                float cover = mask[y * Width + x];
+                float cover = mask.At(x, y);
                 if (cover > 0f) Blend(x, y, paint(x + 0.5f, y + 0.5f), MathF.Min(cover, 1f) * opacity);
             }
         return this;
@@ -174,7 +181,7 @@ public sealed class Canvas
     /// <summary>Source-over blending with straight (not premultiplied) alpha.</summary>
     private void Blend(int x, int y, Color c, float cover)
     {
-        ref var d = ref _px[y * Width + x];
+        ref var d = ref Pixels[y * Width + x];
         float sa = Math.Clamp(c.A * cover, 0f, 1f);
         float da = d.W;
         float oa = sa + da * (1f - sa);
@@ -185,20 +192,30 @@ public sealed class Canvas
         d = new Vector4(rgb, oa);
     }
 
-    public Color this[int x, int y] => new(_px[y * Width + x].X, _px[y * Width + x].Y, _px[y * Width + x].Z, _px[y * Width + x].W);
+    public Color this[int x, int y]
+    {
+        get
+        {
+            var p = Pixels[y * Width + x];
+            return new(p.X, p.Y, p.Z, p.W);
+        }
+    }
 
     public Texture2D ToTexture(string name)
     {
+        var px = Pixels;
         var t = new Texture2D(name, Width, Height);
-        for (int i = 0; i < _px.Length; i++)
+        for (int i = 0; i < Width * Height; i++)
         {
-            var p = _px[i];
+            var p = px[i];
             t.Pixels[i * 4] = Color.ToByte(p.X);
             t.Pixels[i * 4 + 1] = Color.ToByte(p.Y);
             t.Pixels[i * 4 + 2] = Color.ToByte(p.Z);
             t.Pixels[i * 4 + 3] = Color.ToByte(p.W);
         }
         t.Apply();
+        _px = null;
+        ArrayPool<Vector4>.Shared.Return(px);
         return t;
     }
 }

@@ -2,7 +2,11 @@ using Quillow.Platform.Core;
 
 namespace Quillow.Game.Content;
 
-/// <summary>Registers every picture and sound the game makes for itself, by path, before the first scene.</summary>
+/// <summary>
+/// Registers every picture and sound the game makes for itself, by path, before the first scene,
+/// and names what each kind of scene loads, so a scene can have its own made on all cores while it
+/// is built and nothing else is made before something asks for it.
+/// </summary>
 public static class GameContent
 {
     public static void Register(Runtime runtime)
@@ -12,4 +16,14 @@ public static class GameContent
         WorldArt.Register(runtime);
         MenuArt.Register(runtime);
     }
+
+    /// <summary>
+    /// What a driving level loads, in the order its build asks for them (the pool starts them in
+    /// that order): the world's surfaces, the trucks' sounds, the HUD and the level's own title.
+    /// </summary>
+    public static IEnumerable<string> ForLevel(int level) =>
+        WorldArt.All.Concat(TruckAudio.Paths).Concat(HudArt.Driving).Append(HudArt.LevelTitle(level));
+
+    /// <summary>What the menu screens load.</summary>
+    public static IEnumerable<string> ForMenus() => MenuArt.All.Append(WorldArt.Sky);
 }

@@ -60,6 +60,15 @@ public static class HudArt
     public const string SpeedDial = "2D/GamePlay/SpeedDial";
     public const string SpeedNeedle = "2D/GamePlay/SpeedNeedle";
 
+    /// <summary>Every picture of the driving HUD but the level titles, of which a level shows its own.</summary>
+    public static readonly IReadOnlyList<string> Driving =
+    [
+        Race, Race1, Break, Break1, Gear1, Gear2, Gear3, EngineOn, EngineOff, Horn, Horn1, Light, Light1, Camera, Camera1,
+        Pause, Pause1, SteeringWheel, PedalRace, PedalBrake, StartHelp, TimeBarFrame, TimeBarFill, ProgressFrame, ProgressFill,
+        Heart, Clock, ObjectivePanel, DialogPanel, ButtonYes, ButtonNo, PausePanel, PauseResume, PauseRestart, PauseMainMenu,
+        HelpPanel, HelpPanelTouch, Mirror, Dim, SpeedDial, SpeedNeedle,
+    ];
+
     public const string LevelTitlePrefix = "2D/LevelSelection/Levels Text/l";
 
     /// <summary>The level-title picture path of a level number, as the controller builds it.</summary>

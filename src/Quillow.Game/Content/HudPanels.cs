@@ -11,7 +11,10 @@ internal static class HudPanels
     private static readonly Color Ink = new(0.05f, 0.06f, 0.1f);
 
     /// <summary>A dark rounded panel with a coloured header band carrying <paramref name="title"/>.</summary>
-    public static Texture2D Panel(string name, float dw, float dh, string title, Color accent, params string[] lines)
+    public static Texture2D Panel(string name, float dw, float dh, string title, Color accent, params string[] lines) =>
+        PanelCanvas(dw, dh, title, accent, lines).ToTexture(name);
+
+    private static Canvas PanelCanvas(float dw, float dh, string title, Color accent, params string[] lines)
     {
         float k = K;
         int w = HudArt.Px(dw), h = HudArt.Px(dh);
@@ -29,7 +32,7 @@ internal static class HudPanels
         PixelFont.Draw(c, title, cx, 4 * k + band / 2f + k, 4.2f * k, Solid(Color.White), Ink, 1.6f * k, new Vector2(0, 2.5f * k));
         for (int i = 0; i < lines.Length; i++)
             PixelFont.Draw(c, lines[i], cx, (band + 30 + i * 26) * k, 2.5f * k, Solid(new Color(0.92f, 0.95f, 1f)));
-        return c.ToTexture(name);
+        return c;
     }
 
     /// <summary>A glossy pill button with a word on it.</summary>
@@ -162,8 +165,7 @@ internal static class HudPanels
 
     public static Texture2D Help(string name, IReadOnlyList<string> lines, string footer)
     {
-        var panel = Panel(name + "#base", 560, 330, "HOW TO DRIVE", new Color(0.3f, 0.75f, 0.3f));
-        var c = FromTexture(panel);
+        var c = PanelCanvas(560, 330, "HOW TO DRIVE", new Color(0.3f, 0.75f, 0.3f));
         float k = K;
         for (int i = 0; i < lines.Count; i++)
             PixelFont.Draw(c, lines[i], c.Width / 2f, (88 + i * 32) * k, 2.2f * k, Solid(new Color(0.92f, 0.95f, 1f)));
@@ -209,12 +211,5 @@ internal static class HudPanels
         PixelFont.Draw(c, text, w / 2f, cy, 6f * k, Vertical(Color.White, new Color(1f, 0.95f, 0.8f), top, bottom),
             Ink, 2.2f * k, new Vector2(2 * k, 3 * k), slant: 0.08f);
         return c.ToTexture(name);
-    }
-
-    private static Canvas FromTexture(Texture2D t)
-    {
-        var c = new Canvas(t.Width, t.Height);
-        c.Fill(RoundRect(t.Width / 2f, t.Height / 2f, t.Width + 4, t.Height + 4, 0f), (x, y) => t.GetPixel((int)x, (int)y));
-        return c;
     }
 }

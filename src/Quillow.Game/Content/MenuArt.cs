@@ -19,6 +19,8 @@ public static class MenuArt
     public const string Star = "Menus/Star";
     public const string StarEmpty = "Menus/StarEmpty";
 
+    public static readonly IReadOnlyList<string> All = [Button, ButtonPressed, ButtonAlt, ButtonAltPressed, ButtonSelected, Panel, Card, Star, StarEmpty];
+
     public static void Register(Runtime runtime)
     {
         var r = runtime.Resources;
@@ -73,6 +75,7 @@ public static class MenuArt
             float r = i % 2 == 0 ? 60f : 25f;
             pts[i] = (64f + MathF.Cos(a) * r, 66f + MathF.Sin(a) * r);
         }
+        var inner = Scaled(pts, 0.86f);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -81,8 +84,9 @@ public static class MenuArt
                 for (int s = 0; s < 4; s++)
                 {
                     float px = x + 0.25f + 0.5f * (s % 2), py = y + 0.25f + 0.5f * (s / 2);
-                    if (Inside(pts, px, py)) inside++;
-                    if (Inside(pts, px, py) && !Inside(Scaled(pts, 0.86f), px, py)) nearEdge++;
+                    if (!Inside(pts, px, py)) continue;
+                    inside++;
+                    if (!Inside(inner, px, py)) nearEdge++;
                 }
                 var c = nearEdge > 0 ? edge : Color.Lerp(fill, Color.White, MathF.Max(0f, 0.4f - y / 160f));
                 t.SetPixel(x, y, c.WithAlpha(c.A * inside / 4f));

@@ -71,13 +71,20 @@ public static class PixelFont
 
     /// <summary>
     /// Coverage of the text centred at (cx, cy): every lit cell is a square of <paramref name="cell"/>
-    /// pixels grown by <paramref name="grow"/>. Unknown characters draw as a space.
+    /// pixels grown by <paramref name="grow"/>. Unknown characters draw as a space. The mask covers
+    /// only the text's box inside a <paramref name="width"/> × <paramref name="height"/> picture, so a
+    /// line of text on a large panel costs a strip, not the panel.
     /// </summary>
-    public static float[] Mask(int width, int height, string text, float cx, float cy, float cell, float grow = 0f, float slant = 0f)
+    public static CoverageMask Mask(int width, int height, string text, float cx, float cy, float cell, float grow = 0f, float slant = 0f)
     {
-        var mask = new float[width * height];
         float x0 = cx - Measure(text, cell) / 2f;
         float y0 = cy - GlyphHeight * cell / 2f;
+        float lean = MathF.Max(0f, slant) * (GlyphHeight - 1) * cell;
+        int left = Math.Clamp((int)MathF.Floor(x0 - grow - MathF.Max(0f, -slant) * (GlyphHeight - 1) * cell) - 1, 0, width);
+        int right = Math.Clamp((int)MathF.Ceiling(x0 + Measure(text, cell) + grow + lean) + 2, left, width);
+        int top = Math.Clamp((int)MathF.Floor(y0 - grow) - 1, 0, height);
+        int bottom = Math.Clamp((int)MathF.Ceiling(y0 + GlyphHeight * cell + grow) + 2, top, height);
+        var mask = new CoverageMask(left, top, right - left, bottom - top);
         for (int i = 0; i < text.Length; i++)
         {
             if (!Glyphs.TryGetValue(char.ToUpperInvariant(text[i]), out var rows)) continue;
@@ -87,20 +94,20 @@ public static class PixelFont
                     if (rows[r][c] != '#') continue;
                     // Slant leans the tops of the glyphs to the right, for titles.
                     float shift = slant * (GlyphHeight - 1 - r) * cell;
-                    float left = x0 + (i * (GlyphWidth + 1) + c) * cell + shift - grow;
-                    float top = y0 + r * cell - grow;
-                    AddSquare(mask, width, height, left, top, cell + 2 * grow, grow > 0f);
+                    float sx = x0 + (i * (GlyphWidth + 1) + c) * cell + shift - grow;
+                    float sy = y0 + r * cell - grow;
+                    AddSquare(mask, sx, sy, cell + 2 * grow, grow > 0f);
                 }
         }
         return mask;
     }
 
     /// <summary>Adds the exact box-filtered coverage of an axis-aligned square.</summary>
-    private static void AddSquare(float[] mask, int width, int height, float left, float top, float size, bool useMax)
+    private static void AddSquare(CoverageMask mask, float left, float top, float size, bool useMax)
     {
         float right = left + size, bottom = top + size;
-        int xa = Math.Max(0, (int)MathF.Floor(left)), xb = Math.Min(width - 1, (int)MathF.Ceiling(right));
-        int ya = Math.Max(0, (int)MathF.Floor(top)), yb = Math.Min(height - 1, (int)MathF.Ceiling(bottom));
+        int xa = Math.Max(mask.Left, (int)MathF.Floor(left)), xb = Math.Min(mask.Left + mask.Width - 1, (int)MathF.Ceiling(right));
+        int ya = Math.Max(mask.Top, (int)MathF.Floor(top)), yb = Math.Min(mask.Top + mask.Height - 1, (int)MathF.Ceiling(bottom));
         for (int y = ya; y <= yb; y++)
         {
             float cy = MathF.Max(0f, MathF.Min(y + 1, bottom) - MathF.Max(y, top));
@@ -109,7 +116,7 @@ public static class PixelFont
             {
                 float cxv = MathF.Max(0f, MathF.Min(x + 1, right) - MathF.Max(x, left));
                 if (cxv <= 0f) continue;
-                ref float m = ref mask[y * width + x];
+                ref float m = ref mask.At(x, y);
                 // Grown squares overlap their neighbours, so they join with max; exact cells tile, so they add.
                 m = useMax ? MathF.Max(m, cxv * cy) : MathF.Min(1f, m + cxv * cy);
             }

@@ -1,3 +1,4 @@
+using Quillow.Game.Content;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Rendering;
@@ -32,6 +33,7 @@ public class MainMenuStandIn : Behaviour
     public const int NoticeLineLength = 60;
 
     private readonly ScreenButtons _buttons = new();
+    private int _framesShown;
 
     protected override void Start()
     {
@@ -96,7 +98,17 @@ public class MainMenuStandIn : Behaviour
 
     public void OpenHelp() => helpButton?.GetComponent<Effects.Enable>()?.ActObject();
 
-    protected override void Update() => _buttons.Update(Runtime, menuCamera);
+    protected override void Update()
+    {
+        // Once the menu is on the screen, the level that Play opens has its pictures and sounds
+        // made in the background, so pressing Play does not wait for them.
+        if (++_framesShown == FramesBeforeMakingTheLevel)
+            Runtime.Resources.MakeInBackground(GameContent.ForLevel(GameRanges.FirstCareerLevel));
+        _buttons.Update(Runtime, menuCamera);
+    }
+
+    /// <summary>Frames the menu shows before the first level's content is made; the first frame is left alone.</summary>
+    public const int FramesBeforeMakingTheLevel = 2;
 
     public void Play()
     {

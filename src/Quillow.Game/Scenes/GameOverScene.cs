@@ -15,6 +15,7 @@ public static class GameOverScene
 
     public static void Build(Runtime rt)
     {
+        rt.Resources.MakeInBackground(GameContent.ForMenus());
         var kit = new ScreenKit(rt);
         var cam = kit.Camera("Result Camera", new Color(0.12f, 0.18f, 0.3f));
         kit.Backdrop();

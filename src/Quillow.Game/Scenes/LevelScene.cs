@@ -1,3 +1,4 @@
+using Quillow.Game.Content;
 using Quillow.Game.Level;
 using Quillow.Game.Menus;
 using Quillow.Game.World;
@@ -32,6 +33,8 @@ public static class LevelScene
             rt.Scenes.LoadScene(SceneNames.MainMenu);
             return;
         }
+        // A level that will be played: its pictures and sounds are made on all cores while it is built.
+        rt.Resources.MakeInBackground(GameContent.ForLevel(number));
 
         BuiltLevel level;
         try { level = LevelBuilder.Build(rt, data); }

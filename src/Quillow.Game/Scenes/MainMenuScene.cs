@@ -20,6 +20,7 @@ public static class MainMenuScene
 
     public static void Build(Runtime rt, MenuNotice? notice)
     {
+        rt.Resources.MakeInBackground(GameContent.ForMenus());
         var kit = new ScreenKit(rt);
         var cam = kit.Camera("Menu Camera", new Color(0.3f, 0.55f, 0.85f));
         // Laid out as the HUD is: on a window narrower than 5:3 the menu shrinks to fit its width.

@@ -46,6 +46,9 @@ public sealed partial class PhysicsWorld
         _syncedChanges = _runtime.TransformChanges;
     }
 
+    /// <summary>True when a query would find nothing to catch up with: no collider came or went and nothing moved.</summary>
+    internal bool InSync => !_topologyDirty && _syncedChanges == _runtime.TransformChanges;
+
     /// <summary>Before a query: catch up only if some transform changed or a collider came or went.</summary>
     private void EnsureSynced()
     {

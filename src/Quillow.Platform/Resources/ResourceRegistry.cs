@@ -15,6 +15,7 @@ public sealed class ResourceRegistry
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     // Factories started by MakeAllInBackground; only the main thread reads or changes this map.
     private readonly Dictionary<string, Task<object?>> _inFlight = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
 
     public ResourceRegistry(Log log) => _log = log;
 
@@ -44,6 +45,13 @@ public sealed class ResourceRegistry
 
     public bool Contains(string path) => _entries.ContainsKey(path);
 
+    /// <summary>True when the resource at <paramref name="path"/> is made or being made on the thread pool.</summary>
+    public bool IsStarted(string path) =>
+        _inFlight.ContainsKey(path) || (_entries.TryGetValue(path, out var e) && e.Resource is not null);
+
+    /// <summary>Every registered path something has loaded so far, so a scene's list of what to make ahead can be checked.</summary>
+    public IReadOnlyCollection<string> LoadedPaths => _loaded;
+
     /// <summary>The resource at <paramref name="path"/> as a <typeparamref name="T"/>, or null.</summary>
     public T? Load<T>(string? path) where T : class
     {
@@ -57,6 +65,7 @@ public sealed class ResourceRegistry
             ReportOnce(path, $"no resource at '{path}'");
             return null;
         }
+        _loaded.Add(path);
 
         object? resource = entry.Resource;
         if (resource is null && entry.Factory is { } factory)
@@ -100,10 +109,20 @@ public sealed class ResourceRegistry
     /// built while its pictures and sounds are made; a load of a path still being made waits for
     /// that path alone. The same rule as <see cref="MakeAll"/>: factories must be pure.
     /// </summary>
-    public void MakeAllInBackground()
+    public void MakeAllInBackground() => MakeInBackground(_entries.Keys.ToArray());
+
+    /// <summary>
+    /// Starts the pending factories of <paramref name="paths"/> on the thread pool and returns at
+    /// once: a scene names what it is about to load, so its pictures and sounds are made on all
+    /// cores while it is built, and nothing else is made before it is asked for. Paths that are
+    /// unknown, already made or already being made are passed over.
+    /// </summary>
+    public void MakeInBackground(IEnumerable<string> paths)
     {
-        foreach (var (path, entry) in _entries)
+        ArgumentNullException.ThrowIfNull(paths);
+        foreach (var path in paths)
         {
+            if (!_entries.TryGetValue(path, out var entry)) continue;
             if (entry.Resource is not null || entry.Factory is not { } f || _inFlight.ContainsKey(path)) continue;
             _inFlight[path] = Task.Run(() => f());
         }

@@ -49,6 +49,7 @@ public sealed class SceneManager
             return false;
         }
         _pending = null;
+        long startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Unload();
         ActiveScene = name;
         LoadCount++;
@@ -59,6 +60,12 @@ public sealed class SceneManager
             try { builder(_runtime); }
             catch (Exception ex) { _runtime.Log.Exception($"building scene '{name}'", ex); }
         }
+        // The physics world takes in the scene's colliders now, as part of the load, rather than
+        // in the first ray cast of the first frame.
+        try { _runtime.Physics.SyncTransforms(); }
+        catch (Exception ex) { _runtime.Log.Exception($"physics of scene '{name}'", ex); }
+        _runtime.Time.BeginSettling();
+        _runtime.Log.Info($"scene '{name}' loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds:F0} ms");
         return true;
     }
 

@@ -12,6 +12,18 @@ public sealed class GameTime
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public const float FixedDeltaTime = 0.02f;
 
+    /// <summary>
+    /// Frames after a scene load whose real time is held to <see cref="SettlingDeltaTime"/> and at most
+    /// one fixed step: the first frames of a scene upload its pictures and compile its code, and a
+    /// burst of catch-up physics steps after them would stall the next frame as well.
+    /// </summary>
+    public const int SettlingFrames = 5;
+
+    /// <summary>Longest real frame time counted during <see cref="SettlingFrames"/>.</summary>
+    public const float SettlingDeltaTime = 1f / 30f;
+
+    private int _settlingLeft;
+
     private float _timeScale = 1f;
     private float _frameDelta;
 
@@ -43,11 +55,23 @@ public sealed class GameTime
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
-        UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
+        bool settling = _settlingLeft > 0;
+        if (settling) _settlingLeft--;
+        UnscaledDeltaTime = MathF.Min(realDelta, settling ? SettlingDeltaTime : MaximumDeltaTime);
         _frameDelta = UnscaledDeltaTime * _timeScale;
         Time += _frameDelta;
         RealtimeSinceStartup += realDelta;
         FixedAccumulator += _frameDelta;
+        // A settling frame runs one fixed step at most (the frame loop steps while a whole step is
+        // left, give or take 1e-7); the time beyond that is not simulated.
+        if (settling) FixedAccumulator = Math.Min(FixedAccumulator, 2.0 * FixedDeltaTime - 2e-7);
         FrameCount++;
+    }
+
+    /// <summary>A scene was loaded: the next frames settle (see <see cref="SettlingFrames"/>).</summary>
+    internal void BeginSettling()
+    {
+        _settlingLeft = SettlingFrames;
+        FixedAccumulator = 0;
     }
 }

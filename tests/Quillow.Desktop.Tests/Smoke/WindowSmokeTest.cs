@@ -97,6 +97,38 @@ public sealed partial class WindowSmokeTest : IDisposable
     [GeneratedRegex(@"^\[(debug|info|warning|error)\] ")]
     private static partial Regex OwnLine();
 
+    /// <summary>
+    /// Play on the main menu opens level 1; its first frame frees the menu's textures and meshes
+    /// from video memory rather than keeping them until they time out.
+    /// </summary>
+    [DisplayFact]
+    public void OpeningALevelFromTheMenu_FreesTheMenusCopiesInVideoMemory()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Log = new Log() });
+        rt.Screen.SetWindowSize(Width, Height);
+        GameHost.RegisterScenes(rt);
+        rt.Scenes.LoadNow(SceneNames.MainMenu);
+        rt.Step(1f / 60f);
+        var menuCamera = rt.FindFirst<Camera>()!;
+        var play = menuCamera.WorldToScreenPoint(rt.Find("Play Button")!.Transform.Position);
+        var script = Path.Combine(_dir, "play.txt");
+        File.WriteAllText(script, $"""
+            10 mouse move {play.X:F0} {play.Y:F0}
+            12 mouse down {play.X:F0} {play.Y:F0}
+            14 mouse up
+            """);
+
+        var (exit, stdout, stderr) = RunGame(withDisplay: true,
+            "--frames", "30", "--fixed-dt", "0.0166667", "--window", $"{Width}x{Height}", "--mute",
+            "--input", script, "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(exit == 0, $"exit code {exit}\n{stderr}\n{stdout}");
+        var freed = stderr.Split('\n').SingleOrDefault(l => l.Contains("scene 'Level1': freed"));
+        Assert.True(freed is not null, $"no textures freed on opening the level:\n{stderr}");
+        int textures = int.Parse(freed!.Split("freed ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(textures >= 5, freed); // the menu's button, panel and star pictures at least
+    }
+
     [Theory]
     [InlineData("--level wants a whole number from 0 to 20, not '99'", "--level", "99")]
     [InlineData("--input: no-such-script.txt: cannot read the file", "--headless", "--input", "no-such-script.txt")]

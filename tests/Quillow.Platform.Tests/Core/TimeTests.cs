@@ -26,6 +26,51 @@ public class TimeTests
         protected override void FixedUpdate() { Steps++; DeltaSeen = DeltaTime; }
     }
 
+    /// <summary>
+    /// A scene's first frames are slow (uploads, compiling); each counts one fixed step at most,
+    /// so the frame after them is not a burst of catch-up physics. Later stalls clamp as before.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a load asked for during play settles the same way
+    public void SlowFramesAfterASceneLoad_RunOneFixedStepEach(bool loadDuringPlay)
+    {
+        using var t = new TestRuntime();
+        FixedCounter? counter = null;
+        t.Runtime.Scenes.Register("Road", rt => counter = rt.CreateObject("c").AddComponent<FixedCounter>());
+        t.Runtime.Scenes.LoadNow("Road");
+        if (loadDuringPlay)
+        {
+            t.Step(10);
+            t.Runtime.Scenes.LoadScene("Road");
+            t.Step(1);
+        }
+        var time = t.Runtime.Time;
+        for (int frame = 0; frame < Quillow.Platform.Timing.GameTime.SettlingFrames; frame++)
+        {
+            int before = counter!.Steps;
+            t.Step(1, 0.8f);
+            Assert.Equal(1, counter.Steps - before);
+            Assert.Equal(Quillow.Platform.Timing.GameTime.SettlingDeltaTime, time.DeltaTime, 5);
+        }
+        int settled = counter!.Steps;
+        t.Step(1, 0.8f);
+        // A third of a second, plus the part of a step the settling frames left over.
+        Assert.Equal(17, counter.Steps - settled);
+    }
+
+    [Fact]
+    public void SettlingFrames_LoseNoTimeAtAnEvenFrameRate()
+    {
+        using var t = new TestRuntime();
+        FixedCounter? counter = null;
+        t.Runtime.Scenes.Register("Road", rt => counter = rt.CreateObject("c").AddComponent<FixedCounter>());
+        t.Runtime.Scenes.LoadNow("Road");
+        t.Step(60, 1f / 60f);
+        Assert.Equal(50, counter!.Steps);
+        Assert.Equal(1.0, t.Runtime.Time.Time, 4);
+    }
+
     [Fact]
     public void FrameTimes_ScaleAndClamp()
     {

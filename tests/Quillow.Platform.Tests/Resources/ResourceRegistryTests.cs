@@ -70,6 +70,24 @@ public class ResourceRegistryTests
         Assert.Single(_logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("bad png"));
     }
 
+    [Fact]
+    public void MakingNamedPathsAhead_StartsThoseAlone_AndLoadsStillWaitForTheirOwn()
+    {
+        var started = new System.Collections.Concurrent.ConcurrentBag<string>();
+        foreach (var name in new[] { "hud", "title 1", "title 2", "menu" })
+            _registry.Register(name, () => { started.Add(name); return new Texture(name); });
+
+        _registry.MakeInBackground(["hud", "title 1", "no such path", "hud"]);
+        Assert.Equal("title 1", _registry.Load<Texture>("title 1")!.Name);
+        Assert.Equal("hud", _registry.Load<Texture>("hud")!.Name);
+        Assert.Equal(["hud", "title 1"], started.Order());
+        Assert.Equal(["hud", "title 1"], _registry.LoadedPaths.Order());
+
+        Assert.Equal("menu", _registry.Load<Texture>("menu")!.Name); // not named: made on first use
+        Assert.Equal(["hud", "menu", "title 1"], started.Order());
+        Assert.DoesNotContain("title 2", started);
+    }
+
     /// <summary>Each way a load yields null, asked for every frame of a second: one log line per path.</summary>
     public static TheoryData<string, Action<ResourceRegistry>, LogLevel, string> Failures => new()
     {

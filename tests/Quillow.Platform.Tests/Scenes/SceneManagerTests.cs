@@ -32,6 +32,31 @@ public class SceneManagerTests
         Assert.NotNull(t.Runtime.Find("Game Over root"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // asked for during a frame, loaded at its end
+    public void ALoadedScene_IsInThePhysicsWorldBeforeItsFirstFrame(bool duringPlay)
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Scenes.Register("Road", rt =>
+        {
+            var ground = rt.CreateObject("Ground");
+            ground.AddComponent<Quillow.Platform.Physics.BoxCollider>().Size = new System.Numerics.Vector3(20f, 1f, 20f);
+            ground.Transform.Position = new System.Numerics.Vector3(0f, -0.5f, 0f);
+        });
+        t.Runtime.Scenes.Register("Menu", _ => { });
+        t.Runtime.Scenes.LoadNow(duringPlay ? "Menu" : "Road");
+        if (duringPlay)
+        {
+            t.Runtime.Scenes.LoadScene("Road");
+            t.Step();
+        }
+        Assert.True(t.Runtime.Physics.InSync, "the first ray cast would still build the world");
+        var down = new Quillow.Platform.Physics.Ray(new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY);
+        Assert.True(t.Runtime.Physics.Raycast(down, out var hit, 10f));
+        Assert.Equal(0f, hit.Point.Y, 3);
+    }
+
     [Fact]
     public void UnknownScene_IsLogged_AndTheCurrentSceneStays()
     {

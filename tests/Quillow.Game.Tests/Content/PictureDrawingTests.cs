@@ -1,0 +1,56 @@
+using System.Security.Cryptography;
+using Quillow.Game.Content;
+using Quillow.Platform.Core;
+using Quillow.Platform.Rendering;
+using Quillow.Testing;
+using static Quillow.Game.Content.Canvas;
+
+namespace Quillow.Game.Tests.Content;
+
+public sealed class PictureDrawingTests
+{
+    /// <summary>
+    /// Pictures with words on them, pinned to their pixels: text is drawn through masks over its own
+    /// box and canvases reuse pooled buffers, and neither may change what the player sees.
+    /// </summary>
+    [Theory]
+    [InlineData(HudArt.DialogPanel, "D6D22013D5EBF445")]
+    [InlineData(HudArt.ObjectivePanel, "A92E59CB5438DBF8")]
+    [InlineData(HudArt.PauseResume, "63D0CFB119A76452")]
+    [InlineData(HudArt.StartHelp, "407F83AB512262BB")]
+    [InlineData(HudArt.LevelTitlePrefix + "7", "745324FB5372CB59")]
+    [InlineData(HudArt.HelpPanel, "FC46E316D8911A13")]
+    [InlineData(MenuArt.Star, "6185A9D49006FF2D")]
+    public void PicturesWithWords_KeepTheirPixels(string path, string pixelHash)
+    {
+        using var test = new TestRuntime();
+        GameContent.Register(test.Runtime);
+        var texture = test.Runtime.Resources.Load<Sprite>(path)?.Texture ?? test.Runtime.Resources.Load<Texture2D>(path);
+        Assert.NotNull(texture);
+        Assert.Equal(pixelHash, Convert.ToHexString(SHA256.HashData(texture.Pixels))[..16]);
+    }
+
+    [Fact]
+    public void TextRunningPastTheEdges_IsClipped_AndLeavesTheRestUntouched()
+    {
+        var c = new Canvas(40, 20);
+        // Centred on the left edge, outlined, shadowed and slanted: every mask reaches outside the picture.
+        PixelFont.Draw(c, "WWWW", 0f, 10f, 2f, Solid(Color.White), new Color(0f, 0f, 0f), 1f, new System.Numerics.Vector2(2f, 2f), slant: 0.3f);
+        Assert.True(c[3, 10].A > 0.9f && c[3, 10].R > 0.9f, "the text's right half is drawn");
+        Assert.Equal(0f, c[39, 0].A);
+        Assert.Equal(0f, c[39, 19].A);
+    }
+
+    [Fact]
+    public void ACanvasAfterAnother_StartsClear_AndAFinishedOneCannotBeDrawnOn()
+    {
+        var first = new Canvas(32, 32).Fill(RoundRect(16, 16, 40, 40, 0f), Color.White);
+        first.ToTexture("first");
+        Assert.Throws<ObjectDisposedException>(() => first.Fill(Circle(4, 4, 2), Color.White));
+
+        // The next canvas of that size may get the same pooled buffer; none of the white may show.
+        var second = new Canvas(32, 32);
+        var t = second.ToTexture("second");
+        Assert.All(t.Pixels, b => Assert.Equal(0, b));
+    }
+}

@@ -1,0 +1,56 @@
+using Quillow.Game.Content;
+using Quillow.Game.Scenes;
+using Quillow.Game.State;
+using Quillow.Testing;
+
+namespace Quillow.Game.Tests.Content;
+
+/// <summary>
+/// Each scene names the pictures and sounds it loads so they are made on all cores while it is
+/// built; one it loads without naming is drawn on the main thread during the build, and one it
+/// names that does not exist is made for nothing.
+/// </summary>
+public sealed class SceneContentTests
+{
+    public static TheoryData<string, int> Scenes => new()
+    {
+        { SceneNames.Level(1), 1 },
+        { SceneNames.MainMenu, 1 },
+        { SceneNames.GameOver, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void AScene_LoadsOnlyWhatItNamesAhead(string scene, int level)
+    {
+        using var game = new TestRuntime();
+        GameContent.Register(game.Runtime);
+        GameScenes.Register(game.Runtime);
+        game.Runtime.Settings.SetInt(Keys.Level, level);
+        game.Runtime.Scenes.LoadNow(scene);
+        game.Step(120);
+
+        var named = (scene.StartsWith("Level", StringComparison.Ordinal) ? GameContent.ForLevel(level) : GameContent.ForMenus()).ToHashSet();
+        Assert.NotEmpty(game.Runtime.Resources.LoadedPaths);
+        Assert.Subset(named, game.Runtime.Resources.LoadedPaths.ToHashSet());
+        Assert.All(named, p => Assert.True(game.Runtime.Resources.Contains(p), $"'{p}' is named but not registered"));
+    }
+
+    [Fact]
+    public void TheMainMenu_MakesTheFirstLevelsContentAfterItsFirstFrame()
+    {
+        using var game = new TestRuntime();
+        GameContent.Register(game.Runtime);
+        GameScenes.Register(game.Runtime);
+        game.Runtime.Scenes.LoadNow(SceneNames.MainMenu);
+        var level = GameContent.ForLevel(GameRanges.FirstCareerLevel).Except(GameContent.ForMenus()).ToArray();
+        game.Step();
+        Assert.DoesNotContain(level, game.Runtime.Resources.IsStarted);
+        game.Step();
+        Assert.All(level, p => Assert.True(game.Runtime.Resources.IsStarted(p), p));
+
+        game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuStandIn>()!.Play();
+        game.Step();
+        Assert.Equal(SceneNames.Level(GameRanges.FirstCareerLevel), game.Runtime.Scenes.ActiveScene);
+    }
+}
