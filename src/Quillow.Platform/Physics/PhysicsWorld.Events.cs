@@ -57,11 +57,9 @@ public sealed partial class PhysicsWorld
                 if (other.Tag is PhysicsBody otherPb && otherPb.Rigidbody is not null && otherPb.Id < pb.Id) continue;
                 ref var cd = ref arbiter.Handle.Data;
                 if (cd.UsageMask == 0) continue;
-                var s1 = FindShape(body1, cd.Key.Key1) ?? FindShape(body1, cd.Key.Key2);
-                var s2 = FindShape(body2, cd.Key.Key2) ?? FindShape(body2, cd.Key.Key1);
-                if (s1 is not IOwnedShape o1 || s2 is not IOwnedShape o2) continue;
-                var c1 = o1.Collider;
-                var c2 = o2.Collider;
+                if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+                // A is the collider on body 1, as the contact's points and normal are.
+                if (c1.Owner?.Body != body1) (c1, c2) = (c2, c1);
                 long key = PairKey(c1, c2);
                 if (!_touchingNext.Add(key) || _touching.Contains(key)) continue;
 
@@ -80,14 +78,6 @@ public sealed partial class PhysicsWorld
             }
         }
         (_touching, _touchingNext) = (_touchingNext, _touching);
-    }
-
-    private static RigidBodyShape? FindShape(RigidBody body, ulong id)
-    {
-        var shapes = body.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
-            if (shapes[i].ShapeId == id) return shapes[i];
-        return null;
     }
 
     private static ref ContactData.Contact FirstContact(ref ContactData cd)

@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _statics = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
+    // The collider of every shape in the world by Jitter's shape id, which is all a contact names.
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private bool _topologyDirty;
     private int _nextColliderId = 1;
     private int _nextBodyId = 1;
@@ -160,6 +162,12 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (c.Shapes.Count == 0) return;
         if (owner.Body.IsValid) owner.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        ForgetShapes(c);
+    }
+
+    private void ForgetShapes(Collider c)
+    {
+        foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
         c.Shapes.Clear();
     }
 
@@ -262,7 +270,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         foreach (var c in pb.Colliders)
         {
-            c.Shapes.Clear();
+            ForgetShapes(c);
             if (!c.HasShapes) continue;
             _shapeBuffer.Clear();
             var ct = c.Transform;
@@ -295,6 +303,7 @@ public sealed partial class PhysicsWorld : IDisposable
             // mesh through the tree twice.
             if (rb is null) PlaceStatic(pb);
             if (c.Shapes.Count > 0) pb.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            foreach (var s in c.Shapes) _shapeOwners[s.ShapeId] = c;
         }
         if (rb is not null) ApplyMass(pb);
         else if (pb.Body.Shapes.Count == 0) PlaceStatic(pb);
