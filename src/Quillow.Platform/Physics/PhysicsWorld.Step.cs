@@ -159,8 +159,11 @@ public sealed partial class PhysicsWorld
                 pb.ApplyPending();
                 if (pb.Body.IsActive)
                 {
-                    if (rb.Drag > 0f) pb.Body.Velocity *= 1f / (1f + rb.Drag * dt);
-                    if (rb.AngularDrag > 0f) pb.Body.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
+                    // Straight into the body's data: Jitter's velocity setters wake the body and
+                    // restart its rest timer, so drag through them would keep every body awake.
+                    ref var data = ref pb.Body.Data;
+                    if (rb.Drag > 0f) data.Velocity *= 1f / (1f + rb.Drag * dt);
+                    if (rb.AngularDrag > 0f) data.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
                 }
             }
             else rb.ClearPending();
