@@ -28,6 +28,12 @@ internal sealed class PhysicsBody
     public bool MassDirty;
     public Vector3 BuiltCenterOfMass;
     public bool KinematicMoving;
+    // Awake at the last write-back, or woken or placed since: a body asleep since then has not moved.
+    public bool MayHaveMoved = true;
+    // The collider pairs this body reported touching or overlapping at the last step, with the
+    // body on the other side (null for static geometry): a sleeping body keeps them without a search.
+    public readonly List<(long Key, PhysicsBody? Other)> TouchPairs = new();
+    public readonly List<(long Key, PhysicsBody? Other)> OverlapPairs = new();
     public Vector3 LastGoodPosition;
     public Quaternion LastGoodRotation = Quaternion.Identity;
 
@@ -56,6 +62,7 @@ internal sealed class PhysicsBody
         if (Body.MotionType != MotionType.Dynamic) return;
         Body.Velocity = Conversions.ToJ(v);
         if (v != Vector3.Zero) Body.SetActivationState(true);
+        MayHaveMoved = true;
     }
 
     public void SetAngularVelocity(Vector3 w)
@@ -63,15 +70,28 @@ internal sealed class PhysicsBody
         if (Body.MotionType != MotionType.Dynamic) return;
         Body.AngularVelocity = Conversions.ToJ(w);
         if (w != Vector3.Zero) Body.SetActivationState(true);
+        MayHaveMoved = true;
     }
 
     public void Sleep() => Body.SetActivationState(false);
 
-    public void WakeUp() => Body.SetActivationState(true);
+    public void WakeUp()
+    {
+        Body.SetActivationState(true);
+        MayHaveMoved = true;
+    }
 
-    public void MassChanged() => MassDirty = true;
+    public void MassChanged()
+    {
+        MassDirty = true;
+        World.MarkBodiesDirty();
+    }
 
-    public void CenterOfMassChanged() => ShapesDirty = true;
+    public void CenterOfMassChanged()
+    {
+        ShapesDirty = true;
+        World.MarkBodiesDirty();
+    }
 
     public void GravityChanged() => Body.AffectedByGravity = Rigidbody!.UseGravity;
 
@@ -82,10 +102,11 @@ internal sealed class PhysicsBody
         // Frozen where it is, and released from rest.
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
-        KinematicMoving = false;
+        World.SetKinematicMoving(this, false);
         rb.ClearPending();
         foreach (var w in Wheels) w.AngularVelocity = 0f;
         Body.SetActivationState(true);
+        MayHaveMoved = true;
     }
 
     /// <summary>Where the Jitter body must be for the scene object's current pose.</summary>
@@ -111,6 +132,7 @@ internal sealed class PhysicsBody
             w += Conversions.ToJ(ApplyInverseInertia(rb.PendingAngularImpulse) + rb.PendingAngularVelocityChange);
             Body.AngularVelocity = w;
             Body.SetActivationState(true);
+            MayHaveMoved = true;
         }
         rb.ClearPending();
     }

@@ -40,28 +40,46 @@ public sealed partial class PhysicsWorld
         return ((long)lo << 32) | (uint)hi;
     }
 
-    /// <summary>Collider pairs touching after the step; a pair not touching before is a collision enter.</summary>
+    // Set when a static collider was moved in this step: sleeping bodies then look for their overlaps again.
+    private bool _staticsMoved;
+
+    /// <summary>
+    /// Collider pairs touching after the step; a pair not touching before is a collision enter.
+    /// A sleeping body has not moved, and whatever touches it anew wakes it: it keeps the pairs
+    /// it had, unless the other side is awake and finds them (or not) itself.
+    /// </summary>
     private void CollectContacts()
     {
         _touchingNext.Clear();
         for (int i = 0; i < _movers.Count; i++)
         {
             var pb = _movers[i];
+            if (!pb.Body.IsActive)
+            {
+                foreach (var (key, other) in pb.TouchPairs)
+                    if (other is null || !other.Body.IsActive) _touchingNext.Add(key);
+                continue;
+            }
+            pb.TouchPairs.Clear();
             foreach (var arbiter in pb.Body.Contacts)
             {
                 var body1 = arbiter.Body1;
                 var body2 = arbiter.Body2;
                 // Each pair of bodies is seen from both sides; take it from the lower id only,
-                // unless the other side is static (static bodies are not visited).
+                // unless the other side is static (static bodies are not visited) or asleep.
                 var other = body1 == pb.Body ? body2 : body1;
-                if (other.Tag is PhysicsBody otherPb && otherPb.Rigidbody is not null && otherPb.Id < pb.Id) continue;
+                var otherPb = other.Tag as PhysicsBody;
+                if (otherPb?.Rigidbody is null) otherPb = null;
+                else if (otherPb.Id < pb.Id && other.IsActive) continue;
                 ref var cd = ref arbiter.Handle.Data;
                 if (cd.UsageMask == 0) continue;
                 if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
                 // A is the collider on body 1, as the contact's points and normal are.
                 if (c1.Owner?.Body != body1) (c1, c2) = (c2, c1);
                 long key = PairKey(c1, c2);
-                if (!_touchingNext.Add(key) || _touching.Contains(key)) continue;
+                if (!_touchingNext.Add(key)) continue;
+                pb.TouchPairs.Add((key, otherPb));
+                if (_touching.Contains(key)) continue;
 
                 ref var contact = ref FirstContact(ref cd);
                 var point = Conversions.ToV(body1.Position + contact.RelativePosition1);
@@ -101,6 +119,15 @@ public sealed partial class PhysicsWorld
         {
             var pb = _movers[i];
             var body = pb.Body;
+            if (!body.IsActive && !_staticsMoved)
+            {
+                // Asleep where it was: its overlaps are those of the last step, but for pairs
+                // whose other side is awake and looks for itself.
+                foreach (var (key, other) in pb.OverlapPairs)
+                    if (other is null || !other.Body.IsActive) _overlappingNext.Add(key);
+                continue;
+            }
+            pb.OverlapPairs.Clear();
             var shapes = body.Shapes;
             for (int s = 0; s < shapes.Count; s++)
             {
@@ -125,6 +152,8 @@ public sealed partial class PhysicsWorld
                     var rotB = otherBody.Orientation;
                     if (!NarrowPhase.Overlap(shape, otherShape, rotA, rotB, posA, posB)) continue;
                     _overlappingNext.Add(key);
+                    var otherPb = otherBody.Tag as PhysicsBody;
+                    pb.OverlapPairs.Add((key, otherPb?.Rigidbody is null ? null : otherPb));
                     if (_overlapping.Contains(key)) continue;
                     var trigger = c.IsTrigger ? c : oc;
                     var other = trigger == c ? oc : c;
@@ -146,6 +175,7 @@ public sealed partial class PhysicsWorld
         }
         _exitKeys.Clear();
         (_overlapping, _overlappingNext) = (_overlappingNext, _overlapping);
+        _staticsMoved = false;
     }
 
     /// <summary>A collider that leaves the world takes its pairs along, without exit events.</summary>
@@ -154,9 +184,17 @@ public sealed partial class PhysicsWorld
         if (c.Id == 0) return;
         RemoveKeysOf(_touching, c.Id);
         RemoveKeysOf(_overlapping, c.Id);
+        // Sleeping bodies must not bring the pairs back.
+        foreach (var pb in _movers)
+        {
+            pb.TouchPairs.RemoveAll(p => HasId(p.Key, c.Id));
+            pb.OverlapPairs.RemoveAll(p => HasId(p.Key, c.Id));
+        }
         for (int i = _events.Count - 1; i >= 0; i--)
             if (_events[i].A == c || _events[i].B == c) _events.RemoveAt(i);
     }
+
+    private static bool HasId(long key, int id) => (int)(key >> 32) == id || (int)(uint)key == id;
 
     private void RemoveKeysOf(HashSet<long> set, int id)
     {

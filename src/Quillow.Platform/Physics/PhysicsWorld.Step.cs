@@ -11,6 +11,10 @@ public sealed partial class PhysicsWorld
     private const float KinematicTeleportDistance = 10f;
 
     private long _syncedChanges = -1;
+    // Transform changes as the last step left them: equal at the next step means nothing was moved by hand.
+    private long _changesAfterStep = -1;
+    private bool _bodiesDirty = true;
+    private int _kinematicMoving;
     private int _substep;
 
     /// <summary>
@@ -31,6 +35,7 @@ public sealed partial class PhysicsWorld
         WriteBack();
         CollectContacts();
         CollectTriggers();
+        _changesAfterStep = _runtime.TransformChanges;
     }
 
     /// <summary>
@@ -60,6 +65,7 @@ public sealed partial class PhysicsWorld
             if (pb.ShapesDirty) RebuildShapes(pb);
             if (ChainVersion(pb.Transform, null) == pb.SeenVersion) continue;
             PlaceStatic(pb);
+            _staticsMoved = true;
             // Put under a rigid body (a load lifted onto a truck, say): it moves with it from now on.
             if (FindOwner(pb.StaticCollider!) is not null) _topologyDirty = true;
         }
@@ -68,6 +74,10 @@ public sealed partial class PhysicsWorld
 
     private void SyncFromTransforms(float dt)
     {
+        // Nothing moved by hand and nothing changed size since the last step: only kinematic
+        // bodies that moved then need stopping. Thousands of resting bodies cost nothing here.
+        if (_changesAfterStep == _runtime.TransformChanges && !_bodiesDirty && _kinematicMoving == 0 && !_topologyDirty) return;
+        _bodiesDirty = false;
         SyncStatics();
         for (int i = 0; i < _movers.Count; i++)
         {
@@ -97,14 +107,21 @@ public sealed partial class PhysicsWorld
                 {
                     pb.Body.Velocity = JVector.Zero;
                     pb.Body.AngularVelocity = JVector.Zero;
-                    pb.KinematicMoving = false;
+                    SetKinematicMoving(pb, false);
                 }
             }
             else if (moved) Teleport(pb, keepVelocity: true);
         }
     }
 
-    private static void Teleport(PhysicsBody pb, bool keepVelocity)
+    internal void SetKinematicMoving(PhysicsBody pb, bool moving)
+    {
+        if (pb.KinematicMoving == moving) return;
+        pb.KinematicMoving = moving;
+        _kinematicMoving += moving ? 1 : -1;
+    }
+
+    private void Teleport(PhysicsBody pb, bool keepVelocity)
     {
         pb.TargetPose(out var pos, out var rot);
         pb.Body.Position = Conversions.ToJ(pos);
@@ -115,6 +132,7 @@ public sealed partial class PhysicsWorld
             pb.Body.AngularVelocity = JVector.Zero;
         }
         pb.Body.SetActivationState(true);
+        pb.MayHaveMoved = true;
         pb.LastGoodPosition = pos;
         pb.LastGoodRotation = rot;
         pb.SeenVersion = ChainVersion(pb.Transform, null);
@@ -125,14 +143,14 @@ public sealed partial class PhysicsWorld
     /// A kinematic body moved by its script gets the velocity that carries it there in this step,
     /// so that dynamic bodies it meets are pushed rather than overlapped.
     /// </summary>
-    private static void MoveKinematic(PhysicsBody pb, float dt)
+    private void MoveKinematic(PhysicsBody pb, float dt)
     {
         pb.TargetPose(out var pos, out var rot);
         var current = Conversions.ToV(pb.Body.Position);
         if (Vector3.Distance(pos, current) > KinematicTeleportDistance)
         {
             Teleport(pb, keepVelocity: false);
-            pb.KinematicMoving = false;
+            SetKinematicMoving(pb, false);
             return;
         }
         pb.Body.Velocity = Conversions.ToJ((pos - current) / dt);
@@ -144,7 +162,8 @@ public sealed partial class PhysicsWorld
         var w = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
         pb.Body.AngularVelocity = Conversions.ToJ(w);
         pb.Body.SetActivationState(true);
-        pb.KinematicMoving = true;
+        pb.MayHaveMoved = true;
+        SetKinematicMoving(pb, true);
         // The transform is the truth: what the step writes back is read as our own write.
     }
 
@@ -154,6 +173,8 @@ public sealed partial class PhysicsWorld
         {
             var pb = _movers[i];
             var rb = pb.Rigidbody!;
+            // A body asleep and left alone has nothing to do here.
+            if (!pb.MayHaveMoved && !rb.HasPending && pb.Wheels.Count == 0 && !pb.Body.IsActive) continue;
             if (pb.IsDynamic)
             {
                 pb.ApplyPending();
@@ -192,6 +213,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _movers.Count; i++)
         {
             var pb = _movers[i];
+            bool awake = pb.Body.IsActive;
+            if (!awake && !pb.MayHaveMoved) continue; // asleep since its last write: it has not moved
             var rb = pb.Rigidbody!;
             var pos = Conversions.ToV(pb.Body.Position);
             var rot = Conversions.ToQ(pb.Body.Orientation);
@@ -209,6 +232,7 @@ public sealed partial class PhysicsWorld
             }
             pb.LastGoodPosition = pos;
             pb.LastGoodRotation = rot;
+            pb.MayHaveMoved = awake;
             var t = pb.Transform;
             var objPos = pos - Vector3.Transform(pb.BuiltCenterOfMass, rot);
             if (t.Rotation != rot) t.Rotation = rot;

@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var pb = rb.Body;
         if (pb is null || _disposed) return;
         rb.Body = null;
+        SetKinematicMoving(pb, false);
         foreach (var c in pb.Colliders.ToArray()) Detach(c);
         foreach (var w in pb.Wheels.ToArray()) Detach(w);
         _movers.Remove(pb);
@@ -130,7 +131,10 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void MarkColliderDirty(Collider c)
     {
         if (c.Owner is not null) c.Owner.ShapesDirty = true;
+        _bodiesDirty = true;
     }
+
+    internal void MarkBodiesDirty() => _bodiesDirty = true;
 
     /// <summary>Takes a collider off its body; a static collider's own body goes with it.</summary>
     private void Detach(Collider c)
@@ -176,6 +180,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (!_topologyDirty) return;
         _topologyDirty = false;
+        _bodiesDirty = true;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];

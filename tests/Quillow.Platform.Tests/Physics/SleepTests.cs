@@ -59,6 +59,37 @@ public class SleepTests
     }
 
     /// <summary>
+    /// A sleeping body is not searched for contacts and overlaps; it must keep those it has
+    /// (no second enter when it wakes, no exit while it sleeps in a zone) and still hear of a
+    /// zone moved onto it by hand.
+    /// </summary>
+    [Fact]
+    public void SleepingBox_KeepsItsContactsAndZones_AndHearsAZoneMovedOntoIt()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        s.StaticBox("Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
+        var moving = s.StaticBox("Moving zone", new Vector3(30f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        var box = s.DynamicBox("Box", new Vector3(0f, 1.5f, 0f));
+        var journal = box.GameObject.AddComponent<ContactRecorder>().Journal;
+        s.Run(3f);
+        Assert.True(box.IsSleeping, "the box did not fall asleep");
+        // It starts inside the zone and lands a moment later.
+        Assert.Equal(new[] { "Box enter Zone", "Box collision Ground/Untagged" }, journal);
+
+        s.Run(1f);
+        moving.Transform.Position = new Vector3(0f, 1f, 0f);
+        s.Run(0.5f);
+        moving.Transform.Position = new Vector3(30f, 1f, 0f);
+        s.Run(0.5f);
+        // Woken by a push, it slides on along the ground and inside the zone: nothing new begins.
+        box.AddForce(new Vector3(1f, 0f, 0f), ForceMode.VelocityChange);
+        s.Run(1f);
+        Assert.False(box.IsSleeping);
+        Assert.Equal(new[] { "Box enter Zone", "Box collision Ground/Untagged", "Box enter Moving zone", "Box exit Moving zone" }, journal);
+    }
+
+    /// <summary>
     /// A truck parked for longer than a body needs to fall asleep must still drive off on the
     /// accelerator, and must not doze off while driven or rolling.
     /// </summary>
