@@ -30,10 +30,12 @@ internal sealed class PhysicsBody
     public bool KinematicMoving;
     // Awake at the last write-back, or woken or placed since: a body asleep since then has not moved.
     public bool MayHaveMoved = true;
-    // The collider pairs this body reported touching or overlapping at the last step, with the
-    // body on the other side (null for static geometry): a sleeping body keeps them without a search.
-    public readonly List<(long Key, PhysicsBody? Other)> TouchPairs = new();
-    public readonly List<(long Key, PhysicsBody? Other)> OverlapPairs = new();
+    public bool Noted;
+    // The collider pairs this body is part of, touching or overlapping, as of the last step that
+    // looked at it or at the body on the other side: a body visited again checks each of them.
+    public readonly List<long> TouchKeys = new();
+    public readonly List<long> OverlapKeys = new();
+    public int VisitStamp;
     public Vector3 LastGoodPosition;
     public Quaternion LastGoodRotation = Quaternion.Identity;
 
@@ -62,7 +64,7 @@ internal sealed class PhysicsBody
         if (Body.MotionType != MotionType.Dynamic) return;
         Body.Velocity = Conversions.ToJ(v);
         if (v != Vector3.Zero) Body.SetActivationState(true);
-        MayHaveMoved = true;
+        MarkMoved();
     }
 
     public void SetAngularVelocity(Vector3 w)
@@ -70,7 +72,7 @@ internal sealed class PhysicsBody
         if (Body.MotionType != MotionType.Dynamic) return;
         Body.AngularVelocity = Conversions.ToJ(w);
         if (w != Vector3.Zero) Body.SetActivationState(true);
-        MayHaveMoved = true;
+        MarkMoved();
     }
 
     public void Sleep() => Body.SetActivationState(false);
@@ -78,7 +80,14 @@ internal sealed class PhysicsBody
     public void WakeUp()
     {
         Body.SetActivationState(true);
+        MarkMoved();
+    }
+
+    /// <summary>Woken, placed or pushed by us: the next step visits the body even before Jitter has woken it.</summary>
+    public void MarkMoved()
+    {
         MayHaveMoved = true;
+        World.NoteForNextStep(this);
     }
 
     public void MassChanged()
@@ -106,7 +115,7 @@ internal sealed class PhysicsBody
         rb.ClearPending();
         foreach (var w in Wheels) w.AngularVelocity = 0f;
         Body.SetActivationState(true);
-        MayHaveMoved = true;
+        MarkMoved();
     }
 
     /// <summary>Where the Jitter body must be for the scene object's current pose.</summary>
@@ -132,7 +141,7 @@ internal sealed class PhysicsBody
             w += Conversions.ToJ(ApplyInverseInertia(rb.PendingAngularImpulse) + rb.PendingAngularVelocityChange);
             Body.AngularVelocity = w;
             Body.SetActivationState(true);
-            MayHaveMoved = true;
+            MarkMoved();
         }
         rb.ClearPending();
     }

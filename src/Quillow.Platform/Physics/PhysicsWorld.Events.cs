@@ -22,10 +22,8 @@ public sealed partial class PhysicsWorld
         public Vector3 RelativeVelocity; // A relative to B
     }
 
-    private HashSet<long> _touching = new();
-    private HashSet<long> _touchingNext = new();
-    private HashSet<long> _overlapping = new();
-    private HashSet<long> _overlappingNext = new();
+    private readonly HashSet<long> _touching = new();
+    private readonly HashSet<long> _overlapping = new();
     private readonly Dictionary<long, (Collider Trigger, Collider Other)> _overlapPairs = new();
     private readonly List<PendingEvent> _events = new();
     private readonly List<PendingEvent> _dispatching = new();
@@ -40,46 +38,52 @@ public sealed partial class PhysicsWorld
         return ((long)lo << 32) | (uint)hi;
     }
 
-    // Set when a static collider was moved in this step: sleeping bodies then look for their overlaps again.
+    // Set when a static collider was moved in this step: every body then looks for its overlaps.
     private bool _staticsMoved;
+    private readonly HashSet<long> _found = new();
+    private readonly List<long> _candidates = new();
+    // Pairs of bodies that left the world, checked once more at the next step.
+    private readonly List<long> _orphanTouches = new();
+    private readonly List<long> _orphanOverlaps = new();
 
     /// <summary>
     /// Collider pairs touching after the step; a pair not touching before is a collision enter.
-    /// A sleeping body has not moved, and whatever touches it anew wakes it: it keeps the pairs
-    /// it had, unless the other side is awake and finds them (or not) itself.
+    /// Only visited bodies are looked at: a sleeping body has not moved, and whatever touches it
+    /// anew is awake and finds the pair itself. A pair a visited body had and no longer has is over.
     /// </summary>
     private void CollectContacts()
     {
-        _touchingNext.Clear();
-        for (int i = 0; i < _movers.Count; i++)
+        _found.Clear();
+        _candidates.Clear();
+        _candidates.AddRange(_orphanTouches);
+        _orphanTouches.Clear();
+        for (int i = 0; i < _visit.Count; i++)
         {
-            var pb = _movers[i];
-            if (!pb.Body.IsActive)
-            {
-                foreach (var (key, other) in pb.TouchPairs)
-                    if (other is null || !other.Body.IsActive) _touchingNext.Add(key);
-                continue;
-            }
-            pb.TouchPairs.Clear();
+            _candidates.AddRange(_visit[i].TouchKeys);
+            _visit[i].TouchKeys.Clear();
+        }
+        for (int i = 0; i < _visit.Count; i++)
+        {
+            var pb = _visit[i];
             foreach (var arbiter in pb.Body.Contacts)
             {
                 var body1 = arbiter.Body1;
                 var body2 = arbiter.Body2;
-                // Each pair of bodies is seen from both sides; take it from the lower id only,
-                // unless the other side is static (static bodies are not visited) or asleep.
+                // A pair of visited bodies is seen from both sides; take it from the lower id only.
                 var other = body1 == pb.Body ? body2 : body1;
                 var otherPb = other.Tag as PhysicsBody;
                 if (otherPb?.Rigidbody is null) otherPb = null;
-                else if (otherPb.Id < pb.Id && other.IsActive) continue;
+                else if (otherPb.Id < pb.Id && otherPb.VisitStamp == _visitStamp) continue;
                 ref var cd = ref arbiter.Handle.Data;
                 if (cd.UsageMask == 0) continue;
                 if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
                 // A is the collider on body 1, as the contact's points and normal are.
                 if (c1.Owner?.Body != body1) (c1, c2) = (c2, c1);
                 long key = PairKey(c1, c2);
-                if (!_touchingNext.Add(key)) continue;
-                pb.TouchPairs.Add((key, otherPb));
-                if (_touching.Contains(key)) continue;
+                if (!_found.Add(key)) continue;
+                pb.TouchKeys.Add(key);
+                if (otherPb is not null && (otherPb.VisitStamp == _visitStamp || !otherPb.TouchKeys.Contains(key))) otherPb.TouchKeys.Add(key);
+                if (!_touching.Add(key)) continue;
 
                 ref var contact = ref FirstContact(ref cd);
                 var point = Conversions.ToV(body1.Position + contact.RelativePosition1);
@@ -95,7 +99,8 @@ public sealed partial class PhysicsWorld
                 });
             }
         }
-        (_touching, _touchingNext) = (_touchingNext, _touching);
+        foreach (long key in _candidates)
+            if (!_found.Contains(key)) _touching.Remove(key);
     }
 
     private static ref ContactData.Contact FirstContact(ref ContactData cd)
@@ -107,27 +112,30 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Trigger overlaps after the step, found by our own overlap test: every shape on a rigid
-    /// body against the shapes near it, where one of the two is a trigger. Static geometry
-    /// never meets static geometry, as in contacts.
+    /// Trigger overlaps after the step, found by our own overlap test: every shape on a visited
+    /// body against the shapes near it, where one of the two is a trigger. Static geometry never
+    /// meets static geometry, as in contacts. A sleeping body keeps its overlaps, unless a static
+    /// collider was moved, when every body looks again.
     /// </summary>
     private void CollectTriggers()
     {
-        _overlappingNext.Clear();
-        var tree = _world.DynamicTree;
-        for (int i = 0; i < _movers.Count; i++)
+        var bodies = _staticsMoved ? _movers : _visit;
+        _staticsMoved = false;
+        _found.Clear();
+        _candidates.Clear();
+        _candidates.AddRange(_orphanOverlaps);
+        _orphanOverlaps.Clear();
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var pb = _movers[i];
+            bodies[i].VisitStamp = _visitStamp;
+            _candidates.AddRange(bodies[i].OverlapKeys);
+            bodies[i].OverlapKeys.Clear();
+        }
+        var tree = _world.DynamicTree;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
             var body = pb.Body;
-            if (!body.IsActive && !_staticsMoved)
-            {
-                // Asleep where it was: its overlaps are those of the last step, but for pairs
-                // whose other side is awake and looks for itself.
-                foreach (var (key, other) in pb.OverlapPairs)
-                    if (other is null || !other.Body.IsActive) _overlappingNext.Add(key);
-                continue;
-            }
-            pb.OverlapPairs.Clear();
             var shapes = body.Shapes;
             for (int s = 0; s < shapes.Count; s++)
             {
@@ -145,16 +153,18 @@ public sealed partial class PhysicsWorld
                     var oc = otherOwned.Collider;
                     if (!c.IsTrigger && !oc.IsTrigger) continue;
                     long key = PairKey(c, oc);
-                    if (_overlappingNext.Contains(key)) continue;
+                    if (_found.Contains(key)) continue;
                     var posA = body.Position;
                     var posB = otherBody.Position;
                     var rotA = body.Orientation;
                     var rotB = otherBody.Orientation;
                     if (!NarrowPhase.Overlap(shape, otherShape, rotA, rotB, posA, posB)) continue;
-                    _overlappingNext.Add(key);
-                    var otherPb = otherBody.Tag as PhysicsBody;
-                    pb.OverlapPairs.Add((key, otherPb?.Rigidbody is null ? null : otherPb));
-                    if (_overlapping.Contains(key)) continue;
+                    _found.Add(key);
+                    pb.OverlapKeys.Add(key);
+                    if (otherBody.Tag is PhysicsBody { Rigidbody: not null } otherPb &&
+                        (otherPb.VisitStamp == _visitStamp || !otherPb.OverlapKeys.Contains(key)))
+                        otherPb.OverlapKeys.Add(key);
+                    if (!_overlapping.Add(key)) continue;
                     var trigger = c.IsTrigger ? c : oc;
                     var other = trigger == c ? oc : c;
                     _overlapPairs[key] = (trigger, other);
@@ -162,11 +172,8 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        foreach (long key in _overlapping)
-        {
-            if (_overlappingNext.Contains(key)) continue;
-            _exitKeys.Add(key);
-        }
+        foreach (long key in _candidates)
+            if (!_found.Contains(key) && _overlapping.Remove(key)) _exitKeys.Add(key);
         _exitKeys.Sort();
         foreach (long key in _exitKeys)
         {
@@ -174,8 +181,6 @@ public sealed partial class PhysicsWorld
                 _events.Add(new PendingEvent { Kind = EventKind.TriggerExit, Key = key, A = pair.Trigger, B = pair.Other });
         }
         _exitKeys.Clear();
-        (_overlapping, _overlappingNext) = (_overlappingNext, _overlapping);
-        _staticsMoved = false;
     }
 
     /// <summary>A collider that leaves the world takes its pairs along, without exit events.</summary>
@@ -184,17 +189,10 @@ public sealed partial class PhysicsWorld
         if (c.Id == 0) return;
         RemoveKeysOf(_touching, c.Id);
         RemoveKeysOf(_overlapping, c.Id);
-        // Sleeping bodies must not bring the pairs back.
-        foreach (var pb in _movers)
-        {
-            pb.TouchPairs.RemoveAll(p => HasId(p.Key, c.Id));
-            pb.OverlapPairs.RemoveAll(p => HasId(p.Key, c.Id));
-        }
+        // Bodies' lists may keep the keys: a pair listed but not found again is just dropped.
         for (int i = _events.Count - 1; i >= 0; i--)
             if (_events[i].A == c || _events[i].B == c) _events.RemoveAt(i);
     }
-
-    private static bool HasId(long key, int id) => (int)(key >> 32) == id || (int)(uint)key == id;
 
     private void RemoveKeysOf(HashSet<long> set, int id)
     {

@@ -15,6 +15,10 @@ public sealed partial class PhysicsWorld
     private long _changesAfterStep = -1;
     private bool _bodiesDirty = true;
     private int _kinematicMoving;
+    private readonly List<PhysicsBody> _visit = new();
+    private readonly List<PhysicsBody> _noted = new();
+    private readonly List<PhysicsBody> _wheeled = new();
+    private int _visitStamp;
     private int _substep;
 
     /// <summary>
@@ -27,6 +31,7 @@ public sealed partial class PhysicsWorld
         if (_disposed || !(dt > 0f)) return;
         ResolveTopology();
         SyncFromTransforms(dt);
+        GatherVisits();
         PrepareBodies(dt);
         _substep = 0;
         // Static geometry alone has nothing to simulate, and an empty Jitter step still costs
@@ -132,7 +137,7 @@ public sealed partial class PhysicsWorld
             pb.Body.AngularVelocity = JVector.Zero;
         }
         pb.Body.SetActivationState(true);
-        pb.MayHaveMoved = true;
+        pb.MarkMoved();
         pb.LastGoodPosition = pos;
         pb.LastGoodRotation = rot;
         pb.SeenVersion = ChainVersion(pb.Transform, null);
@@ -162,19 +167,54 @@ public sealed partial class PhysicsWorld
         var w = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
         pb.Body.AngularVelocity = Conversions.ToJ(w);
         pb.Body.SetActivationState(true);
-        pb.MayHaveMoved = true;
+        pb.MarkMoved();
         SetKinematicMoving(pb, true);
         // The transform is the truth: what the step writes back is read as our own write.
     }
 
+    /// <summary>
+    /// The bodies this step works on, in id order: those awake, woken, placed or pushed since the
+    /// last step, and every body with wheels. A body asleep and left alone is not visited at all.
+    /// </summary>
+    private void GatherVisits()
+    {
+        _visitStamp++;
+        _visit.Clear();
+        var bodies = _world.RigidBodies;
+        for (int i = 0; i < bodies.ActiveCount; i++)
+            if (bodies[i].Tag is PhysicsBody { Rigidbody: not null } pb) Visit(pb);
+        foreach (var pb in _noted)
+        {
+            pb.Noted = false;
+            if (pb.Rigidbody?.Body == pb) Visit(pb);
+        }
+        _noted.Clear();
+        foreach (var pb in _wheeled) Visit(pb);
+        // Jitter's list of awake bodies is in its own order; ours is by id, whatever happened.
+        if (_visit.Count > 1) _visit.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+    }
+
+    private void Visit(PhysicsBody pb)
+    {
+        if (pb.VisitStamp == _visitStamp) return;
+        pb.VisitStamp = _visitStamp;
+        _visit.Add(pb);
+    }
+
+    /// <summary>A body woken, placed or pushed through us, or one with forces waiting.</summary>
+    internal void NoteForNextStep(PhysicsBody pb)
+    {
+        if (pb.Noted) return;
+        pb.Noted = true;
+        _noted.Add(pb);
+    }
+
     private void PrepareBodies(float dt)
     {
-        for (int i = 0; i < _movers.Count; i++)
+        for (int i = 0; i < _visit.Count; i++)
         {
-            var pb = _movers[i];
+            var pb = _visit[i];
             var rb = pb.Rigidbody!;
-            // A body asleep and left alone has nothing to do here.
-            if (!pb.MayHaveMoved && !rb.HasPending && pb.Wheels.Count == 0 && !pb.Body.IsActive) continue;
             if (pb.IsDynamic)
             {
                 pb.ApplyPending();
@@ -198,9 +238,9 @@ public sealed partial class PhysicsWorld
     {
         float dt = step.SubstepDt;
         bool first = _substep++ == 0;
-        for (int i = 0; i < _movers.Count; i++)
+        for (int i = 0; i < _visit.Count; i++)
         {
-            var pb = _movers[i];
+            var pb = _visit[i];
             if (pb.Wheels.Count == 0) continue;
             for (int w = 0; w < pb.Wheels.Count; w++)
                 WheelPhysics.Step(this, pb.Wheels[w], pb, dt, first);
@@ -210,9 +250,9 @@ public sealed partial class PhysicsWorld
 
     private void WriteBack()
     {
-        for (int i = 0; i < _movers.Count; i++)
+        for (int i = 0; i < _visit.Count; i++)
         {
-            var pb = _movers[i];
+            var pb = _visit[i];
             bool awake = pb.Body.IsActive;
             if (!awake && !pb.MayHaveMoved) continue; // asleep since its last write: it has not moved
             var rb = pb.Rigidbody!;

@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld : IDisposable
             pb.LastGoodRotation = rot;
             pb.SeenVersion = ChainVersion(pb.Transform, null);
             ApplyMass(pb);
+            pb.MarkMoved();
             _topologyDirty = true;
         }
         else if (!want && rb.Body is not null) RemoveRigidbody(rb);
@@ -121,6 +122,8 @@ public sealed partial class PhysicsWorld : IDisposable
         if (pb is null || _disposed) return;
         rb.Body = null;
         SetKinematicMoving(pb, false);
+        _orphanTouches.AddRange(pb.TouchKeys);
+        _orphanOverlaps.AddRange(pb.OverlapKeys);
         foreach (var c in pb.Colliders.ToArray()) Detach(c);
         foreach (var w in pb.Wheels.ToArray()) Detach(w);
         _movers.Remove(pb);
@@ -211,10 +214,12 @@ public sealed partial class PhysicsWorld : IDisposable
         // Keep the stepping order stable whatever the order of registration changes.
         _movers.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         _statics.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        _wheeled.Clear();
         foreach (var pb in _movers)
         {
             pb.Colliders.Sort(static (a, b) => a.Id.CompareTo(b.Id));
             pb.Wheels.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+            if (pb.Wheels.Count > 0) _wheeled.Add(pb);
         }
     }
 
