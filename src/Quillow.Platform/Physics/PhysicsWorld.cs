@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld : IDisposable
             NarrowPhaseFilter = new Jitter2.Collision.TriangleEdgeCollisionFilter(),
             Gravity = Conversions.ToJ(_gravity),
         };
-        _rayPre = RayPreFilter;
+        _rayFilter = RayFilter;
         _world.PreSubStep += OnPreSubStep;
     }
 
@@ -308,11 +308,13 @@ public sealed partial class PhysicsWorld : IDisposable
                     c.Shapes.Add(ShapeFactory.Place(s, relPos - com, relRot, c));
             }
             c.SeenChainVersion = ChainVersion(ct, ownerT);
-            // A body's shapes go into the broad-phase tree where the body stands, so a static
-            // body is placed first: moving it afterwards would drag every triangle of a road
-            // mesh through the tree twice.
-            if (rb is null) PlaceStatic(pb);
+            // A static body of many shapes (a road mesh) is placed first, so that its triangles
+            // go into the broad-phase tree once, where they stay. A single shape is placed after
+            // it went in: the tree that comes of that casts rays faster (PhysicsBenchmarks).
+            bool placeFirst = rb is null && c.Shapes.Count > 1;
+            if (placeFirst) PlaceStatic(pb);
             if (c.Shapes.Count > 0) pb.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            if (rb is null && !placeFirst) PlaceStatic(pb);
             foreach (var s in c.Shapes) _shapeOwners[s.ShapeId] = c;
         }
         if (rb is not null) ApplyMass(pb);
