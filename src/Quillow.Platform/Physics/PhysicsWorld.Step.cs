@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         // Static geometry alone has nothing to simulate, and an empty Jitter step still costs
         // tens of microseconds; menus and other body-free scenes skip it.
         if (_movers.Count > 0) _world.Step(dt, multiThread: false);
+        GatherWokenByJitter();
         WriteBack();
         CollectContacts();
         CollectTriggers();
@@ -192,6 +193,16 @@ public sealed partial class PhysicsWorld
         foreach (var pb in _wheeled) Visit(pb);
         // Jitter's list of awake bodies is in its own order; ours is by id, whatever happened.
         if (_visit.Count > 1) _visit.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+    }
+
+    /// <summary>Bodies Jitter woke at the start of its step (touched by an awake body) moved in it too.</summary>
+    private void GatherWokenByJitter()
+    {
+        int before = _visit.Count;
+        var bodies = _world.RigidBodies;
+        for (int i = 0; i < bodies.ActiveCount; i++)
+            if (bodies[i].Tag is PhysicsBody { Rigidbody: not null } pb) Visit(pb);
+        if (_visit.Count != before) _visit.Sort(static (a, b) => a.Id.CompareTo(b.Id));
     }
 
     private void Visit(PhysicsBody pb)
