@@ -28,6 +28,14 @@ internal sealed class PhysicsBody
     public bool MassDirty;
     public Vector3 BuiltCenterOfMass;
     public bool KinematicMoving;
+    // Awake at the last write-back, or woken or placed since: a body asleep since then has not moved.
+    public bool MayHaveMoved = true;
+    public bool Noted;
+    // The collider pairs this body is part of, touching or overlapping, as of the last step that
+    // looked at it or at the body on the other side: a body visited again checks each of them.
+    public readonly List<long> TouchKeys = new();
+    public readonly List<long> OverlapKeys = new();
+    public int VisitStamp;
     public Vector3 LastGoodPosition;
     public Quaternion LastGoodRotation = Quaternion.Identity;
 
@@ -56,6 +64,7 @@ internal sealed class PhysicsBody
         if (Body.MotionType != MotionType.Dynamic) return;
         Body.Velocity = Conversions.ToJ(v);
         if (v != Vector3.Zero) Body.SetActivationState(true);
+        MarkMoved();
     }
 
     public void SetAngularVelocity(Vector3 w)
@@ -63,15 +72,35 @@ internal sealed class PhysicsBody
         if (Body.MotionType != MotionType.Dynamic) return;
         Body.AngularVelocity = Conversions.ToJ(w);
         if (w != Vector3.Zero) Body.SetActivationState(true);
+        MarkMoved();
     }
 
     public void Sleep() => Body.SetActivationState(false);
 
-    public void WakeUp() => Body.SetActivationState(true);
+    public void WakeUp()
+    {
+        Body.SetActivationState(true);
+        MarkMoved();
+    }
 
-    public void MassChanged() => MassDirty = true;
+    /// <summary>Woken, placed or pushed by us: the next step visits the body even before Jitter has woken it.</summary>
+    public void MarkMoved()
+    {
+        MayHaveMoved = true;
+        World.NoteForNextStep(this);
+    }
 
-    public void CenterOfMassChanged() => ShapesDirty = true;
+    public void MassChanged()
+    {
+        MassDirty = true;
+        World.MarkBodiesDirty();
+    }
+
+    public void CenterOfMassChanged()
+    {
+        ShapesDirty = true;
+        World.MarkBodiesDirty();
+    }
 
     public void GravityChanged() => Body.AffectedByGravity = Rigidbody!.UseGravity;
 
@@ -82,10 +111,11 @@ internal sealed class PhysicsBody
         // Frozen where it is, and released from rest.
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
-        KinematicMoving = false;
+        World.SetKinematicMoving(this, false);
         rb.ClearPending();
         foreach (var w in Wheels) w.AngularVelocity = 0f;
         Body.SetActivationState(true);
+        MarkMoved();
     }
 
     /// <summary>Where the Jitter body must be for the scene object's current pose.</summary>
@@ -111,6 +141,7 @@ internal sealed class PhysicsBody
             w += Conversions.ToJ(ApplyInverseInertia(rb.PendingAngularImpulse) + rb.PendingAngularVelocityChange);
             Body.AngularVelocity = w;
             Body.SetActivationState(true);
+            MarkMoved();
         }
         rb.ClearPending();
     }

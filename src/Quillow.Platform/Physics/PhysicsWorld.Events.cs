@@ -22,10 +22,8 @@ public sealed partial class PhysicsWorld
         public Vector3 RelativeVelocity; // A relative to B
     }
 
-    private HashSet<long> _touching = new();
-    private HashSet<long> _touchingNext = new();
-    private HashSet<long> _overlapping = new();
-    private HashSet<long> _overlappingNext = new();
+    private readonly HashSet<long> _touching = new();
+    private readonly HashSet<long> _overlapping = new();
     private readonly Dictionary<long, (Collider Trigger, Collider Other)> _overlapPairs = new();
     private readonly List<PendingEvent> _events = new();
     private readonly List<PendingEvent> _dispatching = new();
@@ -40,30 +38,52 @@ public sealed partial class PhysicsWorld
         return ((long)lo << 32) | (uint)hi;
     }
 
-    /// <summary>Collider pairs touching after the step; a pair not touching before is a collision enter.</summary>
+    // Set when a static collider was moved in this step: every body then looks for its overlaps.
+    private bool _staticsMoved;
+    private readonly HashSet<long> _found = new();
+    private readonly List<long> _candidates = new();
+    // Pairs of bodies that left the world, checked once more at the next step.
+    private readonly List<long> _orphanTouches = new();
+    private readonly List<long> _orphanOverlaps = new();
+
+    /// <summary>
+    /// Collider pairs touching after the step; a pair not touching before is a collision enter.
+    /// Only visited bodies are looked at: a sleeping body has not moved, and whatever touches it
+    /// anew is awake and finds the pair itself. A pair a visited body had and no longer has is over.
+    /// </summary>
     private void CollectContacts()
     {
-        _touchingNext.Clear();
-        for (int i = 0; i < _movers.Count; i++)
+        _found.Clear();
+        _candidates.Clear();
+        _candidates.AddRange(_orphanTouches);
+        _orphanTouches.Clear();
+        for (int i = 0; i < _visit.Count; i++)
         {
-            var pb = _movers[i];
+            _candidates.AddRange(_visit[i].TouchKeys);
+            _visit[i].TouchKeys.Clear();
+        }
+        for (int i = 0; i < _visit.Count; i++)
+        {
+            var pb = _visit[i];
             foreach (var arbiter in pb.Body.Contacts)
             {
                 var body1 = arbiter.Body1;
                 var body2 = arbiter.Body2;
-                // Each pair of bodies is seen from both sides; take it from the lower id only,
-                // unless the other side is static (static bodies are not visited).
+                // A pair of visited bodies is seen from both sides; take it from the lower id only.
                 var other = body1 == pb.Body ? body2 : body1;
-                if (other.Tag is PhysicsBody otherPb && otherPb.Rigidbody is not null && otherPb.Id < pb.Id) continue;
+                var otherPb = other.Tag as PhysicsBody;
+                if (otherPb?.Rigidbody is null) otherPb = null;
+                else if (otherPb.Id < pb.Id && otherPb.VisitStamp == _visitStamp) continue;
                 ref var cd = ref arbiter.Handle.Data;
                 if (cd.UsageMask == 0) continue;
-                var s1 = FindShape(body1, cd.Key.Key1) ?? FindShape(body1, cd.Key.Key2);
-                var s2 = FindShape(body2, cd.Key.Key2) ?? FindShape(body2, cd.Key.Key1);
-                if (s1 is not IOwnedShape o1 || s2 is not IOwnedShape o2) continue;
-                var c1 = o1.Collider;
-                var c2 = o2.Collider;
+                if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+                // A is the collider on body 1, as the contact's points and normal are.
+                if (c1.Owner?.Body != body1) (c1, c2) = (c2, c1);
                 long key = PairKey(c1, c2);
-                if (!_touchingNext.Add(key) || _touching.Contains(key)) continue;
+                if (!_found.Add(key)) continue;
+                pb.TouchKeys.Add(key);
+                if (otherPb is not null && (otherPb.VisitStamp == _visitStamp || !otherPb.TouchKeys.Contains(key))) otherPb.TouchKeys.Add(key);
+                if (!_touching.Add(key)) continue;
 
                 ref var contact = ref FirstContact(ref cd);
                 var point = Conversions.ToV(body1.Position + contact.RelativePosition1);
@@ -79,15 +99,8 @@ public sealed partial class PhysicsWorld
                 });
             }
         }
-        (_touching, _touchingNext) = (_touchingNext, _touching);
-    }
-
-    private static RigidBodyShape? FindShape(RigidBody body, ulong id)
-    {
-        var shapes = body.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
-            if (shapes[i].ShapeId == id) return shapes[i];
-        return null;
+        foreach (long key in _candidates)
+            if (!_found.Contains(key)) _touching.Remove(key);
     }
 
     private static ref ContactData.Contact FirstContact(ref ContactData cd)
@@ -99,17 +112,29 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Trigger overlaps after the step, found by our own overlap test: every shape on a rigid
-    /// body against the shapes near it, where one of the two is a trigger. Static geometry
-    /// never meets static geometry, as in contacts.
+    /// Trigger overlaps after the step, found by our own overlap test: every shape on a visited
+    /// body against the shapes near it, where one of the two is a trigger. Static geometry never
+    /// meets static geometry, as in contacts. A sleeping body keeps its overlaps, unless a static
+    /// collider was moved, when every body looks again.
     /// </summary>
     private void CollectTriggers()
     {
-        _overlappingNext.Clear();
-        var tree = _world.DynamicTree;
-        for (int i = 0; i < _movers.Count; i++)
+        var bodies = _staticsMoved ? _movers : _visit;
+        _staticsMoved = false;
+        _found.Clear();
+        _candidates.Clear();
+        _candidates.AddRange(_orphanOverlaps);
+        _orphanOverlaps.Clear();
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var pb = _movers[i];
+            bodies[i].VisitStamp = _visitStamp;
+            _candidates.AddRange(bodies[i].OverlapKeys);
+            bodies[i].OverlapKeys.Clear();
+        }
+        var tree = _world.DynamicTree;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
             var body = pb.Body;
             var shapes = body.Shapes;
             for (int s = 0; s < shapes.Count; s++)
@@ -128,14 +153,18 @@ public sealed partial class PhysicsWorld
                     var oc = otherOwned.Collider;
                     if (!c.IsTrigger && !oc.IsTrigger) continue;
                     long key = PairKey(c, oc);
-                    if (_overlappingNext.Contains(key)) continue;
+                    if (_found.Contains(key)) continue;
                     var posA = body.Position;
                     var posB = otherBody.Position;
                     var rotA = body.Orientation;
                     var rotB = otherBody.Orientation;
                     if (!NarrowPhase.Overlap(shape, otherShape, rotA, rotB, posA, posB)) continue;
-                    _overlappingNext.Add(key);
-                    if (_overlapping.Contains(key)) continue;
+                    _found.Add(key);
+                    pb.OverlapKeys.Add(key);
+                    if (otherBody.Tag is PhysicsBody { Rigidbody: not null } otherPb &&
+                        (otherPb.VisitStamp == _visitStamp || !otherPb.OverlapKeys.Contains(key)))
+                        otherPb.OverlapKeys.Add(key);
+                    if (!_overlapping.Add(key)) continue;
                     var trigger = c.IsTrigger ? c : oc;
                     var other = trigger == c ? oc : c;
                     _overlapPairs[key] = (trigger, other);
@@ -143,11 +172,8 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        foreach (long key in _overlapping)
-        {
-            if (_overlappingNext.Contains(key)) continue;
-            _exitKeys.Add(key);
-        }
+        foreach (long key in _candidates)
+            if (!_found.Contains(key) && _overlapping.Remove(key)) _exitKeys.Add(key);
         _exitKeys.Sort();
         foreach (long key in _exitKeys)
         {
@@ -155,7 +181,6 @@ public sealed partial class PhysicsWorld
                 _events.Add(new PendingEvent { Kind = EventKind.TriggerExit, Key = key, A = pair.Trigger, B = pair.Other });
         }
         _exitKeys.Clear();
-        (_overlapping, _overlappingNext) = (_overlappingNext, _overlapping);
     }
 
     /// <summary>A collider that leaves the world takes its pairs along, without exit events.</summary>
@@ -164,6 +189,7 @@ public sealed partial class PhysicsWorld
         if (c.Id == 0) return;
         RemoveKeysOf(_touching, c.Id);
         RemoveKeysOf(_overlapping, c.Id);
+        // Bodies' lists may keep the keys: a pair listed but not found again is just dropped.
         for (int i = _events.Count - 1; i >= 0; i--)
             if (_events[i].A == c || _events[i].B == c) _events.RemoveAt(i);
     }

@@ -9,23 +9,23 @@ namespace Quillow.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private readonly DynamicTree.RayCastFilterPost _rayPost = RayPostFilter;
+    private readonly DynamicTree.RayCastFilterPost _rayFilter;
 
     /// <summary>
     /// A ray that starts inside a collider (the truck's ground ray starts at the truck's centre)
     /// does not hit that collider; Jitter reports such hits at distance zero, so they are passed over.
     /// </summary>
-    private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > InsideDistance;
-
     private const float InsideDistance = 1e-5f;
     private int _rayMask;
     private RigidBody? _rayIgnore;
     private bool _warnedBadRay;
     private readonly List<IDynamicTreeProxy> _rayCandidates = new();
 
-    // Runs for every shape whose box the ray crosses, so it is kept to plain field reads.
-    private bool RayPreFilter(IDynamicTreeProxy proxy)
+    // Judged after Jitter's hit test, and only for a hit nearer than the best so far: the tree
+    // then does just what it does for a bare cast, and most shapes the ray passes are never asked about.
+    private bool RayFilter(DynamicTree.RayCastResult result) => result.Lambda > InsideDistance && RayAccepts(result.Entity);
+
+    private bool RayAccepts(IDynamicTreeProxy? proxy)
     {
         if (proxy is not IOwnedShape owned) return false;
         var c = owned.Collider;
@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld
         var best = new Dictionary<Collider, RaycastHit>();
         foreach (var proxy in _rayCandidates)
         {
-            if (!RayPreFilter(proxy) || proxy is not RigidBodyShape shape) continue;
+            if (!RayAccepts(proxy) || proxy is not RigidBodyShape shape) continue;
             if (!shape.RayCast(o, d, out var normal, out var lambda) || lambda > maxDistance || lambda <= InsideDistance) continue;
             var c = ((IOwnedShape)shape).Collider;
             if (best.TryGetValue(c, out var existing) && existing.Distance <= lambda) continue;
@@ -111,8 +111,8 @@ public sealed partial class PhysicsWorld
         var o = Conversions.ToJ(origin);
         var d = Conversions.ToJ(direction);
         bool found = float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
-            : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+            ? _world.DynamicTree.RayCast(o, d, null, _rayFilter, out var proxy, out var normal, out var lambda)
+            : _world.DynamicTree.RayCast(o, d, maxDistance, null, _rayFilter, out proxy, out normal, out lambda);
         _rayIgnore = null;
         if (!found || proxy is not IOwnedShape owned)
         {

@@ -11,6 +11,14 @@ public sealed partial class PhysicsWorld
     private const float KinematicTeleportDistance = 10f;
 
     private long _syncedChanges = -1;
+    // Transform changes as the last step left them: equal at the next step means nothing was moved by hand.
+    private long _changesAfterStep = -1;
+    private bool _bodiesDirty = true;
+    private int _kinematicMoving;
+    private readonly List<PhysicsBody> _visit = new();
+    private readonly List<PhysicsBody> _noted = new();
+    private readonly List<PhysicsBody> _wheeled = new();
+    private int _visitStamp;
     private int _substep;
 
     /// <summary>
@@ -23,14 +31,17 @@ public sealed partial class PhysicsWorld
         if (_disposed || !(dt > 0f)) return;
         ResolveTopology();
         SyncFromTransforms(dt);
+        GatherVisits();
         PrepareBodies(dt);
         _substep = 0;
         // Static geometry alone has nothing to simulate, and an empty Jitter step still costs
         // tens of microseconds; menus and other body-free scenes skip it.
         if (_movers.Count > 0) _world.Step(dt, multiThread: false);
+        GatherWokenByJitter();
         WriteBack();
         CollectContacts();
         CollectTriggers();
+        _changesAfterStep = _runtime.TransformChanges;
     }
 
     /// <summary>
@@ -63,6 +74,7 @@ public sealed partial class PhysicsWorld
             if (pb.ShapesDirty) RebuildShapes(pb);
             if (ChainVersion(pb.Transform, null) == pb.SeenVersion) continue;
             PlaceStatic(pb);
+            _staticsMoved = true;
             // Put under a rigid body (a load lifted onto a truck, say): it moves with it from now on.
             if (FindOwner(pb.StaticCollider!) is not null) _topologyDirty = true;
         }
@@ -71,6 +83,10 @@ public sealed partial class PhysicsWorld
 
     private void SyncFromTransforms(float dt)
     {
+        // Nothing moved by hand and nothing changed size since the last step: only kinematic
+        // bodies that moved then need stopping. Thousands of resting bodies cost nothing here.
+        if (_changesAfterStep == _runtime.TransformChanges && !_bodiesDirty && _kinematicMoving == 0 && !_topologyDirty) return;
+        _bodiesDirty = false;
         SyncStatics();
         for (int i = 0; i < _movers.Count; i++)
         {
@@ -100,14 +116,21 @@ public sealed partial class PhysicsWorld
                 {
                     pb.Body.Velocity = JVector.Zero;
                     pb.Body.AngularVelocity = JVector.Zero;
-                    pb.KinematicMoving = false;
+                    SetKinematicMoving(pb, false);
                 }
             }
             else if (moved) Teleport(pb, keepVelocity: true);
         }
     }
 
-    private static void Teleport(PhysicsBody pb, bool keepVelocity)
+    internal void SetKinematicMoving(PhysicsBody pb, bool moving)
+    {
+        if (pb.KinematicMoving == moving) return;
+        pb.KinematicMoving = moving;
+        _kinematicMoving += moving ? 1 : -1;
+    }
+
+    private void Teleport(PhysicsBody pb, bool keepVelocity)
     {
         pb.TargetPose(out var pos, out var rot);
         pb.Body.Position = Conversions.ToJ(pos);
@@ -118,6 +141,7 @@ public sealed partial class PhysicsWorld
             pb.Body.AngularVelocity = JVector.Zero;
         }
         pb.Body.SetActivationState(true);
+        pb.MarkMoved();
         pb.LastGoodPosition = pos;
         pb.LastGoodRotation = rot;
         pb.SeenVersion = ChainVersion(pb.Transform, null);
@@ -128,14 +152,14 @@ public sealed partial class PhysicsWorld
     /// A kinematic body moved by its script gets the velocity that carries it there in this step,
     /// so that dynamic bodies it meets are pushed rather than overlapped.
     /// </summary>
-    private static void MoveKinematic(PhysicsBody pb, float dt)
+    private void MoveKinematic(PhysicsBody pb, float dt)
     {
         pb.TargetPose(out var pos, out var rot);
         var current = Conversions.ToV(pb.Body.Position);
         if (Vector3.Distance(pos, current) > KinematicTeleportDistance)
         {
             Teleport(pb, keepVelocity: false);
-            pb.KinematicMoving = false;
+            SetKinematicMoving(pb, false);
             return;
         }
         pb.Body.Velocity = Conversions.ToJ((pos - current) / dt);
@@ -147,23 +171,74 @@ public sealed partial class PhysicsWorld
         var w = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
         pb.Body.AngularVelocity = Conversions.ToJ(w);
         pb.Body.SetActivationState(true);
-        pb.KinematicMoving = true;
+        pb.MarkMoved();
+        SetKinematicMoving(pb, true);
         // The transform is the truth: what the step writes back is read as our own write.
+    }
+
+    /// <summary>
+    /// The bodies this step works on, in id order: those awake, woken, placed or pushed since the
+    /// last step, and every body with wheels. A body asleep and left alone is not visited at all.
+    /// </summary>
+    private void GatherVisits()
+    {
+        _visitStamp++;
+        _visit.Clear();
+        var bodies = _world.RigidBodies;
+        for (int i = 0; i < bodies.ActiveCount; i++)
+            if (bodies[i].Tag is PhysicsBody { Rigidbody: not null } pb) Visit(pb);
+        foreach (var pb in _noted)
+        {
+            pb.Noted = false;
+            if (pb.Rigidbody?.Body == pb) Visit(pb);
+        }
+        _noted.Clear();
+        foreach (var pb in _wheeled) Visit(pb);
+        // Jitter's list of awake bodies is in its own order; ours is by id, whatever happened.
+        if (_visit.Count > 1) _visit.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+    }
+
+    /// <summary>Bodies Jitter woke at the start of its step (touched by an awake body) moved in it too.</summary>
+    private void GatherWokenByJitter()
+    {
+        int before = _visit.Count;
+        var bodies = _world.RigidBodies;
+        for (int i = 0; i < bodies.ActiveCount; i++)
+            if (bodies[i].Tag is PhysicsBody { Rigidbody: not null } pb) Visit(pb);
+        if (_visit.Count != before) _visit.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+    }
+
+    private void Visit(PhysicsBody pb)
+    {
+        if (pb.VisitStamp == _visitStamp) return;
+        pb.VisitStamp = _visitStamp;
+        _visit.Add(pb);
+    }
+
+    /// <summary>A body woken, placed or pushed through us, or one with forces waiting.</summary>
+    internal void NoteForNextStep(PhysicsBody pb)
+    {
+        if (pb.Noted) return;
+        pb.Noted = true;
+        _noted.Add(pb);
     }
 
     private void PrepareBodies(float dt)
     {
-        for (int i = 0; i < _movers.Count; i++)
+        for (int i = 0; i < _visit.Count; i++)
         {
-            var pb = _movers[i];
+            var pb = _visit[i];
             var rb = pb.Rigidbody!;
             if (pb.IsDynamic)
             {
                 pb.ApplyPending();
                 if (pb.Body.IsActive)
                 {
-                    if (rb.Drag > 0f) pb.Body.Velocity *= 1f / (1f + rb.Drag * dt);
-                    if (rb.AngularDrag > 0f) pb.Body.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
+                    // Straight into the body's data: Jitter's velocity setters wake the body and
+                    // restart its rest timer, so drag through them would keep every body awake.
+                    ref var data = ref pb.Body.Data;
+                    if (rb.Drag > 0f) data.Velocity *= 1f / (1f + rb.Drag * dt);
+                    if (rb.AngularDrag > 0f) data.AngularVelocity *= 1f / (1f + rb.AngularDrag * dt);
                 }
             }
             else rb.ClearPending();
@@ -177,9 +252,9 @@ public sealed partial class PhysicsWorld
     {
         float dt = step.SubstepDt;
         bool first = _substep++ == 0;
-        for (int i = 0; i < _movers.Count; i++)
+        for (int i = 0; i < _visit.Count; i++)
         {
-            var pb = _movers[i];
+            var pb = _visit[i];
             if (pb.Wheels.Count == 0) continue;
             for (int w = 0; w < pb.Wheels.Count; w++)
                 WheelPhysics.Step(this, pb.Wheels[w], pb, dt, first);
@@ -189,9 +264,11 @@ public sealed partial class PhysicsWorld
 
     private void WriteBack()
     {
-        for (int i = 0; i < _movers.Count; i++)
+        for (int i = 0; i < _visit.Count; i++)
         {
-            var pb = _movers[i];
+            var pb = _visit[i];
+            bool awake = pb.Body.IsActive;
+            if (!awake && !pb.MayHaveMoved) continue; // asleep since its last write: it has not moved
             var rb = pb.Rigidbody!;
             var pos = Conversions.ToV(pb.Body.Position);
             var rot = Conversions.ToQ(pb.Body.Orientation);
@@ -209,6 +286,7 @@ public sealed partial class PhysicsWorld
             }
             pb.LastGoodPosition = pos;
             pb.LastGoodRotation = rot;
+            pb.MayHaveMoved = awake;
             var t = pb.Transform;
             var objPos = pos - Vector3.Transform(pb.BuiltCenterOfMass, rot);
             if (t.Rotation != rot) t.Rotation = rot;

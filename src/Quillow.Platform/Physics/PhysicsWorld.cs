@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _statics = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
+    // The collider of every shape in the world by Jitter's shape id, which is all a contact names.
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private bool _topologyDirty;
     private int _nextColliderId = 1;
     private int _nextBodyId = 1;
@@ -42,7 +44,7 @@ public sealed partial class PhysicsWorld : IDisposable
             NarrowPhaseFilter = new Jitter2.Collision.TriangleEdgeCollisionFilter(),
             Gravity = Conversions.ToJ(_gravity),
         };
-        _rayPre = RayPreFilter;
+        _rayFilter = RayFilter;
         _world.PreSubStep += OnPreSubStep;
     }
 
@@ -108,6 +110,7 @@ public sealed partial class PhysicsWorld : IDisposable
             pb.LastGoodRotation = rot;
             pb.SeenVersion = ChainVersion(pb.Transform, null);
             ApplyMass(pb);
+            pb.MarkMoved();
             _topologyDirty = true;
         }
         else if (!want && rb.Body is not null) RemoveRigidbody(rb);
@@ -118,6 +121,9 @@ public sealed partial class PhysicsWorld : IDisposable
         var pb = rb.Body;
         if (pb is null || _disposed) return;
         rb.Body = null;
+        SetKinematicMoving(pb, false);
+        _orphanTouches.AddRange(pb.TouchKeys);
+        _orphanOverlaps.AddRange(pb.OverlapKeys);
         foreach (var c in pb.Colliders.ToArray()) Detach(c);
         foreach (var w in pb.Wheels.ToArray()) Detach(w);
         _movers.Remove(pb);
@@ -128,7 +134,10 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void MarkColliderDirty(Collider c)
     {
         if (c.Owner is not null) c.Owner.ShapesDirty = true;
+        _bodiesDirty = true;
     }
+
+    internal void MarkBodiesDirty() => _bodiesDirty = true;
 
     /// <summary>Takes a collider off its body; a static collider's own body goes with it.</summary>
     private void Detach(Collider c)
@@ -160,6 +169,12 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (c.Shapes.Count == 0) return;
         if (owner.Body.IsValid) owner.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        ForgetShapes(c);
+    }
+
+    private void ForgetShapes(Collider c)
+    {
+        foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
         c.Shapes.Clear();
     }
 
@@ -168,6 +183,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (!_topologyDirty) return;
         _topologyDirty = false;
+        _bodiesDirty = true;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -198,10 +214,12 @@ public sealed partial class PhysicsWorld : IDisposable
         // Keep the stepping order stable whatever the order of registration changes.
         _movers.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         _statics.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        _wheeled.Clear();
         foreach (var pb in _movers)
         {
             pb.Colliders.Sort(static (a, b) => a.Id.CompareTo(b.Id));
             pb.Wheels.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+            if (pb.Wheels.Count > 0) _wheeled.Add(pb);
         }
     }
 
@@ -262,7 +280,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         foreach (var c in pb.Colliders)
         {
-            c.Shapes.Clear();
+            ForgetShapes(c);
             if (!c.HasShapes) continue;
             _shapeBuffer.Clear();
             var ct = c.Transform;
@@ -290,11 +308,14 @@ public sealed partial class PhysicsWorld : IDisposable
                     c.Shapes.Add(ShapeFactory.Place(s, relPos - com, relRot, c));
             }
             c.SeenChainVersion = ChainVersion(ct, ownerT);
-            // A body's shapes go into the broad-phase tree where the body stands, so a static
-            // body is placed first: moving it afterwards would drag every triangle of a road
-            // mesh through the tree twice.
-            if (rb is null) PlaceStatic(pb);
+            // A static body of many shapes (a road mesh) is placed first, so that its triangles
+            // go into the broad-phase tree once, where they stay. A single shape is placed after
+            // it went in: the tree that comes of that casts rays faster (PhysicsBenchmarks).
+            bool placeFirst = rb is null && c.Shapes.Count > 1;
+            if (placeFirst) PlaceStatic(pb);
             if (c.Shapes.Count > 0) pb.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            if (rb is null && !placeFirst) PlaceStatic(pb);
+            foreach (var s in c.Shapes) _shapeOwners[s.ShapeId] = c;
         }
         if (rb is not null) ApplyMass(pb);
         else if (pb.Body.Shapes.Count == 0) PlaceStatic(pb);

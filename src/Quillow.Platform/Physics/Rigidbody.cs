@@ -174,6 +174,7 @@ public sealed class Rigidbody : Component
             case ForceMode.Acceleration: PendingVelocityChange += force * Timing.GameTime.FixedDeltaTime; break;
         }
         HasPending = true;
+        if (Body is not null) Body.World.NoteForNextStep(Body);
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
@@ -195,6 +196,7 @@ public sealed class Rigidbody : Component
             case ForceMode.Acceleration: PendingAngularVelocityChange += torque * Timing.GameTime.FixedDeltaTime; break;
         }
         HasPending = true;
+        if (Body is not null) Body.World.NoteForNextStep(Body);
     }
 
     /// <summary>Moves a kinematic body to a position by the next step, so that it pushes what it meets; a dynamic body is placed there.</summary>
