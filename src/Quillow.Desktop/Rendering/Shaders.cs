@@ -26,10 +26,41 @@ internal static class Shaders
         }
         """;
 
-    // Sun (Lambert plus a little specular), a sky-tinted hemisphere ambient, spot lights (a
-    // softened Lambert, fading to the cone's edge and with (1 - (d / range)²)² to the range, as Light.StrengthAt),
-    // then distance fog. MAX_SPOTS must match Light.MaxSpotsDrawn.
-    public const string LitFragment = """
+    // The spot lights, shared by both variants: a softened Lambert, fading to the cone's edge and
+    // with (1 - (d / range)²)² to the range, as Light.StrengthAt. MAX_SPOTS must match Light.MaxSpotsDrawn.
+    private const string SpotLights = """
+        #define MAX_SPOTS 8
+        uniform int spotCount;
+        uniform vec3 spotPosition[MAX_SPOTS];
+        uniform vec3 spotDirection[MAX_SPOTS];
+        uniform vec3 spotColor[MAX_SPOTS];
+        uniform vec3 spotCone[MAX_SPOTS];
+        vec3 spotLight(vec3 p, vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < MAX_SPOTS; i++)
+            {
+                if (i >= spotCount) break;
+                vec3 toPoint = p - spotPosition[i];
+                float d = length(toPoint);
+                float range = spotCone[i].z;
+                if (d >= range || d < 0.0001) continue;
+                vec3 dir = toPoint / d;
+                float c = dot(dir, spotDirection[i]);
+                float cone = spotCone[i].y > spotCone[i].x ? smoothstep(spotCone[i].x, spotCone[i].y, c) : step(spotCone[i].x, c);
+                float r = d / range;
+                float fade = (1.0 - r * r) * (1.0 - r * r);
+                // The square root keeps a low beam visible on the road it grazes.
+                sum += spotColor[i] * cone * fade * sqrt(max(dot(n, -dir), 0.0));
+            }
+            return sum;
+        }
+
+        """;
+
+    // Sun (Lambert plus a little specular), a sky-tinted hemisphere ambient, the spot lights, then
+    // distance fog.
+    public const string LitFragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -46,33 +77,8 @@ internal static class Shaders
         uniform vec3 viewPosition;
         uniform vec4 fogParams;
         uniform vec3 fogColor;
-        #define MAX_SPOTS 8
-        uniform int spotCount;
-        uniform vec3 spotPosition[MAX_SPOTS];
-        uniform vec3 spotDirection[MAX_SPOTS];
-        uniform vec3 spotColor[MAX_SPOTS];
-        uniform vec3 spotCone[MAX_SPOTS];
         out vec4 finalColor;
-        vec3 spotLight(vec3 n)
-        {
-            vec3 sum = vec3(0.0);
-            for (int i = 0; i < MAX_SPOTS; i++)
-            {
-                if (i >= spotCount) break;
-                vec3 toPoint = fragPosition - spotPosition[i];
-                float d = length(toPoint);
-                float range = spotCone[i].z;
-                if (d >= range || d < 0.0001) continue;
-                vec3 dir = toPoint / d;
-                float c = dot(dir, spotDirection[i]);
-                float cone = spotCone[i].y > spotCone[i].x ? smoothstep(spotCone[i].x, spotCone[i].y, c) : step(spotCone[i].x, c);
-                float r = d / range;
-                float fade = (1.0 - r * r) * (1.0 - r * r);
-                // The square root keeps a low beam visible on the road it grazes.
-                sum += spotColor[i] * cone * fade * sqrt(max(dot(n, -dir), 0.0));
-            }
-            return sum;
-        }
+        {{SpotLights}}
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * tint * fragColor;
@@ -87,7 +93,7 @@ internal static class Shaders
                 vec3 ambient = ambientColor * (0.75 + 0.25 * up) + skyColor * 0.18 * up;
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 float specular = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 32.0) * 0.12 * diffuse;
-                color = base.rgb * (ambient + sunColor * diffuse + spotLight(n)) + sunColor * specular;
+                color = base.rgb * (ambient + sunColor * diffuse + spotLight(fragPosition, n)) + sunColor * specular;
             }
             color += emission;
             float d = length(viewPosition - fragPosition);
@@ -101,7 +107,7 @@ internal static class Shaders
 
     // The cheap variant for the low quality level: the same sun, ambient and spot lights, worked
     // out at the corners and blended across each triangle, no specular, and fog per corner too.
-    public const string SimpleLitVertex = """
+    public const string SimpleLitVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -117,12 +123,7 @@ internal static class Shaders
         uniform vec3 skyColor;
         uniform vec3 viewPosition;
         uniform vec4 fogParams;
-        #define MAX_SPOTS 8
-        uniform int spotCount;
-        uniform vec3 spotPosition[MAX_SPOTS];
-        uniform vec3 spotDirection[MAX_SPOTS];
-        uniform vec3 spotColor[MAX_SPOTS];
-        uniform vec3 spotCone[MAX_SPOTS];
+        {{SpotLights}}
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
@@ -138,19 +139,7 @@ internal static class Shaders
                 vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 float up = 0.5 + 0.5 * n.y;
                 vec3 light = ambientColor * (0.75 + 0.25 * up) + skyColor * 0.18 * up + sunColor * max(dot(n, -sunDirection), 0.0);
-                for (int i = 0; i < MAX_SPOTS; i++)
-                {
-                    if (i >= spotCount) break;
-                    vec3 toPoint = position - spotPosition[i];
-                    float d = length(toPoint);
-                    float range = spotCone[i].z;
-                    if (d >= range || d < 0.0001) continue;
-                    vec3 dir = toPoint / d;
-                    float c = dot(dir, spotDirection[i]);
-                    float cone = spotCone[i].y > spotCone[i].x ? smoothstep(spotCone[i].x, spotCone[i].y, c) : step(spotCone[i].x, c);
-                    float r = d / range;
-                    light += spotColor[i] * cone * (1.0 - r * r) * (1.0 - r * r) * sqrt(abs(dot(n, -dir)));
-                }
+                light += spotLight(position, n);
                 fragLight = light;
             }
             float d = length(viewPosition - position);
