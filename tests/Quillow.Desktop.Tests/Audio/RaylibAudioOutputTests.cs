@@ -1,3 +1,4 @@
+using Quillow.Desktop.Tests.Support;
 using Quillow.Desktop.Audio;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
@@ -9,6 +10,7 @@ namespace Quillow.Desktop.Tests.Audio;
 /// Opens the real sound device through Raylib. Build machines usually have none: then the
 /// output must say so once and stay silent. With a device the same run must play and stop.
 /// </summary>
+[Collection(RaylibProcessState.Name)]
 public class RaylibAudioOutputTests
 {
     [Fact]

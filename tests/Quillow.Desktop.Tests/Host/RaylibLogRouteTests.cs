@@ -1,9 +1,11 @@
+using Quillow.Desktop.Tests.Support;
 using Quillow.Desktop.Host;
 using Quillow.Platform.Logging;
 using Raylib_cs;
 
 namespace Quillow.Desktop.Tests.Host;
 
+[Collection(RaylibProcessState.Name)]
 public sealed class RaylibLogRouteTests
 {
     [Fact]
