@@ -28,6 +28,7 @@ public class LevelOneKerbTests
         ("opening straight, left", 30f, -1f),
         ("first curve, inside", 118f, 1f),
         ("first curve, outside on its bank", 118f, -1f),
+        ("climb to the hilltop, outside on its bank", 154.5f, 1f),
         ("hilltop curve, outside on its bank", 210f, 1f),
         ("hilltop curve, inside", 210f, -1f),
         ("downhill curve, outside on its bank", 277f, 1f),
