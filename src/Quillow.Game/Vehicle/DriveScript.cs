@@ -147,15 +147,19 @@ public sealed class DriveScript : Behaviour
 
         // Engine cut above top speed and beyond the reverse limit, on last frame's speed. The wheel's
         // speed reads a little low (6 stands in for 2π) and high while it spins, so the body's own
-        // speed along the truck is watched too: the truck passes the limit on neither.
+        // speed along the truck is watched too: the truck passes the limit on neither. A driven
+        // wheel over the limit on its own spin stops driving alone: one that spins free, lifted
+        // as the truck climbs a kerb at an angle, must not take the drive from the one that grips.
         float ground = GroundSpeed;
-        if (busSpeed > TopSpeed || ground > TopSpeed) SetTorques(brake, 0f);
-        if (busSpeed <= ReverseLimit || ground <= ReverseLimit) SetTorques(brake, 0f);
+        if (ground > TopSpeed || ground <= ReverseLimit) SetTorques(brake, 0f);
+        for (int i = 2; i < 4; i++)
+            if (GetCollider(i) is { } driven && WheelSpeed(driven) is var speed && (speed > TopSpeed || speed <= ReverseLimit))
+                driven.MotorTorque = 0f;
 
         // Speed from the reference wheel; 6 stands in for 2π, so it reads a little low.
         var reference = GetCollider(2);
         float rpm = reference?.Rpm ?? 0f;
-        if (reference is not null) busSpeed = reference.Radius * 6f * rpm * 60f / 1000f;
+        if (reference is not null) busSpeed = WheelSpeed(reference);
 
         // Spin the visible wheels and publish the spin for the props that turn along.
         float spin = rpm * 6f * DeltaTime;
@@ -277,6 +281,9 @@ public sealed class DriveScript : Behaviour
     {
         if (wheel is not null) wheel.SteerAngle = steer;
     }
+
+    /// <summary>A wheel's speed in km/h from its spin; 6 stands in for 2π, so it reads a little low.</summary>
+    private static float WheelSpeed(WheelCollider w) => w.Radius * 6f * w.Rpm * 60f / 1000f;
 
     private void SetTorques(float brakeTorque, float motorTorque)
     {

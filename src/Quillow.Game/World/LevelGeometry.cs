@@ -120,8 +120,19 @@ public sealed class LevelGeometry
         // Beyond the shoulder the road does not shape the ground, so only a near road is looked for.
         if (Path.Nearest(new Vector2(x, z), edge + ShoulderBlend) is not (float d, float at)) return land;
         bool bridge = IsBridge(at);
-        float below = bridge ? BridgeClearance : GroundBelowRoad + MathF.Abs(MathF.Sin(BankAt(at) * MathF.PI / 180f)) * HalfWidth;
-        float road = RoadHeight(at) - below;
+        float road;
+        if (bridge) road = RoadHeight(at) - BridgeClearance;
+        else
+        {
+            // Under a banked road the ground clears the lower half of the surface and rises with
+            // the upper half, so that beside each edge it lies just below that edge: the kerb on
+            // a curve's raised side is then no higher above the grass than on a level road, and a
+            // truck on the grass can climb it.
+            var right = RoadPath.RightOf(Path.DirectionAt(at));
+            float offset = Math.Clamp(Vector2.Dot(new Vector2(x, z) - Path.PositionAt(at), right), -HalfWidth, HalfWidth);
+            float tilt = MathF.Sin(BankAt(at) * MathF.PI / 180f);
+            road = RoadHeight(at) - tilt * offset - GroundBelowRoad - MathF.Abs(tilt) * (HalfWidth - MathF.Abs(offset));
+        }
         float shaped;
         if (d <= edge) shaped = road;
         else if (d >= edge + ShoulderBlend) shaped = land;

@@ -63,6 +63,44 @@ public class DriveScriptTests
         Assert.Equal(accelerator < 0, d.revSound!.ActiveSelf);
     }
 
+    /// <summary>
+    /// The truck stands on raised pads with its rear-left wheel hanging over the road below, as
+    /// one does when it climbs a kerb at an angle: that wheel spins up past the top speed, and
+    /// only its drive is cut while the rear-right wheel keeps driving. (Cutting both held a truck
+    /// on the grass beside a kerb at 0 km/h under full throttle.)
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void AFreeSpinningDrivenWheel_LosesTheDriveAlone_AndTheOtherDrivesTheTruckOn(int truck)
+    {
+        using var w = new DrivingWorld();
+        const float pad = 0.5f;
+        var d = w.Truck(truck, new Vector3(0f, pad, 0f));
+        w.StaticBox("Right Pad", new Vector3(1.4f, pad / 2f, 10f), new Vector3(1.6f, pad, 40f));
+        // The left pad starts between the axles, so nothing is under the rear-left wheel at first.
+        float between = (d.GetCollider(0)!.Transform.Position.Z + d.GetCollider(2)!.Transform.Position.Z) / 2f;
+        w.StaticBox("Left Pad", new Vector3(-1.4f, pad / 2f, between + 15f), new Vector3(1.6f, pad, 30f));
+        w.StepSeconds(0.5f);
+        var hanging = d.GetCollider(2)!;
+        Assert.False(hanging.IsGrounded, "the rear-left wheel should hang over the road");
+        var start = d.Transform.Position;
+
+        d.accelerator = 1f;
+        d.raceOn = true;
+        bool cutAlone = false;
+        for (int frame = 0; frame < 4 * 60; frame++)
+        {
+            w.Step();
+            if (!hanging.IsGrounded && hanging.Radius * 6f * hanging.Rpm * 60f / 1000f > d.TopSpeed)
+                cutAlone |= Motor(d, 2) == 0f && Motor(d, 3) > 0f;
+        }
+
+        float driven = d.Transform.Position.Z - start.Z;
+        Assert.True(driven > 4f, $"the truck went {driven:F2} m in 4 s of full throttle");
+        Assert.True(cutAlone, "the free wheel never spun past the top speed with the other still driving");
+    }
+
     [Theory]
     [InlineData(1, 1f)]
     [InlineData(1, 10f)]   // what a click on the HUD used to write
