@@ -10,7 +10,7 @@
 set -u
 runs=$1; shift
 labels=(); commands=()
-for spec in "$@"; do labels+=("${spec%%=*}"); commands+=("${spec#*=}"); done
+for pair in "$@"; do labels+=("${pair%%=*}"); commands+=("${pair#*=}"); done
 declare -A got
 for _ in $(seq "$runs"); do
   for i in "${!labels[@]}"; do
