@@ -11,13 +11,11 @@ public sealed class RoadPath
 {
     public const float Step = 2f;
 
-    /// <summary>Segments per box of <see cref="Nearest"/>'s coarse pass.</summary>
-    private const int ChunkSegments = 16;
+    /// <summary>Beyond any land a level may have; only a point that is no number gets this far.</summary>
+    private const float MaxSearch = 1 << 20;
 
     private readonly List<Vector2> _points = new();
     private readonly List<float> _distances = new();
-    // The bounding box (min, max) of each run of ChunkSegments segments.
-    private readonly List<(Vector2 Min, Vector2 Max)> _chunks = new();
 
     public RoadPath(IReadOnlyList<Vector2> controlPoints)
     {
@@ -38,16 +36,6 @@ public sealed class RoadPath
         }
         _distances.Add(0f);
         for (int i = 1; i < _points.Count; i++) _distances.Add(_distances[^1] + Vector2.Distance(_points[i - 1], _points[i]));
-        for (int first = 0; first + 1 < _points.Count; first += ChunkSegments)
-        {
-            Vector2 min = _points[first], max = _points[first];
-            for (int i = first + 1; i <= Math.Min(first + ChunkSegments, _points.Count - 1); i++)
-            {
-                min = Vector2.Min(min, _points[i]);
-                max = Vector2.Max(max, _points[i]);
-            }
-            _chunks.Add((min, max));
-        }
     }
 
     private SegmentGrid? _grid;
@@ -97,30 +85,11 @@ public sealed class RoadPath
     /// <summary>Distance from a ground point to the centre line, and the distance along the road of the nearest point.</summary>
     public (float Distance, float At) Nearest(Vector2 p)
     {
-        float best = float.MaxValue, bestAt = 0f;
-        for (int c = 0; c < _chunks.Count; c++)
-        {
-            // A run whose box is farther than the best so far holds no nearer segment (the margin
-            // covers rounding, so the answer is the one a segment-by-segment search gives).
-            var (min, max) = _chunks[c];
-            var outside = Vector2.Max(Vector2.Max(min - p, p - max), Vector2.Zero);
-            if (outside.LengthSquared() > best * 1.0001f + 1e-4f) continue;
-            int end = Math.Min((c + 1) * ChunkSegments, Count - 1);
-            for (int i = c * ChunkSegments; i < end; i++)
-            {
-                var a = _points[i];
-                var ab = _points[i + 1] - a;
-                float len2 = ab.LengthSquared();
-                float t = len2 > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
-                float d2 = Vector2.DistanceSquared(p, a + ab * t);
-                if (d2 < best)
-                {
-                    best = d2;
-                    bestAt = _distances[i] + (_distances[i + 1] - _distances[i]) * t;
-                }
-            }
-        }
-        return (MathF.Sqrt(best), bestAt);
+        // The grid's search, widened until it reaches the road: the first hit within a radius is
+        // the nearest, since any nearer segment lies inside that radius too.
+        for (float within = SegmentGrid.CellSize; within < MaxSearch; within *= 2f)
+            if (Nearest(p, within) is { } hit) return hit;
+        return (float.PositiveInfinity, 0f); // a point that is no number
     }
 
     /// <summary>

@@ -6,8 +6,9 @@ namespace Quillow.Game.Tests.World;
 public sealed class RoadPathTests
 {
     /// <summary>
-    /// The nearest-point search skips runs of the road by their boxes; it must give exactly what
-    /// looking at every segment gives, near the road, far from it and where the road doubles back.
+    /// The nearest-point search goes through the segment grid, widening until it meets the road; it
+    /// must give exactly what looking at every segment gives, near the road, far from it and where
+    /// the road doubles back.
     /// </summary>
     [Theory]
     [InlineData(0)] // the shipped level's road
