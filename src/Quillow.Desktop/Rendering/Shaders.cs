@@ -26,15 +26,23 @@ internal static class Shaders
         }
         """;
 
-    // The spot lights, shared by both variants: a softened Lambert, fading to the cone's edge and
+    // The distance fog and the spot lights, shared by both variants. Spots: a softened Lambert, fading to the cone's edge and
     // with (1 - (d / range)²)² to the range, as Light.StrengthAt. MAX_SPOTS must match Light.MaxSpotsDrawn.
-    private const string SpotLights = """
+    private const string LightAndFog = """
         #define MAX_SPOTS 8
         uniform int spotCount;
         uniform vec3 spotPosition[MAX_SPOTS];
         uniform vec3 spotDirection[MAX_SPOTS];
         uniform vec3 spotColor[MAX_SPOTS];
         uniform vec3 spotCone[MAX_SPOTS];
+        uniform vec4 fogParams;
+        // Fog at distance d: x start and y end of linear fog, z density of exponential fog, w the kind.
+        float fogAt(float d)
+        {
+            if (fogParams.w > 1.5) return 1.0 - exp(-fogParams.z * d);
+            if (fogParams.w > 0.5) return clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            return 0.0;
+        }
         vec3 spotLight(vec3 p, vec3 n)
         {
             vec3 sum = vec3(0.0);
@@ -75,10 +83,9 @@ internal static class Shaders
         uniform vec3 ambientColor;
         uniform vec3 skyColor;
         uniform vec3 viewPosition;
-        uniform vec4 fogParams;
         uniform vec3 fogColor;
         out vec4 finalColor;
-        {{SpotLights}}
+        {{LightAndFog}}
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * tint * fragColor;
@@ -97,10 +104,7 @@ internal static class Shaders
             }
             color += emission;
             float d = length(viewPosition - fragPosition);
-            float fog = 0.0;
-            if (fogParams.w > 1.5) fog = 1.0 - exp(-fogParams.z * d);
-            else if (fogParams.w > 0.5) fog = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            if (unlit > 1.5) fog = 0.0;
+            float fog = unlit > 1.5 ? 0.0 : fogAt(d);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
@@ -122,8 +126,7 @@ internal static class Shaders
         uniform vec3 ambientColor;
         uniform vec3 skyColor;
         uniform vec3 viewPosition;
-        uniform vec4 fogParams;
-        {{SpotLights}}
+        {{LightAndFog}}
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
@@ -143,10 +146,7 @@ internal static class Shaders
                 fragLight = light;
             }
             float d = length(viewPosition - position);
-            float fog = 0.0;
-            if (fogParams.w > 1.5) fog = 1.0 - exp(-fogParams.z * d);
-            else if (fogParams.w > 0.5) fog = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            if (unlit > 1.5) fog = 0.0;
+            float fog = unlit > 1.5 ? 0.0 : fogAt(d);
             fragFog = fog;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
