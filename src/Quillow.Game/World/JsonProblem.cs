@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Quillow.Platform.Files;
 
 namespace Quillow.Game.World;
 
@@ -20,7 +21,7 @@ public static partial class JsonProblem
             what = $"nested more than {LevelLimits.Depth} deep";
         else if (Missing().Match(m) is { Success: true } missing)
         {
-            field = Join(field, Oneline(missing.Groups[1].Value, 40));
+            field = Join(field, BoundedFile.Excerpt(missing.Groups[1].Value, 40));
             what = "missing";
         }
         else if (Unmapped().Match(m) is { Success: true } unmapped)
@@ -56,7 +57,7 @@ public static partial class JsonProblem
         string f = path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
         f = PointX().Replace(f, "points[$1].x");
         f = PointZ().Replace(f, "points[$1].z");
-        return Oneline(f, 80);
+        return BoundedFile.Excerpt(f, 80);
     }
 
     private static string Join(string field, string name) => field.Length == 0 ? name : $"{field}.{name}";
@@ -78,17 +79,7 @@ public static partial class JsonProblem
         if (cut < 0) cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         if (cut >= 0) message = message[..cut];
         message = TypeName().Replace(message, "a value");
-        return Oneline(message.Trim(), 120);
-    }
-
-    /// <summary>Control characters escaped and the text cut short, so that the message stays one readable line.</summary>
-    public static string Oneline(string text, int most)
-    {
-        var b = new System.Text.StringBuilder();
-        foreach (char c in text.Length > most ? text[..most] : text)
-            b.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString());
-        if (text.Length > most) b.Append("...");
-        return b.ToString();
+        return BoundedFile.Excerpt(message.Trim(), 120);
     }
 
     [GeneratedRegex(@"missing required properties including: '([^']*)'")]

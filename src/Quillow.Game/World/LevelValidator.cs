@@ -1,4 +1,5 @@
 using Quillow.Game.State;
+using Quillow.Platform.Files;
 using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.World;
@@ -176,7 +177,7 @@ public static class LevelValidator
     /// A value from the file as a message shows it: quoted, on one line, and short, so that a
     /// broken quote that swallowed the rest of the file does not end up in the message.
     /// </summary>
-    public static string Quote(string? text) => text is null ? "nothing" : $"'{JsonProblem.Oneline(text, 40)}'";
+    public static string Quote(string? text) => text is null ? "nothing" : $"'{BoundedFile.Excerpt(text, 40)}'";
 
     private static float Sq(float v) => v * v;
 
