@@ -82,9 +82,9 @@ public partial class HudCameraScript
     {
         if (hit.Collider is { } c && gearButton is not null && c.GameObject == gearButton)
         {
-            if (direction == 0f) { direction = 1f; SetSprite(gearButton, HudArt.Gear1); }
-            else if (direction == 1f) { direction = -1f; SetSprite(gearButton, HudArt.Gear3); }
-            else if (direction == -1f) { direction = 0f; SetSprite(gearButton, HudArt.Gear2); }
+            if (direction == 0f) SetGear(1f);
+            else if (direction == 1f) SetGear(-1f);
+            else if (direction == -1f) SetGear(0f);
         }
         SetSprite(raceButton, HudArt.Race);
         SetSprite(breakButton, HudArt.Break);
