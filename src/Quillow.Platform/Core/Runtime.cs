@@ -37,6 +37,7 @@ public sealed partial class Runtime : IDisposable
         Device = options.Device ?? new HeadlessDevice(options.Seed);
         Screen = Device.Screen;
         Device.Attach(this);
+        ChannelActivity = options.ChannelActivity ?? new RecordingChannelActivity();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine(this);
         Messages = new MessageDispatcher(Log);
@@ -55,6 +56,7 @@ public sealed partial class Runtime : IDisposable
     public PhysicsWorld Physics { get; }
     public ResourceRegistry Resources { get; }
     public IDeviceServices Device { get; }
+    public IChannelActivity ChannelActivity { get; }
     public ScreenInfo Screen { get; }
     public RoutineScheduler Routines { get; }
     public TweenEngine Tweens { get; }

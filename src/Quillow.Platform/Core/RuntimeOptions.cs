@@ -16,5 +16,7 @@ public sealed class RuntimeOptions
     public IAudioOutput? AudioOutput { get; init; }
     public IDeviceServices? Device { get; init; }
     public IRenderBackend? Renderer { get; init; }
+    /// <summary>The host activity the publisher channel's calls go to; a recording stand-in when none is given.</summary>
+    public IChannelActivity? ChannelActivity { get; init; }
     public int Seed { get; init; } = 12345;
 }
