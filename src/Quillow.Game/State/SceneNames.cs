@@ -13,4 +13,9 @@ public static class SceneNames
 
     /// <summary>The scene of level <paramref name="number"/>.</summary>
     public static string Level(int number) => LevelPrefix + number.ToString(CultureInfo.InvariantCulture);
+
+    // Scenes that show one part of the game on its own, opened from the command line.
+
+    /// <summary>Self-driving trucks on a yard that all stop when the first reaches its pad.</summary>
+    public const string AutoDriveTest = "Auto Drive Test";
 }

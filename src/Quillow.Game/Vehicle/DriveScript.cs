@@ -21,7 +21,7 @@ namespace Quillow.Game.Vehicle;
 public sealed class DriveScript : Behaviour
 {
     /// <summary>Slot 0, 1 front colliders; 2, 3 driven rear colliders (2 is the reference); 4 to 7 visible wheels; 8, 9 front steering pivots.</summary>
-    public Transform?[] wheels = new Transform?[10];
+    public Transform?[] wheels = new Transform?[WheelSlots.Count];
     public GameObject? tailLights;
     public GameObject? reverseLights;
     public GameObject? Parasuit;
@@ -100,13 +100,10 @@ public sealed class DriveScript : Behaviour
         if (body is not null) body.CenterOfMass = centerOfMass;
 
         // Anything below the truck, at any distance, counts as standing on the level.
-        var down = -Transform.Up;
-        if (Runtime.Physics.Raycast(new Ray(Transform.Position, down), out hit))
+        if (GroundRay.Cast(Runtime, Transform, out hit))
         {
             if (hudScript is not null) hudScript.statposition = true;
-            var hitObject = hit.GameObject;
-            if (hitObject.CompareTag(Tags.StartPosition)) hitObject.SetActive(false);
-            else if (hitObject.CompareTag(Tags.TrashCan)) hitObject.Transform.Parent?.GameObject.SetActive(false);
+            GroundRay.PassOver(hit.GameObject);
         }
 
         // Torque from the accelerator, at most the engine's full power whatever was written into it;
@@ -136,14 +133,11 @@ public sealed class DriveScript : Behaviour
         }
 
         // Steering: colliders and the visible pivots.
-        SetSteer(GetCollider(0));
-        SetSteer(GetCollider(1));
-        if (wheels[8] is { } pivotL) pivotL.LocalRotation = MathUtil.Euler(0f, steer, 0f);
-        if (wheels[9] is { } pivotR) pivotR.LocalRotation = MathUtil.Euler(0f, steer, 0f);
+        WheelSlots.Steer(wheels, steer);
 
         // Brake or drive.
-        if (brake > 0f) SetTorques(brake, 0f);
-        else SetTorques(0f, power);
+        if (brake > 0f) WheelSlots.SetTorques(wheels, brake, 0f);
+        else WheelSlots.SetTorques(wheels, 0f, power);
 
         // Engine cut above top speed and beyond the reverse limit, on last frame's speed. The wheel's
         // speed reads a little low (6 stands in for 2π) and high while it spins, so the body's own
@@ -151,19 +145,18 @@ public sealed class DriveScript : Behaviour
         // wheel over the limit on its own spin stops driving alone: one that spins free, lifted
         // as the truck climbs a kerb at an angle, must not take the drive from the one that grips.
         float ground = GroundSpeed;
-        if (ground > TopSpeed || ground <= ReverseLimit) SetTorques(brake, 0f);
+        if (ground > TopSpeed || ground <= ReverseLimit) WheelSlots.SetTorques(wheels, brake, 0f);
         for (int i = 2; i < 4; i++)
-            if (GetCollider(i) is { } driven && WheelSpeed(driven) is var speed && (speed > TopSpeed || speed <= ReverseLimit))
+            if (GetCollider(i) is { } driven && WheelSlots.Speed(driven) is var speed && (speed > TopSpeed || speed <= ReverseLimit))
                 driven.MotorTorque = 0f;
 
         // Speed from the reference wheel; 6 stands in for 2π, so it reads a little low.
         var reference = GetCollider(2);
-        float rpm = reference?.Rpm ?? 0f;
-        if (reference is not null) busSpeed = WheelSpeed(reference);
+        if (reference is not null) busSpeed = WheelSlots.Speed(reference);
 
         // Spin the visible wheels and publish the spin for the props that turn along.
-        float spin = rpm * 6f * DeltaTime;
-        for (int i = 4; i <= 7; i++) wheels[i]?.Rotate(spin, 0f, 0f);
+        float spin = WheelSlots.SpinDegrees(reference, DeltaTime);
+        WheelSlots.Spin(wheels, spin);
         Settings.SetFloat(Keys.Rotatespeed, spin);
     }
 
@@ -272,24 +265,7 @@ public sealed class DriveScript : Behaviour
         GetComponent<TruckLoads>()?.FollowTruck();
     }
 
-    public WheelCollider? GetCollider(int n) =>
-        (uint)n < (uint)wheels.Length ? wheels[n]?.GameObject.GetComponent<WheelCollider>() : null;
+    public WheelCollider? GetCollider(int n) => WheelSlots.Collider(wheels, n);
 
-    public GameObject? getWheel(int n) => (uint)n < (uint)wheels.Length ? wheels[n]?.GameObject : null;
-
-    private void SetSteer(WheelCollider? wheel)
-    {
-        if (wheel is not null) wheel.SteerAngle = steer;
-    }
-
-    /// <summary>A wheel's speed in km/h from its spin; 6 stands in for 2π, so it reads a little low.</summary>
-    private static float WheelSpeed(WheelCollider w) => w.Radius * 6f * w.Rpm * 60f / 1000f;
-
-    private void SetTorques(float brakeTorque, float motorTorque)
-    {
-        for (int i = 0; i < 4; i++)
-            if (GetCollider(i) is { } w) w.BrakeTorque = brakeTorque;
-        if (GetCollider(2) is { } left) left.MotorTorque = motorTorque;
-        if (GetCollider(3) is { } right) right.MotorTorque = motorTorque;
-    }
+    public GameObject? getWheel(int n) => WheelSlots.Wheel(wheels, n);
 }

@@ -26,6 +26,7 @@ public sealed class TrailerHitch : Behaviour
 
     private Rigidbody? _body;
     private DriveScript? _drive;
+    private driveAuto? _auto;
 
     /// <summary>How far apart the two coupling points are now, in metres.</summary>
     public float Gap
@@ -41,6 +42,7 @@ public sealed class TrailerHitch : Behaviour
     {
         _body = GetComponent<Rigidbody>();
         _drive = tractor?.GetComponent<DriveScript>();
+        _auto = tractor?.GetComponent<driveAuto>();
     }
 
     protected override void FixedUpdate()
@@ -57,7 +59,9 @@ public sealed class TrailerHitch : Behaviour
 
     protected override void Update()
     {
-        float brake = _drive is not null && _drive.brake > 0f && _body is not null ? _body.Mass * brakeShare : 0f;
+        // The trailer brakes when the tractor's wheels do.
+        float tractorBrake = _drive?.brake ?? _auto?.WheelBrake ?? 0f;
+        float brake = tractorBrake > 0f && _body is not null ? _body.Mass * brakeShare : 0f;
         for (int i = 0; i < wheels.Length; i++)
         {
             var w = wheels[i];

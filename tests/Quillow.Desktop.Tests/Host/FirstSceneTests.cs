@@ -38,6 +38,20 @@ public class FirstSceneTests
         Assert.False(logs.Contains("does not exist"));
     }
 
+    [Theory]
+    [InlineData(TestScene.Name)]
+    [InlineData(SceneNames.AutoDriveTest)]
+    public void AShowcaseSceneNamedOnTheCommandLine_Opens(string scene)
+    {
+        var (rt, logs) = NewRuntime();
+        using var _ = rt;
+        var parsed = OptionsParser.Parse(["--scene", scene, "--headless"]);
+        Assert.Null(parsed.Error);
+        GameHost.OpenFirstScene(rt, parsed.Options!, rt.Log);
+        Assert.Equal(scene, rt.Scenes.ActiveScene);
+        Assert.False(logs.Contains("instead of"));
+    }
+
     [Fact]
     public void NoChoice_OpensTheMainMenu()
     {

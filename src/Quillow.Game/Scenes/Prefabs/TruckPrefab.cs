@@ -14,6 +14,8 @@ namespace Quillow.Game.Scenes.Prefabs;
 /// Builds one of the six trucks as a level scene holds it: the body with its drive model, four
 /// wheel colliders with skid marks, the ten wheel slots, lights, the reversing beep, the
 /// parachute of the opening view, sounds (the engine first), and its loads where it has them.
+/// A self-driving variant of any of them has the same body, wheels and loads under
+/// <see cref="driveAuto"/>, without lights, beep or parachute, its engine running from the start.
 /// </summary>
 public static class TruckPrefab
 {
@@ -25,7 +27,18 @@ public static class TruckPrefab
         Build(rt, number, groundPoint + new Vector3(0f, TruckDesign.OriginHeight + 0.02f, 0f), MathUtil.Euler(0f, yawDegrees, 0f));
 
     /// <summary>Truck <paramref name="number"/> with its origin at <paramref name="position"/>, turned by <paramref name="rotation"/>.</summary>
-    public static GameObject Build(Runtime rt, int number, Vector3 position, Quaternion rotation)
+    public static GameObject Build(Runtime rt, int number, Vector3 position, Quaternion rotation) =>
+        Build(rt, number, position, rotation, autoDriven: false);
+
+    /// <summary>Self-driving truck <paramref name="number"/> (1 to 6) resting on flat ground at <paramref name="groundPoint"/>, heading <paramref name="yawDegrees"/>.</summary>
+    public static GameObject BuildAutoDriven(Runtime rt, int number, Vector3 groundPoint, float yawDegrees) =>
+        BuildAutoDriven(rt, number, groundPoint + new Vector3(0f, TruckDesign.OriginHeight + 0.02f, 0f), MathUtil.Euler(0f, yawDegrees, 0f));
+
+    /// <summary>Self-driving truck <paramref name="number"/> with its origin at <paramref name="position"/>, turned by <paramref name="rotation"/>.</summary>
+    public static GameObject BuildAutoDriven(Runtime rt, int number, Vector3 position, Quaternion rotation) =>
+        Build(rt, number, position, rotation, autoDriven: true);
+
+    private static GameObject Build(Runtime rt, int number, Vector3 position, Quaternion rotation, bool autoDriven)
     {
         var design = TruckDesign.Of(number);
         using var scope = rt.BeginConstruction();
@@ -42,7 +55,8 @@ public static class TruckPrefab
         var engine = truck.AddComponent<AudioSource>();
         engine.Clip = rt.Resources.Load<AudioClip>(TruckAudio.EngineLoop);
         engine.Loop = true;
-        engine.PlayOnAwake = false;
+        // A self-driving truck's engine runs from the start; the player's waits for the level controller.
+        engine.PlayOnAwake = autoDriven;
         engine.Volume = 0.55f;
 
         var body = truck.AddComponent<Rigidbody>();
@@ -58,13 +72,26 @@ public static class TruckPrefab
         float rearEnd = TruckBodies.RearEnd(design.Style);
         BuildBody(rt, p, truck, frame, visuals, design, rearEnd, out var loads);
 
-        var drive = truck.AddComponent<DriveScript>();
-        drive.TopSpeed = design.TopSpeed;
-        drive.enginePower = design.EnginePower;
-        drive.centerOfMass = design.BodyCenterOfMass;
-        // The engine is off until the level controller starts it, with its start-up sound.
-        drive.engineStart = 0f;
-        drive.crash = rt.Resources.Load<AudioClip>(TruckAudio.Crash);
+        DriveScript? drive = null;
+        Transform?[] slots;
+        if (autoDriven)
+        {
+            var auto = truck.AddComponent<driveAuto>();
+            auto.topSpeed = design.TopSpeed;
+            auto.centerOfMass = design.BodyCenterOfMass;
+            slots = auto.wheels;
+        }
+        else
+        {
+            drive = truck.AddComponent<DriveScript>();
+            drive.TopSpeed = design.TopSpeed;
+            drive.enginePower = design.EnginePower;
+            drive.centerOfMass = design.BodyCenterOfMass;
+            // The engine is off until the level controller starts it, with its start-up sound.
+            drive.engineStart = 0f;
+            drive.crash = rt.Resources.Load<AudioClip>(TruckAudio.Crash);
+            slots = drive.wheels;
+        }
 
         var skidTemplate = SkidSoundTemplate(rt, truck);
         string[] names = ["FL", "FR", "RL", "RR"];
@@ -80,11 +107,11 @@ public static class TruckPrefab
             skid.skidSoundObject = skidTemplate;
             var (holder, spin) = p.Wheel(visuals, $"Wheel {names[i]}", new Vector3(x, -SuspensionRestDrop, z), design.WheelRadius, outerOnLeft: i % 2 == 0);
             holders[i] = holder;
-            drive.wheels[i] = mount.Transform;
-            drive.wheels[4 + i] = spin;
+            slots[i] = mount.Transform;
+            slots[4 + i] = spin;
         }
-        drive.wheels[8] = holders[0];
-        drive.wheels[9] = holders[1];
+        slots[8] = holders[0];
+        slots[9] = holders[1];
 
         var placement = truck.AddComponent<wheelposition>();
         placement.wheelFL = colliders[0]; placement.wheelFR = colliders[1];
@@ -92,11 +119,14 @@ public static class TruckPrefab
         placement.wheelFLTrans = holders[0]; placement.wheelFRTrans = holders[1];
         placement.wheelRLTrans = holders[2]; placement.wheelRRTrans = holders[3];
 
-        drive.tailLights = RearLamps(p, frame, "Tail Lights", rearEnd, new Color(1f, 0.1f, 0.08f), 0.75f);
-        drive.reverseLights = RearLamps(p, frame, "Reverse Lights", rearEnd, new Color(1f, 1f, 0.95f), 0.45f);
-        drive.revSound = ReversingBeep(rt, frame, rearEnd);
-        drive.Parasuit = Parachute(p, frame);
-        AddHeadlights(truck, visuals);
+        if (drive is not null)
+        {
+            drive.tailLights = RearLamps(p, frame, "Tail Lights", rearEnd, new Color(1f, 0.1f, 0.08f), 0.75f);
+            drive.reverseLights = RearLamps(p, frame, "Reverse Lights", rearEnd, new Color(1f, 1f, 0.95f), 0.45f);
+            drive.revSound = ReversingBeep(rt, frame, rearEnd);
+            drive.Parasuit = Parachute(p, frame);
+            AddHeadlights(truck, visuals);
+        }
         // The shadow under the truck's length, from the bumper to the rear end; the ray starts at the origin.
         const float front = 3.2f;
         var footprint = design.FrameOffset + new Vector3(0f, design.OriginLift, (front + rearEnd) / 2f);
