@@ -26,15 +26,9 @@ internal static class Shaders
         }
         """;
 
-    // The distance fog and the spot lights, shared by both variants. Spots: a softened Lambert, fading to the cone's edge and
-    // with (1 - (d / range)²)² to the range, as Light.StrengthAt. MAX_SPOTS must match Light.MaxSpotsDrawn.
-    private const string LightAndFog = """
-        #define MAX_SPOTS 8
-        uniform int spotCount;
-        uniform vec3 spotPosition[MAX_SPOTS];
-        uniform vec3 spotDirection[MAX_SPOTS];
-        uniform vec3 spotColor[MAX_SPOTS];
-        uniform vec3 spotCone[MAX_SPOTS];
+    // The distance fog, shared by both variants and always worked out per pixel: fog blended from the
+    // corners of a large triangle (a ground plane) would take its far corners' fog everywhere.
+    private const string Fog = """
         uniform vec4 fogParams;
         // Fog at distance d: x start and y end of linear fog, z density of exponential fog, w the kind.
         float fogAt(float d)
@@ -43,6 +37,18 @@ internal static class Shaders
             if (fogParams.w > 0.5) return clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
             return 0.0;
         }
+
+        """;
+
+    // The spot lights, shared by both variants: a softened Lambert, fading to the cone's edge and
+    // with (1 - (d / range)²)² to the range, as Light.StrengthAt. MAX_SPOTS must match Light.MaxSpotsDrawn.
+    private const string SpotLights = """
+        #define MAX_SPOTS 8
+        uniform int spotCount;
+        uniform vec3 spotPosition[MAX_SPOTS];
+        uniform vec3 spotDirection[MAX_SPOTS];
+        uniform vec3 spotColor[MAX_SPOTS];
+        uniform vec3 spotCone[MAX_SPOTS];
         vec3 spotLight(vec3 p, vec3 n)
         {
             vec3 sum = vec3(0.0);
@@ -85,7 +91,8 @@ internal static class Shaders
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         out vec4 finalColor;
-        {{LightAndFog}}
+        {{Fog}}
+        {{SpotLights}}
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * tint * fragColor;
@@ -110,7 +117,7 @@ internal static class Shaders
         """;
 
     // The cheap variant for the low quality level: the same sun, ambient and spot lights, worked
-    // out at the corners and blended across each triangle, no specular, and fog per corner too.
+    // out at the corners and blended across each triangle, no specular; the distance fog per pixel, as in the full variant.
     public const string SimpleLitVertex = $$"""
         #version 330
         in vec3 vertexPosition;
@@ -126,11 +133,11 @@ internal static class Shaders
         uniform vec3 ambientColor;
         uniform vec3 skyColor;
         uniform vec3 viewPosition;
-        {{LightAndFog}}
+        {{SpotLights}}
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
-        out float fragFog;
+        out vec3 fragToView;
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -145,29 +152,30 @@ internal static class Shaders
                 light += spotLight(position, n);
                 fragLight = light;
             }
-            float d = length(viewPosition - position);
-            float fog = unlit > 1.5 ? 0.0 : fogAt(d);
-            fragFog = fog;
+            fragToView = viewPosition - position;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string SimpleLitFragment = """
+    public const string SimpleLitFragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
-        in float fragFog;
+        in vec3 fragToView;
         uniform sampler2D texture0;
         uniform vec4 tint;
         uniform vec3 emission;
+        uniform float unlit;
         uniform vec3 fogColor;
         out vec4 finalColor;
+        {{Fog}}
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * tint * fragColor;
             vec3 color = base.rgb * fragLight + emission;
-            finalColor = vec4(mix(color, fogColor, fragFog), base.a);
+            float fog = unlit > 1.5 ? 0.0 : fogAt(length(fragToView));
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
 
