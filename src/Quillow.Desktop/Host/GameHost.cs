@@ -53,6 +53,7 @@ public sealed class GameHost
         GameContent.Register(runtime);
         GameScenes.Register(runtime);
         TestScene.Register(runtime.Scenes);
+        CarShowcase.Register(runtime.Scenes);
     }
 
     /// <summary>Runs until the end; returns the process exit code.</summary>
