@@ -115,9 +115,9 @@ public class CarModelTests
         {
             Assert.Same(a[i].Mesh, b[i].Mesh);
             Assert.Same(a[i].Material, c[i].Material);
-            if (a[i].GameObject.Name != "Body") Assert.Same(a[i].Material, b[i].Material);
+            if (a[i].GameObject.Name != CarModels.BodyName) Assert.Same(a[i].Material, b[i].Material);
         }
-        var body = Array.FindIndex(a, r => r.GameObject.Name == "Body");
+        var body = Array.FindIndex(a, r => r.GameObject.Name == CarModels.BodyName);
         Assert.NotEqual(a[body].Material.Color, b[body].Material.Color);
         Assert.All(new[] { first, second, third }, v => Assert.Same(first.Shadow.GetComponent<MeshRenderer>()!.Mesh, v.Shadow.GetComponent<MeshRenderer>()!.Mesh));
         Assert.NotSame(first.Shadow.GetComponent<MeshRenderer>()!.Material, second.Shadow.GetComponent<MeshRenderer>()!.Material);
@@ -134,7 +134,7 @@ public class CarModelTests
     {
         using var game = new TestRuntime();
         var v = Car(game.Runtime, model).Visual;
-        var glass = v.Root.Transform.Find("Windows")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+        var glass = v.Root.Transform.Find(CarModels.WindowsName)!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
         var facing = glass.Normals;
         Assert.Contains(facing, n => n.Z > 0.3f && n.Y > 0.3f);
         Assert.Contains(facing, n => n.Z < -0.3f);
@@ -189,18 +189,18 @@ public class CarModelTests
         Assert.True(t.InverseTransformPoint(v.Headlights[0].Transform.Position).X < 0f, "the left headlamp is not on the left");
         Assert.All(beams, b => Assert.True(Vector3.Dot(b.Direction, t.Forward) > 0.95f, "a beam does not point ahead"));
         Assert.Equal(0f, Ahead());
-        Assert.All(Drawn(v).Where(r => r.GameObject.Name is "Headlight" or "Tail Lamps"), r => Assert.False(r.Material.Unlit));
+        Assert.All(Drawn(v).Where(r => r.GameObject.Name is CarModels.HeadlightName or CarModels.TailLampsName), r => Assert.False(r.Material.Unlit));
 
         v.Lights.On = true;
         w.Step();
         Assert.True(Ahead() > 0.3f, $"the road 8 m ahead gets {Ahead():F2}");
         Assert.Equal(0f, beams.Sum(b => b.StrengthAt(behind)));
-        Assert.All(Drawn(v).Where(r => r.GameObject.Name is "Headlight" or "Tail Lamps"), r => Assert.True(r.Material.Unlit && r.Material.Emission.R > 0.5f, $"{r.GameObject.Name} does not glow"));
+        Assert.All(Drawn(v).Where(r => r.GameObject.Name is CarModels.HeadlightName or CarModels.TailLampsName), r => Assert.True(r.Material.Unlit && r.Material.Emission.R > 0.5f, $"{r.GameObject.Name} does not glow"));
 
         v.Lights.On = false;
         w.Step();
         Assert.Equal(0f, Ahead());
-        Assert.All(Drawn(v).Where(r => r.GameObject.Name is "Headlight" or "Tail Lamps"), r => Assert.False(r.Material.Unlit));
+        Assert.All(Drawn(v).Where(r => r.GameObject.Name is CarModels.HeadlightName or CarModels.TailLampsName), r => Assert.False(r.Material.Unlit));
     }
 
     [Fact]

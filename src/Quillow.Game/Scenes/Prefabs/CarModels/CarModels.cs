@@ -14,7 +14,11 @@ namespace Quillow.Game.Scenes.Prefabs.CarModels;
 public static class CarModels
 {
     public const string RootName = "Car Model";
-    public static readonly string[] WheelNames = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
+    public const string BodyName = "Body";
+    public const string WindowsName = "Windows";
+    public const string TailLampsName = "Tail Lamps";
+    public const string HeadlightName = TruckCab.HeadlightName;
+    public static readonly IReadOnlyList<string> WheelNames = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
 
     /// <summary>Height above the ground at which the shadow looks down for it.</summary>
     private const float ShadowRayHeight = 0.5f;
@@ -36,18 +40,18 @@ public static class CarModels
 
         var root = runtime.CreateObject(RootName, parent);
         var t = root.Transform;
-        Part(runtime, t, "Body", parts.Body, parts.PaintOf(paintIndex), Vector3.Zero);
-        Part(runtime, t, "Windows", parts.Glass, paint.Glass, Vector3.Zero);
+        Part(runtime, t, BodyName, parts.Body, parts.PaintOf(paintIndex), Vector3.Zero);
+        Part(runtime, t, WindowsName, parts.Glass, paint.Glass, Vector3.Zero);
         Part(runtime, t, "Trim", parts.Trim, paint.Trim, Vector3.Zero);
         if (parts.Sign is { } sign) Part(runtime, t, "Roof Sign", sign, paint.Sign, Vector3.Zero);
-        var tail = Part(runtime, t, "Tail Lamps", parts.TailLamps, paint.DarkTailLamp, Vector3.Zero);
+        var tail = Part(runtime, t, TailLampsName, parts.TailLamps, paint.DarkTailLamp, Vector3.Zero);
 
         var lampAt = CarShapes.HeadlampCentres(d);
         var headlights = new GameObject[2];
         var beams = new Light[2];
         for (int i = 0; i < 2; i++)
         {
-            headlights[i] = Part(runtime, t, TruckCab.HeadlightName, parts.Headlamp, paint.DarkHeadlamp, lampAt[i]).GameObject;
+            headlights[i] = Part(runtime, t, HeadlightName, parts.Headlamp, paint.DarkHeadlamp, lampAt[i]).GameObject;
             beams[i] = Beam(runtime, headlights[i].Transform);
         }
 
