@@ -54,6 +54,7 @@ public sealed class GameHost
         GameScenes.Register(runtime);
         TestScene.Register(runtime.Scenes);
         AutoDriveTestScene.Register(runtime.Scenes);
+        CarShowcase.Register(runtime.Scenes);
     }
 
     /// <summary>Runs until the end; returns the process exit code.</summary>

@@ -15,7 +15,8 @@ public static class OptionsParser
 
         Play:
           --scene NAME         open this scene first (default: "{SceneNames.MainMenu}"; "{TestScene.Name}" shows the renderer,
-                               "{SceneNames.AutoDriveTest}" the self-driving trucks)
+                               "{SceneNames.AutoDriveTest}" the self-driving trucks,
+                               "{CarShowcase.Name}" the traffic cars beside truck --truck N)
           --level N            open level N ({GameRanges.FirstLevel} to {GameRanges.LastLevel}) directly; writes "{Keys.Level}" = N
           --truck N            drive truck N (1 to {GameRanges.TruckCount}); writes "{Keys.Truck}" = N
           --window WxH         window size in pixels (default 1280x720)

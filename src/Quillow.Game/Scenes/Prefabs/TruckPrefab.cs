@@ -252,7 +252,7 @@ public static class TruckPrefab
         switcher.Lamps = lamps;
         switcher.Beams = beams;
         switcher.LitLamp = TruckPaint.Lamp(TruckCab.HeadlightColor, glow: true);
-        switcher.DarkLamp = TruckPaint.Lamp(new Color(0.55f, 0.54f, 0.5f), glow: false);
+        switcher.DarkLamp = TruckPaint.Lamp(TruckCab.DarkHeadlightColor, glow: false);
     }
 
     private static GameObject ReversingBeep(Runtime rt, GameObject truck, float rearEnd)

@@ -8,7 +8,7 @@ namespace Quillow.Game.Scenes.Prefabs.TruckModels;
 /// <summary>
 /// The soft shadow every vehicle body of the kit gets: a blended, unlit disc that is darkest in
 /// the middle and fades to nothing at its rim, kept on the ground under the body by
-/// <see cref="GroundShadow"/>. Trucks, trailers and, later, traffic cars use the same.
+/// <see cref="GroundShadow"/>. Trucks, trailers and traffic cars use the same.
 /// </summary>
 public static class BlobShadow
 {
@@ -17,13 +17,14 @@ public static class BlobShadow
     /// <summary>
     /// Adds the shadow under <paramref name="body"/>: a <paramref name="size"/> (width, length)
     /// footprint centred at <paramref name="centre"/> in the body's frame, which stands
-    /// <paramref name="restGap"/> above the ground when the body rests.
+    /// <paramref name="restGap"/> above the ground when the body rests. Vehicles built many times
+    /// pass one <paramref name="disc"/> for all; the material stays each body's own, as it fades.
     /// </summary>
-    public static GroundShadow Add(Runtime rt, Transform body, Vector3 centre, Vector2 size, float restGap)
+    public static GroundShadow Add(Runtime rt, Transform body, Vector3 centre, Vector2 size, float restGap, Mesh? disc = null)
     {
         var go = rt.CreateObject(ObjectName, body);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Disc();
+        renderer.Mesh = disc ?? Disc();
         renderer.Material = new Material(Color.White) { Name = "shadow", Transparent = true, Unlit = true };
         var shadow = go.AddComponent<GroundShadow>();
         shadow.Body = body;

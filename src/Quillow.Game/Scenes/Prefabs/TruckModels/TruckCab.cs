@@ -10,6 +10,8 @@ internal static class TruckCab
 {
     public const string HeadlightName = "Headlight";
     public static readonly Color HeadlightColor = new(1f, 0.97f, 0.85f);
+    /// <summary>A headlamp's glass while the lights are off.</summary>
+    public static readonly Color DarkHeadlightColor = new(0.55f, 0.54f, 0.5f);
 
     /// <summary>Builds the cab between <paramref name="back"/> and <paramref name="front"/> and adds its collider to the truck.</summary>
     public static void Build(TruckParts p, GameObject truck, Transform visuals, float back, float front, float height, float rearEnd)
