@@ -24,6 +24,7 @@ public sealed class TestRuntime : IDisposable
             AudioOutput = options?.AudioOutput,
             Device = options?.Device,
             Renderer = options?.Renderer,
+            ChannelActivity = options?.ChannelActivity,
             Seed = options?.Seed ?? new RuntimeOptions().Seed,
         });
         Runtime.Screen.SetWindowSize(width, height, fullScreen: fillDisplay);

@@ -35,6 +35,7 @@ public sealed class GameHost
     private SettingsStore? _settings;
     private GraphicsQuality _quality = GraphicsQuality.High;
     private readonly FrameStats? _stats;
+    private ManualTimeProvider? _channelClock;
 
     public GameHost(LaunchOptions options, Log log)
     {
@@ -96,11 +97,15 @@ public sealed class GameHost
     private Runtime CreateRuntime(IInputSource input, IRenderBackend renderer, bool windowed)
     {
         int seed = _options.Seed ?? Environment.TickCount;
+        // With a fixed frame time the channel card's minute is counted in frames, so a scripted run repeats exactly.
+        _channelClock = _options.Headless || _options.FixedDt is not null ? new ManualTimeProvider(DateTimeOffset.UnixEpoch) : null;
+        var channel = new DesktopChannelActivity(ObjectNames.MainMenu, ChannelArt.Card, ChannelArt.Close, _channelClock);
         var runtime = new Runtime(new RuntimeOptions
         {
             Log = _log,
             Settings = OpenSettings(),
-            InputSource = input,
+            InputSource = channel.Gate(input),
+            ChannelActivity = channel,
             AudioOutput = windowed && !_options.Mute ? new RaylibAudioOutput(_log) : new SilentAudioOutput(),
             Device = new DesktopDevice(seed, _options.Touch),
             Renderer = renderer,
@@ -139,6 +144,7 @@ public sealed class GameHost
         while (!runtime.QuitRequested && (_options.Frames is not int max || frames < max))
         {
             runtime.Step(dt);
+            _channelClock?.Advance(TimeSpan.FromSeconds(dt));
             frames++;
             _stats?.FrameEnded(0);
         }
@@ -237,7 +243,9 @@ public sealed class GameHost
                 runtime.SetFocus(focused);
             }
             SyncScreen(runtime);
-            runtime.Step(_options.FixedDt ?? Raylib.GetFrameTime());
+            float dt = _options.FixedDt ?? Raylib.GetFrameTime();
+            runtime.Step(dt);
+            _channelClock?.Advance(TimeSpan.FromSeconds(dt));
             _stats?.FrameEnded(renderer.DrawCalls, renderer.LastFrameMs.Draw, renderer.LastFrameMs.Present);
             if (frame == 1) LogFirstFrame();
             if (_options.Frames is int max && frame >= max) break;

@@ -15,6 +15,7 @@ public static class GameContent
         TruckAudio.Register(runtime);
         WorldArt.Register(runtime);
         MenuArt.Register(runtime);
+        ChannelArt.Register(runtime);
     }
 
     /// <summary>

@@ -16,16 +16,5 @@ public class HudBtnScript : Behaviour
     private RaycastHit hit;
     private Ray myRay;
 
-    protected override void Update()
-    {
-        var sr = GetComponent<SpriteRenderer>();
-        if (sr is null) return;
-        if (hudCamera is not null)
-        {
-            myRay = hudCamera.ScreenPointToRay(Input.MousePosition);
-            if (Runtime.Physics.Raycast(myRay, out hit) && Input.GetMouseButtonDown(0) && hit.Collider.GameObject == GameObject)
-                sr.Sprite = pressBtnSprite;
-        }
-        if (Input.GetMouseButtonUp(0)) sr.Sprite = normalBtnSprite;
-    }
+    protected override void Update() => PressFeedback.Step(this, hudCamera, normalBtnSprite, pressBtnSprite, ref myRay, ref hit);
 }

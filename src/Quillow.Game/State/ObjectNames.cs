@@ -21,4 +21,14 @@ public static class ObjectNames
     public const string Ground = "Ground";
     /// <summary>Each piece of the ring of mountains around a level.</summary>
     public const string Mountain = "Mountain";
+
+    // The publisher channel.
+
+    /// <summary>The object carrying the channel bridge; it survives scene loads.</summary>
+    public const string AndroidObj = "AndroidObj";
+    /// <summary>
+    /// The main menu's object, which the host activity answers the menu's start-up channel
+    /// question on (it calls "QudaoReward" here): the main menu's behaviour lives on it.
+    /// </summary>
+    public const string MainMenu = "MainMenu";
 }

@@ -23,8 +23,10 @@ public sealed partial class Runtime
         Input.BeginFrame(InputSource, Time.UnscaledDeltaTime);
         DispatchPointerPresses();
 
-        // 2. Start steps of behaviours created since the last frame.
+        // 2. Start steps of behaviours created since the last frame, then operations posted to
+        // named objects from outside (the host activity's answers).
         RunPendingStarts();
+        DeliverPosted();
 
         // 3. Fixed physics steps; none while the time scale is 0.
         while (Time.FixedAccumulator >= GameTime.FixedDeltaTime - 1e-7)

@@ -43,6 +43,7 @@ public sealed partial class Runtime : IDisposable
         Messages = new MessageDispatcher(Log);
         Gui = new GuiContext();
         Renderer = options.Renderer ?? new NullRenderBackend();
+        ChannelActivity.Attach(this);
     }
 
     public RuntimeOptions Options { get; }
