@@ -43,4 +43,33 @@ public class LevelDeterminismTests
         Assert.Equal(first.Driven, second.Driven);
         Assert.Equal(first.Bodies, second.Bodies);
     }
+
+    [Fact]
+    public async Task TheSameDrive_InSeparateProcesses_EndsInBitIdenticalPosesAndCollisions()
+    {
+        // A fresh process seeds its hash codes anew, so anything that orders the physics by a hash
+        // comes out differently there and nowhere else: the drive runs here and in two children.
+        // By 1500 frames (the orbit, then some 400 frames of driving) such drives had all parted.
+        const int frames = 1500;
+        var children = Enumerable.Range(0, 2)
+            .Select(_ => Task.Run(() => ChildProcess.Run("Quillow.DriveReplay", "2", frames.ToString())))
+            .ToArray();
+        string here;
+        using (var drive = new LevelDrive(truck: 2))
+        {
+            drive.Step(frames);
+            Assert.True(drive.Driver.Furthest > 20f, $"the truck only got {drive.Driver.Furthest:F0} m down the road");
+            here = drive.Report();
+        }
+        var lines = here.Split('\n');
+        Assert.True(lines.Count(l => l.StartsWith("body Crate", StringComparison.Ordinal)) >= 3, here);
+        Assert.True(lines.Count(l => l.StartsWith("hit ", StringComparison.Ordinal)) >= 3, here);
+        foreach (var child in children)
+        {
+            var other = (await child).Split('\n');
+            int at = Enumerable.Range(0, Math.Max(lines.Length, other.Length))
+                .FirstOrDefault(i => i >= lines.Length || i >= other.Length || lines[i] != other[i], -1);
+            Assert.True(at < 0, at < 0 ? "" : $"line {at + 1} differs:\n here:  {lines.ElementAtOrDefault(at)}\n child: {other.ElementAtOrDefault(at)}");
+        }
+    }
 }

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
+
+namespace Quillow.Testing;
+
+/// <summary>Writes down every collision its object hears: the other object, the point and the normal, floats as their bits.</summary>
+public sealed class CollisionRecorder : Behaviour
+{
+    public List<string> Heard { get; } = new();
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        Heard.Add($"{collision.GameObject.Name} at {Bits(collision.Point)} normal {Bits(collision.Normal)} speed {Bits(collision.RelativeVelocity)}");
+    }
+
+    private static string Bits(Vector3 v) => $"{LevelDrive.Bits(v.X)} {LevelDrive.Bits(v.Y)} {LevelDrive.Bits(v.Z)}";
+}
