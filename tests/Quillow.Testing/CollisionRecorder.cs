@@ -9,9 +9,13 @@ public sealed class CollisionRecorder : Behaviour
 {
     public List<string> Heard { get; } = new();
 
+    /// <summary>The furthest a collision's point lay from this object's origin.</summary>
+    public float FurthestPoint { get; private set; }
+
     protected override void OnCollisionEnter(Collision collision)
     {
-        Heard.Add($"{collision.GameObject.Name} at {Bits(collision.Point)} normal {Bits(collision.Normal)} speed {Bits(collision.RelativeVelocity)}");
+        FurthestPoint = MathF.Max(FurthestPoint, Vector3.Distance(collision.Point, Transform.Position));
+        Heard.Add($"frame {Runtime.Time.FrameCount} {collision.GameObject.Name} at {Bits(collision.Point)} normal {Bits(collision.Normal)} speed {Bits(collision.RelativeVelocity)}");
     }
 
     private static string Bits(Vector3 v) => $"{LevelDrive.Bits(v.X)} {LevelDrive.Bits(v.Y)} {LevelDrive.Bits(v.Z)}";

@@ -43,7 +43,14 @@ public sealed class LevelDrive : IDisposable
     public Runtime Runtime => _test.Runtime;
     public RoadFollower Driver { get; }
 
-    public void Step(int frames) => _test.Step(frames, TestRuntime.Frame);
+    /// <summary>Steps the drive; it stops early when the level is over.</summary>
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames && Runtime.Scenes.ActiveScene == SceneNames.Level(1); i++) Runtime.Step(TestRuntime.Frame);
+    }
+
+    /// <summary>Every collision heard so far, with how far its point lay from the body that heard it.</summary>
+    public IEnumerable<(string Body, float FurthestPoint)> CollisionSpread => _recorders.Select(r => (r.GameObject.Name, r.FurthestPoint));
 
     /// <summary>One line per body (name, position, rotation) and per collision heard, floats as their bit patterns.</summary>
     public string Report()

@@ -122,11 +122,18 @@ public sealed partial class PhysicsWorld
 
     private static bool ShapesBefore(ArbiterKey x, ArbiterKey y) => x.Key1 != y.Key1 ? x.Key1 < y.Key1 : x.Key2 < y.Key2;
 
+    /// <summary>
+    /// The first slot still valid after the step, else the first one the step solved (a contact
+    /// that came apart in it): the other slots hold whatever an earlier contact left in that
+    /// memory, which differs from one process to the next.
+    /// </summary>
     private static ref ContactData.Contact FirstContact(ref ContactData cd)
     {
-        if ((cd.UsageMask & ContactData.MaskContact0) != 0) return ref cd.Contact0;
-        if ((cd.UsageMask & ContactData.MaskContact1) != 0) return ref cd.Contact1;
-        if ((cd.UsageMask & ContactData.MaskContact2) != 0) return ref cd.Contact2;
+        uint valid = cd.UsageMask & ContactData.MaskContactAll;
+        uint slots = valid != 0 ? valid : (cd.UsageMask >> 4) & ContactData.MaskContactAll;
+        if ((slots & ContactData.MaskContact0) != 0) return ref cd.Contact0;
+        if ((slots & ContactData.MaskContact1) != 0) return ref cd.Contact1;
+        if ((slots & ContactData.MaskContact2) != 0) return ref cd.Contact2;
         return ref cd.Contact3;
     }
 

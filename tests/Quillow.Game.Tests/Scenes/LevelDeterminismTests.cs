@@ -49,8 +49,10 @@ public class LevelDeterminismTests
     {
         // A fresh process seeds its hash codes anew, so anything that orders the physics by a hash
         // comes out differently there and nowhere else: the drive runs here and in two children.
-        // By 1500 frames (the orbit, then some 400 frames of driving) such drives had all parted.
-        const int frames = 1500;
+        // Such drives had all parted by frame 300; nearly the whole course (the finish comes at
+        // about frame 6100) also takes in the crates' knocks on the truck near the end, whose
+        // points once came from stale memory.
+        const int frames = 6000;
         var children = Enumerable.Range(0, 2)
             .Select(_ => Task.Run(() => ChildProcess.Run("Quillow.DriveReplay", "2", frames.ToString())))
             .ToArray();
@@ -58,7 +60,9 @@ public class LevelDeterminismTests
         using (var drive = new LevelDrive(truck: 2))
         {
             drive.Step(frames);
-            Assert.True(drive.Driver.Furthest > 20f, $"the truck only got {drive.Driver.Furthest:F0} m down the road");
+            Assert.True(drive.Driver.Furthest > 550f, $"the truck only got {drive.Driver.Furthest:F0} m down the road");
+            // A truck is some 7 m long: a collision point further from a body's origin is not on it.
+            foreach (var (body, furthest) in drive.CollisionSpread) Assert.True(furthest < 8f, $"{body} heard a collision {furthest:F0} m away");
             here = drive.Report();
         }
         var lines = here.Split('\n');
