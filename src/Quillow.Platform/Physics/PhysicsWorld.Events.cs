@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
         public Vector3 Point;
         public Vector3 Normal; // from B towards A
         public Vector3 RelativeVelocity; // A relative to B
+        public ArbiterKey Shapes; // the shape pair the point was taken from
     }
 
     private readonly HashSet<long> _touching = new();
@@ -31,6 +32,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Behaviour> _receivers = new();
     private readonly List<long> _exitKeys = new();
     private readonly List<long> _forgetKeys = new();
+    // This step's collision enters by pair key, as indices into the pending events.
+    private readonly Dictionary<long, int> _enters = new();
 
     private static long PairKey(Collider a, Collider b)
     {
@@ -54,6 +57,7 @@ public sealed partial class PhysicsWorld
     private void CollectContacts()
     {
         _found.Clear();
+        _enters.Clear();
         _candidates.Clear();
         _candidates.AddRange(_orphanTouches);
         _orphanTouches.Clear();
@@ -80,34 +84,56 @@ public sealed partial class PhysicsWorld
                 // A is the collider on body 1, as the contact's points and normal are.
                 if (c1.Owner?.Body != body1) (c1, c2) = (c2, c1);
                 long key = PairKey(c1, c2);
-                if (!_found.Add(key)) continue;
+                if (!_found.Add(key))
+                {
+                    // A pair touching through several shapes (a box on a mesh's triangles) takes its
+                    // point from the lowest shape pair: Jitter lists a body's contacts in an order
+                    // that changes from one process to the next.
+                    if (_enters.TryGetValue(key, out int at) && ShapesBefore(cd.Key, _events[at].Shapes))
+                        _events[at] = Enter(key, c1, c2, body1, body2, ref cd);
+                    continue;
+                }
                 pb.TouchKeys.Add(key);
                 if (otherPb is not null && (otherPb.VisitStamp == _visitStamp || !otherPb.TouchKeys.Contains(key))) otherPb.TouchKeys.Add(key);
                 if (!_touching.Add(key)) continue;
-
-                ref var contact = ref FirstContact(ref cd);
-                var point = Conversions.ToV(body1.Position + contact.RelativePosition1);
-                // Jitter's contact normal points from body 1 towards body 2; ours from B towards A.
-                var normal = -Conversions.ToV(contact.Normal);
-                // The speed of the impact, before the solver took it out.
-                var v1 = ((PhysicsBody)body1.Tag!).PointVelocityBeforeStep(point);
-                var v2 = ((PhysicsBody)body2.Tag!).PointVelocityBeforeStep(point);
-                _events.Add(new PendingEvent
-                {
-                    Kind = EventKind.CollisionEnter, Key = key, A = c1, B = c2,
-                    Point = point, Normal = normal, RelativeVelocity = v1 - v2,
-                });
+                _enters[key] = _events.Count;
+                _events.Add(Enter(key, c1, c2, body1, body2, ref cd));
             }
         }
         foreach (long key in _candidates)
             if (!_found.Contains(key)) _touching.Remove(key);
     }
 
+    private static PendingEvent Enter(long key, Collider a, Collider b, RigidBody body1, RigidBody body2, ref ContactData cd)
+    {
+        ref var contact = ref FirstContact(ref cd);
+        var point = Conversions.ToV(body1.Position + contact.RelativePosition1);
+        // Jitter's contact normal points from body 1 towards body 2; ours from B towards A.
+        var normal = -Conversions.ToV(contact.Normal);
+        // The speed of the impact, before the solver took it out.
+        var v1 = ((PhysicsBody)body1.Tag!).PointVelocityBeforeStep(point);
+        var v2 = ((PhysicsBody)body2.Tag!).PointVelocityBeforeStep(point);
+        return new PendingEvent
+        {
+            Kind = EventKind.CollisionEnter, Key = key, A = a, B = b,
+            Point = point, Normal = normal, RelativeVelocity = v1 - v2, Shapes = cd.Key,
+        };
+    }
+
+    private static bool ShapesBefore(ArbiterKey x, ArbiterKey y) => x.Key1 != y.Key1 ? x.Key1 < y.Key1 : x.Key2 < y.Key2;
+
+    /// <summary>
+    /// The first slot still valid after the step, else the first one the step solved (a contact
+    /// that came apart in it): the other slots hold whatever an earlier contact left in that
+    /// memory, which differs from one process to the next.
+    /// </summary>
     private static ref ContactData.Contact FirstContact(ref ContactData cd)
     {
-        if ((cd.UsageMask & ContactData.MaskContact0) != 0) return ref cd.Contact0;
-        if ((cd.UsageMask & ContactData.MaskContact1) != 0) return ref cd.Contact1;
-        if ((cd.UsageMask & ContactData.MaskContact2) != 0) return ref cd.Contact2;
+        uint valid = cd.UsageMask & ContactData.MaskContactAll;
+        uint slots = valid != 0 ? valid : (cd.UsageMask >> 4) & ContactData.MaskContactAll;
+        if ((slots & ContactData.MaskContact0) != 0) return ref cd.Contact0;
+        if ((slots & ContactData.MaskContact1) != 0) return ref cd.Contact1;
+        if ((slots & ContactData.MaskContact2) != 0) return ref cd.Contact2;
         return ref cd.Contact3;
     }
 

@@ -39,6 +39,10 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = new World
         {
             SubstepCount = Substeps,
+            // Jitter meets touching pairs in an order that follows System.HashCode, seeded anew in
+            // every process; solved in that order the same drive ended elsewhere in each process.
+            // This order (by body group, then shape ids) costs next to nothing single-threaded.
+            SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new ContactFilter(),
             // Boxes sliding over a road mesh would catch on the inner edges between triangles.
             NarrowPhaseFilter = new Jitter2.Collision.TriangleEdgeCollisionFilter(),

@@ -43,4 +43,37 @@ public class LevelDeterminismTests
         Assert.Equal(first.Driven, second.Driven);
         Assert.Equal(first.Bodies, second.Bodies);
     }
+
+    [Fact]
+    public async Task TheSameDrive_InSeparateProcesses_EndsInBitIdenticalPosesAndCollisions()
+    {
+        // A fresh process seeds its hash codes anew, so anything that orders the physics by a hash
+        // comes out differently there and nowhere else: the drive runs here and in two children.
+        // Such drives had all parted by frame 300; nearly the whole course (the finish comes at
+        // about frame 6100) also takes in the crates' knocks on the truck near the end, whose
+        // points once came from stale memory.
+        const int frames = 6000;
+        var children = Enumerable.Range(0, 2)
+            .Select(_ => Task.Run(() => ChildProcess.Run("Quillow.DriveReplay", "2", frames.ToString())))
+            .ToArray();
+        string here;
+        using (var drive = new LevelDrive(truck: 2))
+        {
+            drive.Step(frames);
+            Assert.True(drive.Driver.Furthest > 550f, $"the truck only got {drive.Driver.Furthest:F0} m down the road");
+            // A truck is some 7 m long: a collision point further from a body's origin is not on it.
+            foreach (var (body, furthest) in drive.CollisionSpread) Assert.True(furthest < 8f, $"{body} heard a collision {furthest:F0} m away");
+            here = drive.Report();
+        }
+        var lines = here.Split('\n');
+        Assert.True(lines.Count(l => l.StartsWith("body Crate", StringComparison.Ordinal)) >= 3, here);
+        Assert.True(lines.Count(l => l.StartsWith("hit ", StringComparison.Ordinal)) >= 3, here);
+        foreach (var child in children)
+        {
+            var other = (await child).Split('\n');
+            int at = Enumerable.Range(0, Math.Max(lines.Length, other.Length))
+                .FirstOrDefault(i => i >= lines.Length || i >= other.Length || lines[i] != other[i], -1);
+            Assert.True(at < 0, at < 0 ? "" : $"line {at + 1} differs:\n here:  {lines.ElementAtOrDefault(at)}\n child: {other.ElementAtOrDefault(at)}");
+        }
+    }
 }

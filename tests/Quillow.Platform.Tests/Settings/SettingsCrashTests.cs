@@ -64,7 +64,7 @@ public sealed class SettingsCrashTests : IDisposable
 
     private int RunAndKill(int target)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        var info = new ProcessStartInfo(ChildProcess.DotnetHost())
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -94,15 +94,5 @@ public sealed class SettingsCrashTests : IDisposable
             process.WaitForExit();
         }
         return acknowledged;
-    }
-
-    private static string DotnetHost()
-    {
-        // The test runner names the dotnet it was started from; fall back to the one on the path.
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string? self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
     }
 }

@@ -4,7 +4,7 @@ using Quillow.Game.State;
 using Quillow.Game.Vehicle;
 using Quillow.Platform.Core;
 
-namespace Quillow.Game.Tests.Scenes;
+namespace Quillow.Testing;
 
 /// <summary>
 /// A test driver: it steers the active truck towards a point 12 m ahead on the road, moves over
