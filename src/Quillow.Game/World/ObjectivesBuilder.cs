@@ -21,8 +21,8 @@ public static class ObjectivesBuilder
     public const float WaypointLow = 4.3f, WaypointHigh = 9.7f;
     /// <summary>The arrow's trigger rides this far above the truck's origin, clear of the truck.</summary>
     public const float GuideLift = 5f, GuideRadius = 1.2f;
-    /// <summary>The arrow floats this far above the truck's origin, over the cab.</summary>
-    public const float ArrowLift = 2.9f;
+    /// <summary>The arrow floats this far above the truck's origin and ahead of it, over the cab, where the chase camera sees it.</summary>
+    public const float ArrowLift = 2.3f, ArrowAhead = 3.5f;
     public const float WaypointWidth = 12f;
 
     public static BuiltObjectives Build(Runtime rt, BuiltLevel level, ObjectivesData goals, HudCameraScript hud)
@@ -161,14 +161,40 @@ public static class ObjectivesBuilder
         guide.loadTargets();
 
         var arrowObject = rt.CreateObject("Guide Arrow", parent);
-        arrowObject.AddComponent<FollowTruck>().Lift = new Vector3(0f, ArrowLift, 0f);
+        var ride = arrowObject.AddComponent<FollowTruck>();
+        ride.Lift = new Vector3(0f, ArrowLift, 0f);
+        ride.Ahead = ArrowAhead;
         var arrow = arrowObject.AddComponent<Arrow>();
         arrow.arrowCollider = sensor;
-        // Pointing along +z, which the arrow turns towards the waypoint.
-        var kit = new PropKit(rt);
-        Part(arrowObject, "Arrow Shaft", kit.Box(0.32f, 0.22f, 1.4f), paint.Guide, new Vector3(0f, 0f, -0.45f));
-        Part(arrowObject, "Arrow Head", kit.Cone(0.55f, 1.1f, 16), paint.Guide, new Vector3(0f, 0f, 0.25f), new Vector3(90f, 0f, 0f));
+        // A flat arrow pointing along +z, which the arrow turns towards the waypoint: seen from the
+        // chase camera behind and above the truck, it reads as an arrow on the way ahead.
+        Part(arrowObject, "Arrow Body", FlatArrow(3f, 0.6f, 0.22f), paint.Guide, Vector3.Zero);
         return (guide, arrow);
+    }
+
+    /// <summary>An arrow <paramref name="length"/> long lying flat, pointing along +z, centred on the origin.</summary>
+    internal static Mesh FlatArrow(float length, float width, float thickness)
+    {
+        float l = length / 2f, w = width / 2f, head = width * 1.5f, neck = length * 0.05f;
+        Vector2[] outline = [new(-w, -l), new(-w, neck), new(-head, neck), new(0f, l), new(head, neck), new(w, neck), new(w, -l)];
+        var f = new FacetedMesh();
+        var up = new Vector3(0f, thickness / 2f, 0f);
+        Vector3 At(Vector2 p, float y) => new(p.X, y, p.Y);
+        foreach (var (y, facing) in new[] { (thickness / 2f, Vector3.UnitY), (-thickness / 2f, -Vector3.UnitY) })
+        {
+            var o = outline;
+            f.QuadFacing(At(o[0], y), At(o[1], y), At(o[5], y), At(o[6], y), Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX, facing);
+            f.QuadFacing(At(o[2], y), At(o[3], y), At(o[4], y), At(new Vector2(0f, neck), y), Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX, facing);
+        }
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Length];
+            var d = b - a;
+            var outward = new Vector3(-d.Y, 0f, d.X);
+            f.QuadFacing(At(a, 0f) + up, At(b, 0f) + up, At(b, 0f) - up, At(a, 0f) - up, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, outward);
+        }
+        return f.Build("flat arrow");
     }
 
     private static GameObject TargetZone(Runtime rt, LevelGeometry geo, PropKit kit, Paint paint, Transform parent, ObjectivePoint t, int index)
