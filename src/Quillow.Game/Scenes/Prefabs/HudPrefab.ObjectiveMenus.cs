@@ -64,7 +64,7 @@ public static partial class HudPrefab
         for (int i = 0; i < entries.Length; i++)
         {
             var (buttonName, picture, operation) = entries[i];
-            var button = b.Button(buttonName, menu, picture, 0, 0 - 75 * i, 57, 250, 58);
+            var button = b.Button(buttonName, menu, picture, 0, -25 - 75 * i, 57, 250, 58);
             var bind = button.AddComponent<HudMessageButton>();
             bind.HudCamera = hud.HudCamera;
             bind.target = target;
