@@ -110,6 +110,30 @@ public class ObjectiveMenuTests
     }
 
     [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    [InlineData(KeyCode.C)]
+    public void WhileAFinishOrTimeUpMenuShows_TheHudsKeysDoNothing_SoNoPauseCanResumeTheGameBehindIt(KeyCode key)
+    {
+        var (f, menus) = Hud();
+        using var _ = f;
+        f.Settings.SetInt(Game.State.Keys.HornStart, 1);
+        Show(f, menus.FinishMenu);
+        Assert.Equal(0, f.Settings.GetInt(Game.State.Keys.HornStart));
+        PressKeys(f, key, key);
+        Assert.False(f.Hud.pauseMenu!.ActiveSelf);
+        Assert.Equal(0f, f.Runtime.Time.TimeScale);
+        Assert.Equal(0, f.Settings.GetInt(Game.State.Keys.Cam));
+        Assert.True(menus.FinishMenu.ActiveSelf);
+
+        // Once it has gone the keys are the HUD's again.
+        menus.FinishMenu.SetActive(false);
+        f.Runtime.Time.TimeScale = 1f;
+        PressKeys(f, KeyCode.C);
+        Assert.Equal(1, f.Settings.GetInt(Game.State.Keys.Cam));
+    }
+
+    [Theory]
     [InlineData(1600, 480)]
     [InlineData(800, 480)]
     [InlineData(600, 480)]

@@ -55,7 +55,7 @@ public static partial class HudPrefab
         var veil = b.CoverPresses(b.Button("Veil", menu, null, 0, 0, 55, 10, 10));
         veil.Transform.LocalPosition += new System.Numerics.Vector3(0f, 0f, 0.05f);
         b.Picture(name + " Panel", menu, panel, 0, 0, 56);
-        menu.AddComponent<HoldTimeWhileShown>();
+        menu.AddComponent<EndOfPlayMenu>();
         var keys = menu.AddComponent<MenuKeys>();
         keys.HudCamera = hud.HudCamera;
         keys.Target = target;
