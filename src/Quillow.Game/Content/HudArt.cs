@@ -60,6 +60,15 @@ public static class HudArt
     public const string SpeedDial = "2D/GamePlay/SpeedDial";
     public const string SpeedNeedle = "2D/GamePlay/SpeedNeedle";
 
+    // The finish and time-up menus of a level with objectives.
+    public const string FinishPanel = "2D/GamePlay/FinishPanel";
+    public const string TimeUpPanel = "2D/GamePlay/TimeUpPanel";
+    public const string ButtonNext = "2D/GamePlay/ButtonNext";
+    public const string MenuHighlight = "2D/GamePlay/MenuHighlight";
+
+    /// <summary>What a level with objectives shows beyond <see cref="Driving"/>; its menus reuse the pause menu's buttons.</summary>
+    public static readonly IReadOnlyList<string> Objectives = [FinishPanel, TimeUpPanel, ButtonNext, MenuHighlight, PauseRestart, PauseMainMenu];
+
     /// <summary>Every picture of the driving HUD but the level titles, of which a level shows its own.</summary>
     public static readonly IReadOnlyList<string> Driving =
     [
@@ -127,6 +136,10 @@ public static class HudArt
         Add(PauseResume, () => HudPanels.Pill(PauseResume, 250, 58, "RESUME", new Color(0.3f, 0.8f, 0.25f)));
         Add(PauseRestart, () => HudPanels.Pill(PauseRestart, 250, 58, "RESTART", new Color(0.2f, 0.55f, 0.95f)));
         Add(PauseMainMenu, () => HudPanels.Pill(PauseMainMenu, 250, 58, "MAIN MENU", new Color(0.95f, 0.6f, 0.15f)));
+        Add(FinishPanel, () => HudPanels.Panel(FinishPanel, 380, 300, "FINISHED!", new Color(0.3f, 0.78f, 0.28f), "YOU REACHED THE FINISH."));
+        Add(TimeUpPanel, () => HudPanels.Panel(TimeUpPanel, 380, 300, "TIME UP!", new Color(0.95f, 0.35f, 0.2f), "THE CLOCK RAN OUT."));
+        Add(ButtonNext, () => HudPanels.Pill(ButtonNext, 250, 58, "NEXT", new Color(0.3f, 0.8f, 0.25f)));
+        Add(MenuHighlight, () => HudPanels.Highlight(MenuHighlight, 272, 80));
         // Full-screen overlays are soft anyway: a third of the resolution is plenty.
         Add(Mirror, () => HudPanels.Mirror(Mirror), ppu: 50f);
         Add(Dim, () => Texture2D.Solid(Dim, new Color(0.02f, 0.03f, 0.08f, 0.6f)), ppu: 4f);

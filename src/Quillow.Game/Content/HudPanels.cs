@@ -52,6 +52,18 @@ internal static class HudPanels
         return c.ToTexture(name);
     }
 
+    /// <summary>The glowing frame round the menu button the keys have chosen.</summary>
+    public static Texture2D Highlight(string name, float dw, float dh)
+    {
+        float k = K;
+        int w = HudArt.Px(dw), h = HudArt.Px(dh);
+        var c = new Canvas(w, h);
+        var pill = RoundRect(w / 2f, h / 2f, w - 14 * k, h - 14 * k, h);
+        c.Fill(Outline(Grow(pill, 3 * k), 5 * k), new Color(1f, 0.8f, 0.2f, 0.35f));
+        c.Fill(Outline(pill, 2.2f * k), new Color(1f, 0.9f, 0.35f));
+        return c.ToTexture(name);
+    }
+
     public static Texture2D BarFrame(string name, float dw, float dh)
     {
         float k = K;

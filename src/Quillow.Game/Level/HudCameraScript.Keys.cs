@@ -19,6 +19,9 @@ public partial class HudCameraScript
 
     private bool PauseMenuShowing => pauseMenu is { ActiveInHierarchy: true };
 
+    /// <summary>True while a menu that ends play (finish, time up) is up: its own keys work it, the HUD's are off.</summary>
+    public bool EndMenuShowing { get; set; }
+
     /// <summary>
     /// Runs after the mouse dispatch. While the help card is up any key only closes it. P and
     /// Escape pause, and resume from the pause menu; the other keys act, like clicks, only while
@@ -31,6 +34,7 @@ public partial class HudCameraScript
             if (Input.AnyKeyDown) closeHelp();
             return;
         }
+        if (EndMenuShowing) return;
         if (Input.GetKeyDown(PauseKey) || Input.GetKeyDown(KeyCode.Escape))
         {
             if (PauseMenuShowing) ResumeFromMenu();

@@ -172,16 +172,20 @@ public partial class HudCameraScript : Behaviour
     /// <summary>Time limit and lives for the level in "Level"; other numbers keep the scene's values.</summary>
     public void setLevelValues()
     {
-        switch (Settings.GetInt(Keys.Level))
-        {
-            case 0: mytime = 300f; lifes = 10; break;
-            case >= 1 and <= 4: mytime = 200f; lifes = 1; break;
-            case >= 5 and <= 8: mytime = 230f; lifes = 1; break;
-            case >= 9 and <= 12: mytime = 260f; lifes = 1; break;
-            case >= 13 and <= 16: mytime = 290f; lifes = 1; break;
-            case >= 17 and <= 20: mytime = 330f; lifes = 1; break;
-        }
+        if (LevelValues(Settings.GetInt(Keys.Level)) is { } values) (mytime, lifes) = values;
     }
+
+    /// <summary>The time limit in seconds and the lives of a level; null for a number outside 0 to 20.</summary>
+    public static (float Time, int Lives)? LevelValues(int level) => level switch
+    {
+        0 => (300f, 10),
+        >= 1 and <= 4 => (200f, 1),
+        >= 5 and <= 8 => (230f, 1),
+        >= 9 and <= 12 => (260f, 1),
+        >= 13 and <= 16 => (290f, 1),
+        >= 17 and <= 20 => (330f, 1),
+        _ => null,
+    };
 
     /// <summary>Starts the truck's engine once: picture, start sound, engine loop.</summary>
     public void startFunction()

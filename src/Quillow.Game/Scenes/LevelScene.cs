@@ -61,6 +61,11 @@ public static class LevelScene
 
         Wire(hud, trucks, cameras);
         HudPrefab.AttachDrivingControls(hud, trucks);
+        if (data.Objectives is { } goals)
+        {
+            rt.Resources.MakeInBackground(HudArt.Objectives);
+            ObjectivesBuilder.Build(rt, level, goals, hud);
+        }
     }
 
     /// <summary>Sets the controller's scene fields that point outside the HUD.</summary>

@@ -8,6 +8,11 @@ public static class SceneNames
     public const string MainMenu = "Main Menu";
     public const string GameOver = "Game Over";
 
+    // Objectives and their menus.
+
+    /// <summary>Where the finish menu's Next and the time-up menu's Restart go.</summary>
+    public const string LevelSelection = "Level Selection";
+
     /// <summary>Level scenes are this followed by the level number: "Level0" to "Level20".</summary>
     public const string LevelPrefix = "Level";
 

@@ -21,4 +21,14 @@ public static class Tags
     public const string StartPosition = "startPosition";
     /// <summary>The finish gate.</summary>
     public const string EndPosition = "endPosition";
+
+    // Objectives.
+
+    /// <summary>A waypoint that any guide arrow of the kind that counts targets advances on.</summary>
+    public const string Target = "Target";
+    /// <summary>
+    /// The player's vehicle, as the finish zone asks for it: in this game that is the truck, whose
+    /// colliders hang on child objects of the body tagged <see cref="Truck"/>.
+    /// </summary>
+    public const string Player = Truck;
 }

@@ -169,6 +169,8 @@ public static class LevelValidator
         p.Add(Range(sun.Pitch, "sun.pitch", 1f, 90f));
         p.Add(Range(sun.Intensity, "sun.intensity", 0f, 10f));
         if (ColorOf(sun.Color) is null) p.Add($"sun.color: {Quote(sun.Color)} is not a colour (use \"#RRGGBB\")");
+
+        ObjectivesValidator.Collect(l, p);
     }
 
     public static Color? ColorOf(string? hex) => hex is null ? null : Color.FromHex(hex);
@@ -184,9 +186,9 @@ public static class LevelValidator
     private static string? TooMany(int count, int most, string path) =>
         count > most ? $"{path}: {count} entries, at most {most}" : null;
 
-    private static string? Finite(float v, string path) => float.IsFinite(v) ? null : $"{path}: {N(v)} is not a finite number";
+    internal static string? Finite(float v, string path) => float.IsFinite(v) ? null : $"{path}: {N(v)} is not a finite number";
 
-    private static string? Range(float v, string path, float min, float max)
+    internal static string? Range(float v, string path, float min, float max)
     {
         if (!float.IsFinite(v)) return $"{path}: {N(v)} is not a finite number";
         return v < min || v > max ? $"{path}: {N(v)} is outside {N(min)} to {N(max)}" : null;
