@@ -39,6 +39,7 @@ public static class RaylibInputMapping
         (KeyboardKey.H, KeyCode.H),
         (KeyboardKey.P, KeyCode.P),
         (KeyboardKey.E, KeyCode.E),
+        (KeyboardKey.Tab, KeyCode.Tab),
     ];
 
     /// <summary>Raylib's mouse starts at the top left; touches and rays start at the bottom left.</summary>

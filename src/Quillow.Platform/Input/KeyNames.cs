@@ -29,6 +29,7 @@ public static class KeyNames
         ["h"] = KeyCode.H,
         ["p"] = KeyCode.P,
         ["e"] = KeyCode.E,
+        ["tab"] = KeyCode.Tab,
     };
 
     public static bool TryParse(string? name, out KeyCode key)
