@@ -34,23 +34,27 @@ public static class ResultArt
     public const string FocusRound = "2D/Result/FocusRound";
     public const string Loading = "2D/Result/Loading";
     public const string Veil = "2D/Result/Veil";
+    public const string Hills = "2D/Result/Hills";
 
     /// <summary>The row names of the read-out panel, top to bottom: level, time, earning, total.</summary>
     public static readonly IReadOnlyList<string> PanelRows = ["LEVEL", "TIME LEFT", "EARNING", "TOTAL"];
 
     /// <summary>Design pixels from the panel's top to the middle of its first row, and between rows.</summary>
-    public const float PanelFirstRow = 34f, PanelRowStep = 40f;
+    public const float PanelFirstRow = 32f, PanelRowStep = 38f;
 
-    public const float PanelWidth = 440f, PanelHeight = 170f;
+    public const float PanelWidth = 440f, PanelHeight = 180f;
     public const float ButtonWidth = 210f, ButtonHeight = 64f;
-    public const float DialogWidth = 460f, DialogHeight = 270f;
+    public const float DialogWidth = 460f, DialogHeight = 206f;
     public const float DialogButtonWidth = 190f, DialogButtonHeight = 56f;
     public const float CloseSize = 46f;
+
+    /// <summary>Design pixels from the dialog card's top to the middle of its row of buttons.</summary>
+    public const float DialogButtonRow = 158f;
 
     public static readonly IReadOnlyList<string> All =
     [
         BannerComplete, BannerTimeUp, BannerCrash, Panel, Restart, RestartPressed, MainMenu, MainMenuPressed, Next, NextPressed,
-        Dialog, Rate, RatePressed, Follow, FollowPressed, Close, ClosePressed, FocusPill, FocusRound, Loading, Veil,
+        Dialog, Rate, RatePressed, Follow, FollowPressed, Close, ClosePressed, FocusPill, FocusRound, Loading, Veil, Hills,
     ];
 
     private static readonly Color Ink = new(0.05f, 0.06f, 0.1f);
@@ -79,8 +83,7 @@ public static class ResultArt
         Add(MainMenuPressed, () => Pill(MainMenuPressed, ButtonWidth, ButtonHeight, "MAIN MENU", Orange, pressed: true));
         Add(Next, () => Pill(Next, ButtonWidth, ButtonHeight, "NEXT", Green, pressed: false));
         Add(NextPressed, () => Pill(NextPressed, ButtonWidth, ButtonHeight, "NEXT", Green, pressed: true));
-        Add(Dialog, () => HudPanels.Panel(Dialog, DialogWidth, DialogHeight, "RATE QUILLOW", new Color(0.98f, 0.72f, 0.12f),
-            "ENJOYING THE ROAD?", "GIVE US FIVE STARS OR", "FOLLOW US FOR NEWS!"));
+        Add(Dialog, () => DialogCard(Dialog));
         Add(Rate, () => Pill(Rate, DialogButtonWidth, DialogButtonHeight, "RATE NOW", Green, pressed: false));
         Add(RatePressed, () => Pill(RatePressed, DialogButtonWidth, DialogButtonHeight, "RATE NOW", Green, pressed: true));
         Add(Follow, () => Pill(Follow, DialogButtonWidth, DialogButtonHeight, "FOLLOW US", Blue, pressed: false));
@@ -92,6 +95,8 @@ public static class ResultArt
         Add(Loading, () => LoadingPlate(Loading));
         // A full-screen veil is one colour: a tiny picture stretched over the view.
         Add(Veil, () => Texture2D.Solid(Veil, new Color(0.02f, 0.03f, 0.08f, 0.75f)), ppu: 4f);
+        // Soft anyway and stretched with the window: half the HUD's resolution is plenty.
+        Add(Hills, () => HillsPicture(Hills), ppu: HudArt.PixelsPerUnit / 2f);
     }
 
     /// <summary>A wide ribbon with notched ends and the result in big outlined letters.</summary>
@@ -160,6 +165,17 @@ public static class ResultArt
         return c.ToTexture(name);
     }
 
+    /// <summary>The HUD's panel with a gold header and two lines above the dialog's row of buttons.</summary>
+    private static Texture2D DialogCard(string name)
+    {
+        float k = HudArt.PixelsPerDesignPixel;
+        var c = HudPanels.PanelCanvas(DialogWidth, DialogHeight, "RATE QUILLOW", new Color(0.98f, 0.72f, 0.12f));
+        string[] lines = ["ENJOYING THE ROAD?", "RATE US OR FOLLOW US!"];
+        for (int i = 0; i < lines.Length; i++)
+            PixelFont.Draw(c, lines[i], c.Width / 2f, (78 + i * 26) * k, 2.6f * k, Solid(new Color(0.92f, 0.95f, 1f)));
+        return c.ToTexture(name);
+    }
+
     /// <summary>The dialog's round red close button with a white cross.</summary>
     private static Texture2D CloseButton(string name, bool pressed)
     {
@@ -198,6 +214,35 @@ public static class ResultArt
         c.Fill(plate, new Color(0.92f, 0.94f, 0.98f));
         c.Fill(Grow(plate, -3 * k), Vertical(new Color(0.2f, 0.26f, 0.4f), new Color(0.08f, 0.1f, 0.18f), 0, h));
         PixelFont.Draw(c, "LOADING...", w / 2f, h / 2f, 4f * k, Solid(Color.White), Ink, 1.4f * k, new Vector2(0, 2 * k));
+        return c.ToTexture(name);
+    }
+
+    /// <summary>
+    /// Two rows of rolling hills, a hazy far one and a green near one with a road winding over it,
+    /// 1000 × 220 design pixels drawn at half the HUD's resolution.
+    /// </summary>
+    private static Texture2D HillsPicture(string name)
+    {
+        const float k = HudArt.PixelsPerDesignPixel / 2f;
+        int w = (int)(1000 * k), h = (int)(220 * k);
+        var c = new Canvas(w, h);
+        Shape Ridge(float baseY, float amp, float phase, float waves) => new((x, y) =>
+        {
+            float u = x / w;
+            float top = baseY - amp * (0.6f * MathF.Sin(u * waves * MathF.Tau + phase) + 0.4f * MathF.Sin(u * waves * 2.3f * MathF.Tau + phase * 1.7f));
+            return top - y;
+        }, new Vector4(0, 0, w, h));
+        c.Fill(Ridge(95 * k, 28 * k, 0.7f, 1.6f), Vertical(new Color(0.55f, 0.72f, 0.7f), new Color(0.45f, 0.62f, 0.6f), 40 * k, h));
+        var near = Ridge(150 * k, 22 * k, 2.1f, 1.2f);
+        c.Fill(near, Vertical(new Color(0.42f, 0.72f, 0.3f), new Color(0.22f, 0.48f, 0.16f), 110 * k, h));
+        // A grey road narrowing up the near hill, over its crest and out of sight.
+        var road = new Shape((x, y) =>
+        {
+            float v = Math.Clamp((h - y) / (h - 120 * k), 0f, 1f);
+            float centre = w * (0.5f + 0.18f * MathF.Sin(v * 2.4f));
+            return MathF.Abs(x - centre) - (46f - 38f * v) * k;
+        }, new Vector4(0, 0, w, h));
+        c.Fill(Intersect(road, Grow(near, -3 * k)), new Color(0.36f, 0.37f, 0.4f));
         return c.ToTexture(name);
     }
 }

@@ -28,6 +28,9 @@ public static class GameOverScene
     public const float ReadoutRight = 1.9f;
     public const float ReadoutHeight = 0.28f;
 
+    /// <summary>The dialog's card sits this far below the dialog's origin, between the stars and the buttons.</summary>
+    public const float DialogCardOffset = -0.5f;
+
     // Nearer the camera is lower z: the dialog lies over the screen and the veil over everything.
     private const float ScreenZ = 0.8f, DialogZ = 0.3f, VeilZ = 0.1f;
 
@@ -40,6 +43,9 @@ public static class GameOverScene
         var layout = cam.GameObject.AddComponent<HudAspect>();
         void Fit(GameObject o) => layout.Anchor(o.Transform, HudEdge.Middle, HudEdge.Middle);
         kit.Backdrop();
+        // Hills along the bottom, widened with the window as the sky is.
+        var hills = Picture(rt, "Hills", ResultArt.Hills, new Vector2(0f, -2.4f + 1.1f), 1.5f, 0);
+        hills.AddComponent<Multires>();
 
         var screen = cam.GameObject.AddComponent<GameOverScript>();
         screen.camera = cam.GameObject;
@@ -91,24 +97,30 @@ public static class GameOverScene
         var row = rt.CreateObject("Buttons");
         row.Transform.Position = new Vector3(0f, ButtonsY, ScreenZ);
         Fit(row);
+        row.AddComponent<ButtonRow>().Spacing = ButtonSpacing;
         screen.buttons = row;
         screen.restartButton = Button("Restart Button", ResultArt.Restart, ResultArt.RestartPressed, new Vector2(-ButtonSpacing, ButtonsY), ScreenZ, 5, row.Transform);
         screen.mainMenuButton = Button("Main Menu Button", ResultArt.MainMenu, ResultArt.MainMenuPressed, new Vector2(0f, ButtonsY), ScreenZ, 5, row.Transform);
         screen.nextButton = Button("Next Button", ResultArt.Next, ResultArt.NextPressed, new Vector2(ButtonSpacing, ButtonsY), ScreenZ, 5, row.Transform);
 
-        // The dialog waits below the screen; a tween brings it up. Its box takes the presses that land on it.
-        var dialog = Picture(rt, "Rate Dialog", ResultArt.Dialog, new Vector2(0f, Menus.GameOverScript.DialogHiddenY), DialogZ, 10);
-        var dialogSize = dialog.GetComponent<SpriteRenderer>()!.Sprite?.WorldSize ?? Vector2.One;
-        dialog.AddComponent<BoxCollider>().Size = new Vector3(dialogSize, 0.1f);
+        // The dialog waits below the screen; a tween brings it up. Its card hangs below the dialog's
+        // origin, over the read-outs, so the stars and the buttons stay in view while it is up; the
+        // card's box takes the presses that land on it.
+        float dialogY = Menus.GameOverScript.DialogHiddenY;
+        var dialog = rt.CreateObject("Rate Dialog");
+        dialog.Transform.Position = new Vector3(0f, dialogY, DialogZ);
         layout.Anchor(dialog.Transform, HudEdge.Middle, HudEdge.Keep);
         screen.dialog = dialog;
-        float dialogY = Menus.GameOverScript.DialogHiddenY;
-        float buttonY = dialogY - ResultArt.DialogHeight / 200f + 0.62f;
+        float cardY = dialogY + DialogCardOffset;
+        var card = Picture(rt, "Rate Dialog Card", ResultArt.Dialog, new Vector2(0f, cardY), DialogZ, 10, dialog.Transform);
+        var cardSize = card.GetComponent<SpriteRenderer>()!.Sprite?.WorldSize ?? Vector2.One;
+        card.AddComponent<BoxCollider>().Size = new Vector3(cardSize, 0.1f);
+        float buttonY = cardY + ResultArt.DialogHeight / 200f - ResultArt.DialogButtonRow / 100f;
         screen.dialogYesButton = Button("Rate Button", ResultArt.Rate, ResultArt.RatePressed, new Vector2(-1.05f, buttonY), DialogZ - 0.05f, 12, dialog.Transform);
         screen.dialogNoButton = Button("Follow Button", ResultArt.Follow, ResultArt.FollowPressed, new Vector2(1.05f, buttonY), DialogZ - 0.05f, 12, dialog.Transform);
         // In the header band's right end, clear of the title.
         screen.close = Button("Close Button", ResultArt.Close, ResultArt.ClosePressed,
-            new Vector2(ResultArt.DialogWidth / 200f - 0.36f, dialogY + ResultArt.DialogHeight / 200f - 0.32f), DialogZ - 0.05f, 12, dialog.Transform);
+            new Vector2(ResultArt.DialogWidth / 200f - 0.36f, cardY + ResultArt.DialogHeight / 200f - 0.32f), DialogZ - 0.05f, 12, dialog.Transform);
 
         var ring = Picture(rt, "Focus Ring", ResultArt.FocusPill, Vector2.Zero, ScreenZ, 4);
         screen.focusRing = ring.GetComponent<SpriteRenderer>();
@@ -143,5 +155,5 @@ public static class GameOverScene
     }
 
     private static GameObject Banner(Runtime rt, string name, string path) =>
-        Picture(rt, name, path, new Vector2(0f, BannerY), 0.9f, 3);
+        Picture(rt, name, path, new Vector2(0f, BannerY), 0.9f, 4);
 }

@@ -121,6 +121,17 @@ public class GameOverScriptTests
     }
 
     [Fact]
+    public void WithoutTheNextButton_TheOtherTwoStandCentred()
+    {
+        using var s = new ResultScreen();
+        s.Open(LevelResult.TimeUp, level: 3);
+        s.Game.Step();
+        float restart = s.Object("Restart Button").Transform.Position.X, menu = s.Object("Main Menu Button").Transform.Position.X;
+        Assert.True(restart < 0f && menu > 0f, $"restart at {restart}, menu at {menu}");
+        Assert.Equal(-restart, menu, 3);
+    }
+
+    [Fact]
     public void AButton_ActsOnTheRelease_OverWhateverButtonThePointerIsOnThen()
     {
         using var s = new ResultScreen();
@@ -350,7 +361,7 @@ public class GameOverScriptTests
         using var s = new ResultScreen(width, height);
         s.Open(Complete, level: 3, rateUs: 0);
         s.Game.StepSeconds(1.2);
-        foreach (var name in new[] { "Restart Button", "Main Menu Button", "Next Button", "Rate Dialog", "Rate Button", "Follow Button", "Close Button", "Result Panel", "Level Complete" })
+        foreach (var name in new[] { "Restart Button", "Main Menu Button", "Next Button", "Rate Dialog Card", "Rate Button", "Follow Button", "Close Button", "Result Panel", "Level Complete" })
         {
             var r = s.Object(name).GetComponent<SpriteRenderer>()!;
             var scale = r.Transform.LossyScale;
