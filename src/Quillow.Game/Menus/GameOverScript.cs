@@ -100,6 +100,9 @@ public class GameOverScript : Behaviour
             PlayGameOverSound();
             crash?.SetActive(true);
         }
+        // Stars are earned by finishing. A level lost some other way (a traffic crash ends it
+        // while lives remain) may still hand over the stars of the moment it ended.
+        if (result != LevelResult.LevelComplete) Settings.SetInt(Keys.Star, 0);
         if (result == LevelResult.LevelComplete)
         {
             int level = Settings.GetInt(Keys.Level);

@@ -181,12 +181,16 @@ public class GameOverScriptTests
         Assert.Equal(star is 0 ? 0 : GameOverScript.StarsStarted, s.Settings.GetInt(Keys.Star));
     }
 
-    [Fact]
-    public void ACrashOrTimeUp_HandsOverNoStars_SoNoneComesUp()
+    [Theory]
+    [InlineData(LevelResult.Crash, 0)]
+    [InlineData(LevelResult.Crash, 3)]
+    [InlineData(LevelResult.TimeUp, 2)]
+    [InlineData("", 1)]
+    public void OnlyACompletedLevel_ShowsStars_WhateverStarCountALostLevelLeft(string result, int star)
     {
-        // The level writes "star" 0 when it ends badly; a star count left from a good run would still show.
+        // A crash into traffic ends the level while lives remain, when "star" still holds the stars of that moment.
         using var s = new ResultScreen();
-        s.Open(LevelResult.Crash, star: 0);
+        s.Open(result, star: star);
         s.Game.StepSeconds(2.5);
         Assert.DoesNotContain(true, new[] { 1, 2, 3 }.Select(i => s.Shown($"Star {i}")));
         Assert.True(s.Shown("Star Socket 2"));
