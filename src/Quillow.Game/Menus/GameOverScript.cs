@@ -168,7 +168,8 @@ public class GameOverScript : Behaviour
     protected override void LateUpdate()
     {
         if (focusOnDialog != dialogShown) FocusGroup();
-        focus.PlaceRing(loading is { ActiveSelf: true } ? null : focusRing, focusPill, focusRound);
+        if (loading is { ActiveSelf: true }) focusRing?.GameObject.SetActive(false);
+        else focus.PlaceRing(focusRing, focusPill, focusRound);
     }
 
     public void buttonFunctions(RaycastHit pressed) => buttonFunctions(pressed.GameObject);
