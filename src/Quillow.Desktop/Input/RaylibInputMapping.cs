@@ -66,8 +66,8 @@ public static class RaylibInputMapping
 
     /// <summary>
     /// Left stick X steers. The right trigger minus the left one drives forward and back; with
-    /// neither trigger pressed the left stick's up and down do. Face button down brakes (space),
-    /// start is the back key (escape).
+    /// neither trigger pressed the left stick's up and down do. Face button down brakes and presses
+    /// (space), start and B are the back key (escape), and the d-pad is the arrow keys.
     /// </summary>
     public static void ApplyGamepad(RawInput raw, in GamepadReading pad)
     {
@@ -75,7 +75,11 @@ public static class RaylibInputMapping
         float triggers = TriggerPressure(pad.RightTrigger) - TriggerPressure(pad.LeftTrigger);
         raw.GamepadVertical = MathF.Abs(triggers) > TriggerDeadZone ? triggers : -DeadZone(pad.LeftY, StickDeadZone);
         if (pad.FaceDown) raw.KeysHeld.Add(KeyCode.Space);
-        if (pad.Start) raw.KeysHeld.Add(KeyCode.Escape);
+        if (pad.Start || pad.FaceRight) raw.KeysHeld.Add(KeyCode.Escape);
+        if (pad.DpadUp) raw.KeysHeld.Add(KeyCode.UpArrow);
+        if (pad.DpadDown) raw.KeysHeld.Add(KeyCode.DownArrow);
+        if (pad.DpadLeft) raw.KeysHeld.Add(KeyCode.LeftArrow);
+        if (pad.DpadRight) raw.KeysHeld.Add(KeyCode.RightArrow);
     }
 
     /// <summary>A trigger axis (-1 released to 1 pressed) as a pressure from 0 to 1.</summary>

@@ -51,7 +51,12 @@ public sealed class RaylibInputSource : IInputSource
             _leftTriggerSeen ? left : -1f,
             _rightTriggerSeen ? right : -1f,
             Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown),
-            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight),
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight),
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp),
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown),
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft),
+            Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight));
         RaylibInputMapping.ApplyGamepad(raw, pad);
     }
 }

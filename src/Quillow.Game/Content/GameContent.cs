@@ -16,6 +16,8 @@ public static class GameContent
         WorldArt.Register(runtime);
         MenuArt.Register(runtime);
         ChannelArt.Register(runtime);
+        ResultArt.Register(runtime);
+        ResultSounds.Register(runtime);
     }
 
     /// <summary>
@@ -27,4 +29,8 @@ public static class GameContent
 
     /// <summary>What the menu screens load.</summary>
     public static IEnumerable<string> ForMenus() => MenuArt.All.Append(WorldArt.Sky);
+
+    /// <summary>What the result screen loads: its own pictures and sounds, the menus' stars and the sky.</summary>
+    public static IEnumerable<string> ForResult() =>
+        ResultArt.All.Concat(ResultSounds.Paths).Append(MenuArt.Star).Append(MenuArt.StarEmpty).Append(WorldArt.Sky);
 }

@@ -14,7 +14,7 @@ internal static class HudPanels
     public static Texture2D Panel(string name, float dw, float dh, string title, Color accent, params string[] lines) =>
         PanelCanvas(dw, dh, title, accent, lines).ToTexture(name);
 
-    private static Canvas PanelCanvas(float dw, float dh, string title, Color accent, params string[] lines)
+    internal static Canvas PanelCanvas(float dw, float dh, string title, Color accent, params string[] lines)
     {
         float k = K;
         int w = HudArt.Px(dw), h = HudArt.Px(dh);

@@ -239,7 +239,7 @@ internal static class TruckSynth
         return x;
     }
 
-    private static void Normalize(float[] s, float peak)
+    internal static void Normalize(float[] s, float peak)
     {
         float max = 0f;
         foreach (float v in s) max = MathF.Max(max, MathF.Abs(v));
@@ -248,7 +248,7 @@ internal static class TruckSynth
         for (int i = 0; i < s.Length; i++) s[i] *= k;
     }
 
-    private static void SoftClip(float[] s, float drive)
+    internal static void SoftClip(float[] s, float drive)
     {
         for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i] * drive);
     }

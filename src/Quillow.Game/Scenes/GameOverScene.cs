@@ -1,51 +1,159 @@
 using System.Numerics;
 using Quillow.Game.Content;
-using Quillow.Game.Effects;
+using Quillow.Game.Level;
 using Quillow.Game.Menus;
+using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.Scenes;
 
-/// <summary>The plain "Game Over" screen: the level's result, earning, time and stars, and three buttons.</summary>
+/// <summary>
+/// The "Game Over" scene: the result screen over the sky. A ribbon for each of the three results,
+/// three stars, the read-outs of level, time left, earning and total on a panel, the restart,
+/// main-menu and next buttons, the rate-us dialog waiting below the screen and a loading veil.
+/// Laid out on the 800 × 480 design screen (one unit is 100 design pixels) and kept in shape on
+/// other windows as the HUD is.
+/// </summary>
 public static class GameOverScene
 {
-    /// <summary>Seconds before the stars show.</summary>
-    public const float StarDelay = 0.6f;
+    public const float BannerY = 1.82f;
+    public const float StarsY = 0.95f;
+    public const float PanelY = -0.5f;
+    public const float ButtonsY = -1.9f;
+    public const float ButtonSpacing = 2.4f;
+
+    /// <summary>Read-outs end this far right of the middle, inside the panel's right edge.</summary>
+    public const float ReadoutRight = 1.9f;
+    public const float ReadoutHeight = 0.28f;
+
+    /// <summary>The dialog's card sits this far below the dialog's origin, between the stars and the buttons.</summary>
+    public const float DialogCardOffset = -0.5f;
+
+    // Nearer the camera is lower z: the dialog lies over the screen and the veil over everything.
+    private const float ScreenZ = 0.8f, DialogZ = 0.3f, VeilZ = 0.1f;
 
     public static void Build(Runtime rt)
     {
-        rt.Resources.MakeInBackground(GameContent.ForMenus());
+        rt.Resources.MakeInBackground(GameContent.ForResult());
         var kit = new ScreenKit(rt);
         var cam = kit.Camera("Result Camera", new Color(0.12f, 0.18f, 0.3f));
+        // First on the camera, so a resized frame is laid out before the screen reads a press.
+        var layout = cam.GameObject.AddComponent<HudAspect>();
+        void Fit(GameObject o) => layout.Anchor(o.Transform, HudEdge.Middle, HudEdge.Middle);
         kit.Backdrop();
-        kit.Image("Panel", kit.Picture(MenuArt.Panel), new Vector2(0f, 0.55f), new Vector2(5.2f, 2.9f), order: 1);
+        // Hills along the bottom, widened with the window as the sky is.
+        var hills = Picture(rt, "Hills", ResultArt.Hills, new Vector2(0f, -2.4f + 1.1f), 1.5f, 0);
+        hills.AddComponent<Multires>();
 
-        var screen = cam.GameObject.AddComponent<GameOverStandIn>();
-        screen.screenCamera = cam;
-        screen.resultText = kit.Text("Result", "", new Vector2(0f, 1.6f), 0.5f, Color.White);
-        screen.earningText = kit.Text("Earning", "", new Vector2(0f, 0.1f), 0.3f, new Color(1f, 0.88f, 0.45f));
-        screen.timeText = kit.Text("Time", "", new Vector2(0f, -0.4f), 0.26f, Color.White);
-        screen.starOn = kit.Picture(MenuArt.Star);
-        screen.starOff = kit.Picture(MenuArt.StarEmpty);
-        // The stars come in a moment after the headline.
-        var starRow = rt.CreateObject("Stars");
+        var screen = cam.GameObject.AddComponent<GameOverScript>();
+        screen.camera = cam.GameObject;
+        var pictures = screen.buttonPictures;
+        GameObject Button(string name, string normal, string pressed, Vector2 at, float z, int order, Transform? parent = null)
+        {
+            var b = Picture(rt, name, normal, at, z, order, parent);
+            var size = b.GetComponent<SpriteRenderer>()!.Sprite?.WorldSize ?? Vector2.One;
+            b.AddComponent<BoxCollider>().Size = new Vector3(size, 0.1f);
+            pictures.Add(b, Sprite(rt, normal), Sprite(rt, pressed));
+            return b;
+        }
+
+        screen.levelComplete = Banner(rt, "Level Complete", ResultArt.BannerComplete);
+        screen.timeUp = Banner(rt, "Time Up", ResultArt.BannerTimeUp);
+        screen.crash = Banner(rt, "Crashed", ResultArt.BannerCrash);
+        foreach (var banner in new[] { screen.levelComplete, screen.timeUp, screen.crash }) Fit(banner);
+
+        // Empty sockets stay; the gold stars come up over them one by one.
+        var empty = rt.Resources.Load<Texture2D>(MenuArt.StarEmpty);
+        var gold = rt.Resources.Load<Texture2D>(MenuArt.Star);
+        var stars = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            screen.stars[i] = kit.Image($"Star {i + 1}", screen.starOff, new Vector2(-0.9f + i * 0.9f, i == 1 ? 0.85f : 0.75f), new Vector2(0.8f, 0.8f), order: 3);
-            screen.stars[i].Transform.SetParent(starRow.Transform);
+            float size = i == 1 ? 0.9f : 0.75f;
+            var at = new Vector2((i - 1) * 1.0f, StarsY + (i == 1 ? 0.1f : 0f));
+            Fit(kit.Image($"Star Socket {i + 1}", empty is null ? null : Platform.Rendering.Sprite.Create(empty), at, new Vector2(size, size), order: 2).GameObject);
+            stars[i] = kit.Image($"Star {i + 1}", gold is null ? null : Platform.Rendering.Sprite.Create(gold), at, new Vector2(size, size), order: 3).GameObject;
+            Fit(stars[i]);
         }
-        starRow.SetActive(false);
-        var reveal = cam.GameObject.AddComponent<activateWithDelay>();
-        reveal.activateThis = starRow;
-        reveal.delay = StarDelay;
+        (screen.star1, screen.star2, screen.star3) = (stars[0], stars[1], stars[2]);
 
-        var normal = kit.Picture(MenuArt.Button);
-        var pressed = kit.Picture(MenuArt.ButtonPressed);
-        screen.normalPicture = normal;
-        screen.pressedPicture = pressed;
-        screen.menuButton = kit.Button("Menu Button", "MENU", normal, new Vector2(-2.2f, -1.6f), new Vector2(1.9f, 0.75f), 0.3f);
-        screen.restartButton = kit.Button("Restart Button", "RESTART", normal, new Vector2(0f, -1.6f), new Vector2(1.9f, 0.75f), 0.3f);
-        screen.nextButton = kit.Button("Next Button", "NEXT", normal, new Vector2(2.2f, -1.6f), new Vector2(1.9f, 0.75f), 0.3f);
+        var panel = Picture(rt, "Result Panel", ResultArt.Panel, new Vector2(0f, PanelY), 1f, 1);
+        Fit(panel);
+        float panelTop = PanelY + ResultArt.PanelHeight / 200f;
+        var readouts = new GameObject[ResultArt.PanelRows.Count];
+        string[] names = ["Level Text", "Time Text", "Earning Text", "Total Earning Text"];
+        for (int i = 0; i < readouts.Length; i++)
+        {
+            float y = panelTop - (ResultArt.PanelFirstRow + i * ResultArt.PanelRowStep) / 100f;
+            var t = kit.Text(names[i], "", new Vector2(ReadoutRight, y), ReadoutHeight, i == 3 ? new Color(1f, 0.88f, 0.45f) : Color.White);
+            t.Anchor = TextAnchor.MiddleRight;
+            t.Alignment = TextAlignment.Right;
+            readouts[i] = t.GameObject;
+            Fit(t.GameObject);
+        }
+        (screen.levelTxt, screen.timeTxt, screen.earningTxt, screen.totalEarningTxt) = (readouts[0], readouts[1], readouts[2], readouts[3]);
+
+        var row = rt.CreateObject("Buttons");
+        row.Transform.Position = new Vector3(0f, ButtonsY, ScreenZ);
+        Fit(row);
+        row.AddComponent<ButtonRow>().Spacing = ButtonSpacing;
+        screen.buttons = row;
+        screen.restartButton = Button("Restart Button", ResultArt.Restart, ResultArt.RestartPressed, new Vector2(-ButtonSpacing, ButtonsY), ScreenZ, 5, row.Transform);
+        screen.mainMenuButton = Button("Main Menu Button", ResultArt.MainMenu, ResultArt.MainMenuPressed, new Vector2(0f, ButtonsY), ScreenZ, 5, row.Transform);
+        screen.nextButton = Button("Next Button", ResultArt.Next, ResultArt.NextPressed, new Vector2(ButtonSpacing, ButtonsY), ScreenZ, 5, row.Transform);
+
+        // The dialog waits below the screen; a tween brings it up. Its card hangs below the dialog's
+        // origin, over the read-outs, so the stars and the buttons stay in view while it is up; the
+        // card's box takes the presses that land on it.
+        float dialogY = Menus.GameOverScript.DialogHiddenY;
+        var dialog = rt.CreateObject("Rate Dialog");
+        dialog.Transform.Position = new Vector3(0f, dialogY, DialogZ);
+        layout.Anchor(dialog.Transform, HudEdge.Middle, HudEdge.Keep);
+        screen.dialog = dialog;
+        float cardY = dialogY + DialogCardOffset;
+        var card = Picture(rt, "Rate Dialog Card", ResultArt.Dialog, new Vector2(0f, cardY), DialogZ, 10, dialog.Transform);
+        var cardSize = card.GetComponent<SpriteRenderer>()!.Sprite?.WorldSize ?? Vector2.One;
+        card.AddComponent<BoxCollider>().Size = new Vector3(cardSize, 0.1f);
+        float buttonY = cardY + ResultArt.DialogHeight / 200f - ResultArt.DialogButtonRow / 100f;
+        screen.dialogYesButton = Button("Rate Button", ResultArt.Rate, ResultArt.RatePressed, new Vector2(-1.05f, buttonY), DialogZ - 0.05f, 12, dialog.Transform);
+        screen.dialogNoButton = Button("Follow Button", ResultArt.Follow, ResultArt.FollowPressed, new Vector2(1.05f, buttonY), DialogZ - 0.05f, 12, dialog.Transform);
+        // In the header band's right end, clear of the title.
+        screen.close = Button("Close Button", ResultArt.Close, ResultArt.ClosePressed,
+            new Vector2(ResultArt.DialogWidth / 200f - 0.36f, cardY + ResultArt.DialogHeight / 200f - 0.32f), DialogZ - 0.05f, 12, dialog.Transform);
+
+        var ring = Picture(rt, "Focus Ring", ResultArt.FocusPill, Vector2.Zero, ScreenZ, 4);
+        screen.focusRing = ring.GetComponent<SpriteRenderer>();
+        screen.focusPill = Sprite(rt, ResultArt.FocusPill);
+        screen.focusRound = Sprite(rt, ResultArt.FocusRound);
+
+        var loading = rt.CreateObject("Loading");
+        loading.Transform.Position = new Vector3(0f, 0f, VeilZ);
+        var veil = Picture(rt, "Loading Veil", ResultArt.Veil, Vector2.Zero, VeilZ, 20, loading.Transform);
+        layout.Cover(veil.Transform);
+        Fit(Picture(rt, "Loading Plate", ResultArt.Loading, Vector2.Zero, VeilZ - 0.05f, 21, loading.Transform));
+        screen.loading = loading;
+
+        screen.levelCompleteClip = rt.Resources.Load<AudioClip>(ResultSounds.LevelComplete);
+        screen.gameOverClip = rt.Resources.Load<AudioClip>(ResultSounds.GameOver);
+
+        foreach (var hidden in new[] { screen.levelComplete, screen.timeUp, screen.crash, screen.nextButton, loading })
+            hidden.SetActive(false);
     }
+
+    private static Sprite? Sprite(Runtime rt, string path) => rt.Resources.Load<Sprite>(path);
+
+    /// <summary>A picture at its design size (the result pictures are drawn to it), centred at <paramref name="at"/>.</summary>
+    private static GameObject Picture(Runtime rt, string name, string path, Vector2 at, float z, int order, Transform? parent = null)
+    {
+        var go = rt.CreateObject(name, parent);
+        go.Transform.Position = new Vector3(at, z);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = Sprite(rt, path);
+        r.SortingOrder = order;
+        return go;
+    }
+
+    private static GameObject Banner(Runtime rt, string name, string path) =>
+        Picture(rt, name, path, new Vector2(0f, BannerY), 0.9f, 4);
 }

@@ -70,6 +70,14 @@ public static class Keys
     /// <summary>int: non-zero suppresses delayed interstitial adverts.</summary>
     public const string IsRemoveAds = "IsRemoveAds";
 
+    // Addresses the result screen's rate-us dialog opens: settings, so a release can point them
+    // elsewhere without a new build.
+
+    /// <summary>text: the store page the rate button opens; empty or missing means the game's own page.</summary>
+    public const string RateUsTarget = "RateUsTarget";
+    /// <summary>text: the maker's social page the dialog's second button opens; none until set.</summary>
+    public const string SocialPage = "SocialPage";
+
     private static readonly string[] TruckKeys = [Truck1, Truck2, Truck3, Truck4, Truck5, Truck6];
 
     /// <summary>The ownership key of truck <paramref name="number"/> (1 to 6), without building a string.</summary>

@@ -12,6 +12,6 @@ public enum KeyCode
     F11, F12,
     // The HUD's buttons: camera, lights, horn, pause, engine.
     C, L, H, P, E,
-    // Moves the highlight between a menu's buttons.
+    // Moves the focus in menus.
     Tab,
 }

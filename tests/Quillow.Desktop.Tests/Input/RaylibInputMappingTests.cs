@@ -123,6 +123,25 @@ public class RaylibInputMappingTests
         Assert.Equal(escape, raw.KeysHeld.Contains(KeyCode.Escape));
     }
 
+    public static TheoryData<GamepadReading, KeyCode[]> PadButtons => new()
+    {
+        { new GamepadReading(0f, 0f, -1f, -1f, false, false), [] },
+        { new GamepadReading(0f, 0f, -1f, -1f, false, false, FaceRight: true), [KeyCode.Escape] },
+        { new GamepadReading(0f, 0f, -1f, -1f, false, false, DpadUp: true), [KeyCode.UpArrow] },
+        { new GamepadReading(0f, 0f, -1f, -1f, false, false, DpadDown: true), [KeyCode.DownArrow] },
+        { new GamepadReading(0f, 0f, -1f, -1f, false, false, DpadLeft: true), [KeyCode.LeftArrow] },
+        { new GamepadReading(0f, 0f, -1f, -1f, false, false, DpadRight: true, FaceRight: true), [KeyCode.Escape, KeyCode.RightArrow] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadButtons))]
+    public void Gamepad_BGoesBack_AndTheDpadIsTheArrows_SoMenusMoveTheirFocus(GamepadReading pad, KeyCode[] keys)
+    {
+        var raw = new RawInput();
+        RaylibInputMapping.ApplyGamepad(raw, pad);
+        Assert.Equal(keys.Order(), raw.KeysHeld.Order());
+    }
+
     private sealed class FillSource(Action<RawInput> fill) : IInputSource
     {
         public void Read(RawInput raw)

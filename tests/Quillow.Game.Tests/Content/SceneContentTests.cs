@@ -30,7 +30,8 @@ public sealed class SceneContentTests
         game.Runtime.Scenes.LoadNow(scene);
         game.Step(120);
 
-        var named = (scene.StartsWith("Level", StringComparison.Ordinal) ? GameContent.ForLevel(level) : GameContent.ForMenus()).ToHashSet();
+        var named = (scene.StartsWith("Level", StringComparison.Ordinal) ? GameContent.ForLevel(level)
+            : scene == SceneNames.GameOver ? GameContent.ForResult() : GameContent.ForMenus()).ToHashSet();
         Assert.NotEmpty(game.Runtime.Resources.LoadedPaths);
         Assert.Subset(named, game.Runtime.Resources.LoadedPaths.ToHashSet());
         Assert.All(named, p => Assert.True(game.Runtime.Resources.Contains(p), $"'{p}' is named but not registered"));

@@ -1,0 +1,312 @@
+using System.Collections;
+using System.Globalization;
+using Quillow.Game.State;
+using Quillow.Platform.Audio;
+using Quillow.Platform.Core;
+using Quillow.Platform.Input;
+using Quillow.Platform.Physics;
+using Quillow.Platform.Rendering;
+using Quillow.Platform.Routines;
+using Quillow.Platform.Tweens;
+
+namespace Quillow.Game.Menus;
+
+/// <summary>
+/// The result screen. When it starts it adds the level's earning to the player's total, shows
+/// the level, the time left, the earning and the new total, brings up the object of the result
+/// ("LevelComplete", "TimeUp" or "Crash") with its sound, unlocks the next level after a
+/// completed one and slides in the rate-us dialog until the player has rated once. Every frame
+/// it recognises its buttons by a ray from the main camera when the mouse button is released,
+/// lets the keyboard move a focus over them and press it, and starts the stars one by one.
+/// </summary>
+public class GameOverScript : Behaviour
+{
+    public GameObject? crash;
+    public GameObject? timeUp;
+    public GameObject? levelComplete;
+    /// <summary>Holds the three navigation buttons in the scene; nothing reads it.</summary>
+    public GameObject? buttons;
+    public GameObject? restartButton;
+    public GameObject? mainMenuButton;
+    public GameObject? nextButton;
+    public GameObject? loading;
+    public GameObject? earningTxt;
+    public GameObject? totalEarningTxt;
+    public GameObject? timeTxt;
+    public GameObject? levelTxt;
+    public GameObject? dialog;
+    public GameObject? dialogYesButton;
+    public GameObject? dialogNoButton;
+    /// <summary>The screen's camera in the scene; the ray comes from whichever camera is the main one.</summary>
+    public GameObject? camera;
+    public AudioClip? levelCompleteClip;
+    public AudioClip? gameOverClip;
+    private AudioSource? mAudioSource1;
+    private AudioSource? mAudioSource2;
+    public int totalEarning;
+    private RaycastHit hit;
+    private Ray myRay;
+    public GameObject? star1;
+    public GameObject? star2;
+    public GameObject? star3;
+    public GameObject? close;
+
+    /// <summary>Normal and pressed pictures of the buttons, filled by the scene.</summary>
+    public PressedPictures buttonPictures = new();
+    /// <summary>The keyboard focus ring and its long and round pictures.</summary>
+    public SpriteRenderer? focusRing;
+    public Sprite? focusPill;
+    public Sprite? focusRound;
+
+    /// <summary>The store page rated when no other is set: the game's own.</summary>
+    public const string DefaultRateUsTarget = Platform.Device.UrlPolicy.StorePrefix + "com.dask.Pelloro.Tindle";
+
+    /// <summary>Where the dialog rests when shown and when hidden.</summary>
+    public const float DialogShownY = 0f, DialogHiddenY = -5f;
+
+    /// <summary>The value of "star" once the stars have been started.</summary>
+    public const int StarsStarted = 122;
+
+    /// <summary>Seconds after the start of the animation at which each star comes up.</summary>
+    public const float Star1Delay = 0.8f, Star2Delay = 1.5f, Star3Delay = 2f;
+
+    private readonly MenuFocus focus = new();
+    private bool dialogShown;
+    private bool focusOnDialog;
+
+    protected override void Start()
+    {
+        totalEarning = Settings.GetInt(Keys.TotalEarning) + Settings.GetInt(Keys.Earning);
+        Settings.SetInt(Keys.TotalEarning, totalEarning);
+
+        SetText(levelTxt, Settings.GetInt(Keys.Level).ToString(CultureInfo.InvariantCulture));
+        SetText(timeTxt, " " + Settings.GetInt(Keys.Time).ToString(CultureInfo.InvariantCulture) + " Sec");
+        SetText(earningTxt, " $ " + Settings.GetInt(Keys.Earning).ToString(CultureInfo.InvariantCulture));
+        SetText(totalEarningTxt, " $ " + Settings.GetInt(Keys.TotalEarning).ToString(CultureInfo.InvariantCulture));
+
+        Runtime.Time.TimeScale = 1f;
+        star1?.SetActive(false);
+        star2?.SetActive(false);
+        star3?.SetActive(false);
+
+        string result = Settings.GetString(Keys.GameOver);
+        if (result == LevelResult.TimeUp)
+        {
+            PlayGameOverSound();
+            timeUp?.SetActive(true);
+        }
+        if (result == LevelResult.Crash)
+        {
+            PlayGameOverSound();
+            crash?.SetActive(true);
+        }
+        // Stars are earned by finishing. A level lost some other way (a traffic crash ends it
+        // while lives remain) may still hand over the stars of the moment it ended.
+        if (result != LevelResult.LevelComplete) Settings.SetInt(Keys.Star, 0);
+        if (result == LevelResult.LevelComplete)
+        {
+            int level = Settings.GetInt(Keys.Level);
+            if (Settings.GetInt(Keys.UnlockedLevel) == level) Settings.SetInt(Keys.UnlockedLevel, Settings.GetInt(Keys.UnlockedLevel) + 1);
+            PlayLevelCompleteSound();
+            if (Settings.GetInt(Keys.RateUs) == 0) SlideDialog(DialogShownY, EaseType.EaseOutBack);
+            if (level < GameRanges.LastLevel)
+            {
+                nextButton?.SetActive(true);
+                levelComplete?.SetActive(true);
+            }
+            if (level == GameRanges.LastLevel)
+            {
+                levelComplete?.SetActive(true);
+                nextButton?.SetActive(false);
+            }
+        }
+        FocusGroup();
+    }
+
+    protected override void Update()
+    {
+        var main = Camera.FindMain(Runtime);
+        if (main is not null)
+        {
+            myRay = main.ScreenPointToRay(Input.MousePosition);
+            bool over = Runtime.Physics.Raycast(myRay, out hit);
+            if (Input.GetMouseButtonDown(0)) buttonPictures.Press(over ? hit.GameObject : null);
+            if (Input.GetMouseButtonUp(0))
+            {
+                buttonPictures.Release();
+                if (over) buttonFunctions(hit);
+            }
+        }
+        Keyboard();
+
+        switch (Settings.GetInt(Keys.Star))
+        {
+            case 0:
+                star3?.SetActive(false);
+                star2?.SetActive(false);
+                star1?.SetActive(false);
+                break;
+            case 1:
+                StartCoroutine(pause_star());
+                Settings.SetInt(Keys.Star, StarsStarted);
+                break;
+            case 2:
+                StartCoroutine(pause_star());
+                StartCoroutine(pause_star1());
+                Settings.SetInt(Keys.Star, StarsStarted);
+                break;
+            case 3:
+                StartCoroutine(pause_star());
+                StartCoroutine(pause_star1());
+                StartCoroutine(pause_star2());
+                Settings.SetInt(Keys.Star, StarsStarted);
+                break;
+        }
+    }
+
+    // After the tweens of the frame, so the ring keeps up with the sliding dialog.
+    protected override void LateUpdate()
+    {
+        if (focusOnDialog != dialogShown) FocusGroup();
+        if (loading is { ActiveSelf: true }) focusRing?.GameObject.SetActive(false);
+        else focus.PlaceRing(focusRing, focusPill, focusRound);
+    }
+
+    public void buttonFunctions(RaycastHit pressed) => buttonFunctions(pressed.GameObject);
+
+    /// <summary>What a press of <paramref name="o"/> does; each button is checked on its own, in this order.</summary>
+    public void buttonFunctions(GameObject? o)
+    {
+        if (o is null) return;
+        if (o == restartButton) Load(SceneNames.Level(Settings.GetInt(Keys.Level)));
+        if (o == mainMenuButton) Load(SceneNames.MainMenu);
+        if (o == nextButton && Settings.GetInt(Keys.Level) < GameRanges.LastLevel)
+        {
+            int next = Settings.GetInt(Keys.Level) + 1;
+            string scene = SceneNames.Level(next);
+            // An unknown scene is refused with a log line; the level stays where it was, so nothing is lost.
+            if (Runtime.Scenes.Contains(scene))
+            {
+                loading?.SetActive(true);
+                Settings.SetInt(Keys.Level, next);
+            }
+            Runtime.Scenes.LoadScene(scene);
+        }
+        if (o == dialogYesButton)
+        {
+            OpenAddress(RateUsTarget(Settings), Keys.RateUsTarget);
+            Settings.SetInt(Keys.RateUs, 1);
+            SlideDialogOut();
+        }
+        if (o == dialogNoButton)
+        {
+            OpenAddress(Settings.GetString(Keys.SocialPage), Keys.SocialPage);
+            SlideDialogOut();
+        }
+        if (o == close) SlideDialogOut();
+    }
+
+    /// <summary>The address the rate button opens: the stored one, else the game's own store page.</summary>
+    public static string RateUsTarget(Platform.Settings.SettingsStore settings)
+    {
+        string stored = settings.GetString(Keys.RateUsTarget);
+        return string.IsNullOrWhiteSpace(stored) ? DefaultRateUsTarget : stored.Trim();
+    }
+
+    public IEnumerator pause_star()
+    {
+        yield return new WaitForSeconds(Star1Delay);
+        star1?.SetActive(true);
+    }
+
+    public IEnumerator pause_star1()
+    {
+        yield return new WaitForSeconds(Star2Delay);
+        star2?.SetActive(true);
+    }
+
+    public IEnumerator pause_star2()
+    {
+        yield return new WaitForSeconds(Star3Delay);
+        star3?.SetActive(true);
+    }
+
+    /// <summary>True from the dialog's slide in until a button slides it out.</summary>
+    public bool DialogShown => dialogShown;
+
+    /// <summary>The button the keyboard is on.</summary>
+    public GameObject? Focused => focus.Shown;
+
+    /// <summary>
+    /// Arrows, A/D and Tab move the focus, Enter or Space presses the focused button, and Escape
+    /// goes back: out of the dialog while it is up, else to the main menu.
+    /// </summary>
+    private void Keyboard()
+    {
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.D) || Input.GetKeyDown(KeyCode.Tab))
+            focus.Move(1);
+        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.A))
+            focus.Move(-1);
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space))
+            buttonFunctions(focus.Shown);
+        if (Input.BackKeyDown)
+        {
+            if (dialogShown) SlideDialogOut();
+            else buttonFunctions(mainMenuButton);
+        }
+    }
+
+    private void FocusGroup()
+    {
+        focusOnDialog = dialogShown;
+        if (dialogShown) focus.Focus([dialogYesButton, dialogNoButton, close], dialogYesButton);
+        else focus.Focus([restartButton, mainMenuButton, nextButton], nextButton);
+    }
+
+    private void Load(string scene)
+    {
+        // The overlay only goes up for a scene that will come; an unknown one is refused with a log line.
+        if (Runtime.Scenes.Contains(scene)) loading?.SetActive(true);
+        Runtime.Scenes.LoadScene(scene);
+    }
+
+    /// <summary>Opens an address through the device, which refuses (and logs) what it may not open; unset is a log line.</summary>
+    private void OpenAddress(string address, string key)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            Log.Info($"result screen: no address is set under '{key}'; nothing opened");
+            return;
+        }
+        Runtime.Device.OpenUrl(address.Trim());
+    }
+
+    private void SlideDialogOut() => SlideDialog(DialogHiddenY, EaseType.EaseInBack);
+
+    private void SlideDialog(float y, EaseType ease)
+    {
+        dialogShown = y == DialogShownY;
+        if (dialog is null) return;
+        Runtime.Tweens.MoveTo(dialog, new TweenArgs { Y = y, Time = 1f, EaseType = ease, LoopType = LoopType.None });
+    }
+
+    private void PlayGameOverSound()
+    {
+        mAudioSource1 = GameObject.AddComponent<AudioSource>();
+        mAudioSource1.Clip = gameOverClip;
+        mAudioSource1.Play();
+    }
+
+    private void PlayLevelCompleteSound()
+    {
+        mAudioSource2 = GameObject.AddComponent<AudioSource>();
+        mAudioSource2.Clip = levelCompleteClip;
+        mAudioSource2.Play();
+    }
+
+    private static void SetText(GameObject? holder, string text)
+    {
+        var t = holder?.GetComponent<TextMesh>();
+        if (t is not null) t.Text = text;
+    }
+}
