@@ -26,4 +26,8 @@ public sealed class LevelData
     public MountainRing? Mountains { get; init; }
     public SkyData Sky { get; init; } = new();
     public SunData Sun { get; init; } = new();
+
+    // Traffic and turning props (docs/levels.md, "Traffic").
+    public TrafficData Traffic { get; init; } = new();
+    public TurningPropData[] TurningProps { get; init; } = [];
 }

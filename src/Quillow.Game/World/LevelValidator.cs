@@ -169,6 +169,8 @@ public static class LevelValidator
         p.Add(Range(sun.Pitch, "sun.pitch", 1f, 90f));
         p.Add(Range(sun.Intensity, "sun.intensity", 0f, 10f));
         if (ColorOf(sun.Color) is null) p.Add($"sun.color: {Quote(sun.Color)} is not a colour (use \"#RRGGBB\")");
+
+        TrafficValidator.Collect(l, p);
     }
 
     public static Color? ColorOf(string? hex) => hex is null ? null : Color.FromHex(hex);
@@ -181,21 +183,21 @@ public static class LevelValidator
 
     private static float Sq(float v) => v * v;
 
-    private static string? TooMany(int count, int most, string path) =>
+    internal static string? TooMany(int count, int most, string path) =>
         count > most ? $"{path}: {count} entries, at most {most}" : null;
 
-    private static string? Finite(float v, string path) => float.IsFinite(v) ? null : $"{path}: {N(v)} is not a finite number";
+    internal static string? Finite(float v, string path) => float.IsFinite(v) ? null : $"{path}: {N(v)} is not a finite number";
 
-    private static string? Range(float v, string path, float min, float max)
+    internal static string? Range(float v, string path, float min, float max)
     {
         if (!float.IsFinite(v)) return $"{path}: {N(v)} is not a finite number";
         return v < min || v > max ? $"{path}: {N(v)} is outside {N(min)} to {N(max)}" : null;
     }
 
     /// <summary>Numbers in messages read the same on every machine.</summary>
-    private static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static string? Kind(string? kind, string[] known, string path) =>
+    internal static string? Kind(string? kind, string[] known, string path) =>
         kind is not null && known.Contains(kind) ? null : $"{path}: unknown kind {Quote(kind)} (known: {string.Join(", ", known)})";
 
     private static string? Spot(RoadSpot? spot, string path, float length, float maxOffset)
@@ -204,7 +206,7 @@ public static class LevelValidator
         return Range(spot.At, $"{path}.at", 0f, length) ?? Range(spot.Offset, $"{path}.offset", -maxOffset, maxOffset);
     }
 
-    private static string? Points(float[][]? points, string path, int min, int max, float size)
+    internal static string? Points(float[][]? points, string path, int min, int max, float size)
     {
         if (points is null) return $"{path}: missing";
         if (points.Length < min) return $"{path}: needs at least {min} points, has {points.Length}";

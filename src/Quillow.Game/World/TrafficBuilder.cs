@@ -1,0 +1,179 @@
+using System.Numerics;
+using Quillow.Game.Effects;
+using Quillow.Game.State;
+using Quillow.Game.Traffic;
+using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
+
+namespace Quillow.Game.World;
+
+/// <summary>
+/// Builds a level's traffic: for each waypoint car its own loop of trigger zones (only the one it
+/// heads for active), the car itself, the turning cars with their shared heading reference, the
+/// "signal" zones, the streets drawn under them, and the turning props.
+/// </summary>
+public static class TrafficBuilder
+{
+    /// <summary>Side of a waypoint's trigger zone: wide enough that a car turning hard still drives into it.</summary>
+    public const float WaypointZone = 3f;
+    /// <summary>Height of the streets' surface above the grass; beside the truck's road the grass, and so the street, is lower than the road.</summary>
+    public const float StreetLift = 0.03f;
+    private const float StreetPiece = 2f;
+
+    public static BuiltTraffic Build(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent)
+    {
+        var level = geo.Level;
+        var traffic = level.Traffic;
+        if (traffic.Cars.Length == 0 && traffic.TurningCars.Length == 0 && level.TurningProps.Length == 0
+            && traffic.Loops.Length == 0 && traffic.Streets.Length == 0 && traffic.Signals.Length == 0) return BuiltTraffic.None;
+
+        var root = rt.CreateObject(ObjectNames.Traffic, parent).Transform;
+        var streets = rt.CreateObject("Streets", root).Transform;
+        foreach (var loop in traffic.Loops)
+            if (loop.Width > 0f) Street(rt, geo, props, streets, loop.Points, loop.Width, closed: true);
+        foreach (var street in traffic.Streets) Street(rt, geo, props, streets, street.Points, street.Width, closed: false);
+
+        var cars = new List<waypoints>();
+        for (int i = 0; i < traffic.Cars.Length; i++)
+            cars.Add(WaypointCar(rt, geo, root, traffic.Cars[i], traffic.Loops[traffic.Cars[i].Loop], i));
+
+        var signals = traffic.Signals.Select(s => Signal(rt, geo, root, s)).ToList();
+        var heading = rt.CreateObject(ObjectNames.TrafficHeading, root);
+        var turning = traffic.TurningCars.Select(c => TurningCar(rt, geo, root, c, heading)).ToList();
+        var spinners = level.TurningProps.Select(p => TurningProp(rt, geo, props, root, p)).ToList();
+        return new BuiltTraffic { Cars = cars, TurningCars = turning, Signals = signals, TurningProps = spinners, Streets = streets };
+    }
+
+    /// <summary>A point on the grass at world x and z.</summary>
+    public static Vector3 OnGround(LevelGeometry geo, float x, float z) => new(x, geo.GroundSurfaceHeight(x, z), z);
+
+    private static waypoints WaypointCar(Runtime rt, LevelGeometry geo, Transform root, WaypointCarData data, TrafficLoopData loop, int index)
+    {
+        var n = loop.Points.Length;
+        var zones = rt.CreateObject($"Car {index} Waypoints", root).Transform;
+        var targets = new Transform[n];
+        for (int k = 0; k < n; k++)
+        {
+            var zone = rt.CreateObject(ObjectNames.Waypoint, zones);
+            zone.Transform.Position = OnGround(geo, loop.Points[k][0], loop.Points[k][1]);
+            var box = PropFactory.Solid(zone, new Vector3(WaypointZone), new Vector3(0f, WaypointZone / 2f, 0f));
+            box.IsTrigger = true;
+            zone.SetActive(k == data.Start);
+            targets[k] = zone.Transform;
+        }
+        // The car stands on the waypoint before the one it heads for; that zone is off.
+        var from = targets[(data.Start + n - 1) % n].Position;
+        var to = targets[data.Start].Position;
+        var car = TrafficCarPrefab.Build(rt, $"Traffic Car {index}", data.Model, from, MathUtil.LookRotation(to - from, Vector3.UnitY), root);
+        var drive = car.AddComponent<waypoints>();
+        drive.target = targets;
+        drive.waypoint = data.Start;
+        drive.speed = data.Speed;
+        return drive;
+    }
+
+    private static GameObject Signal(Runtime rt, LevelGeometry geo, Transform root, SignalZoneData s)
+    {
+        var zone = rt.CreateObject(ObjectNames.SignalZone, root);
+        zone.Tag = Tags.Signal;
+        zone.Transform.Position = OnGround(geo, s.X, s.Z);
+        zone.Transform.Rotation = MathUtil.Euler(0f, s.Rotation, 0f);
+        var box = PropFactory.Solid(zone, new Vector3(s.Width, 4f, s.Length), new Vector3(0f, 2f, 0f));
+        box.IsTrigger = true;
+        return zone;
+    }
+
+    private static Taffic TurningCar(Runtime rt, LevelGeometry geo, Transform root, TurningCarData c, GameObject heading)
+    {
+        var car = TrafficCarPrefab.Build(rt, "Turning Car", c.Model, OnGround(geo, c.X, c.Z), MathUtil.Euler(0f, c.Heading, 0f), root);
+        var drive = car.AddComponent<Taffic>();
+        drive.speed = c.Speed;
+        drive.tempobj = heading;
+        return drive;
+    }
+
+    /// <summary>A windmill: a white tower and four sails on a hub that turns.</summary>
+    private static ObjectRotation TurningProp(Runtime rt, LevelGeometry geo, PropFactory props, Transform root, TurningPropData p)
+    {
+        var kit = props.Kit;
+        var mill = rt.CreateObject("Windmill", root);
+        mill.Layer = PropFactory.SceneryLayer;
+        mill.Transform.Position = OnGround(geo, p.X, p.Z) - new Vector3(0f, 0.2f, 0f);
+        mill.Transform.Rotation = MathUtil.Euler(0f, p.Rotation, 0f);
+        props.Part(mill, "Windmill Tower", kit.Cylinder(1.6f, 11f, 10), kit.White, new Vector3(0f, 5.5f, 0f));
+        props.Part(mill, "Windmill Cap", kit.Cone(2f, 2.2f, 10), kit.Roof, new Vector3(0f, 11f, 0f));
+        props.Part(mill, "Windmill Door", kit.Box(1.1f, 2f, 0.2f), kit.Door, new Vector3(0f, 1f, -1.55f));
+        PropFactory.Upright(mill, 1.6f, 11f);
+
+        var hub = props.Part(mill, "Windmill Hub", kit.Cylinder(0.45f, 0.6f, 8), kit.Wood, new Vector3(0f, 9.6f, -1.9f), new Vector3(90f, 0f, 0f));
+        // The sails turn about the hub's own axes; the hub mesh is stood on its side, so the sails hang on a child.
+        var sails = rt.CreateObject("Windmill Sails", mill.Transform);
+        sails.Layer = mill.Layer;
+        sails.Transform.LocalPosition = hub.Transform.LocalPosition + new Vector3(0f, 0f, -0.3f);
+        for (int i = 0; i < 4; i++)
+        {
+            var arm = rt.CreateObject("Sail Arm", sails.Transform);
+            arm.Layer = mill.Layer;
+            arm.Transform.LocalRotation = MathUtil.Euler(0f, 0f, i * 90f);
+            props.Part(arm, "Sail", kit.Box(1.3f, 5.6f, 0.08f), kit.Wood, new Vector3(0.45f, 3.2f, 0f));
+        }
+        var turn = sails.AddComponent<ObjectRotation>();
+        turn.speed = p.Speed;
+        turn.x = p.Axes.Contains('x');
+        turn.y = p.Axes.Contains('y');
+        turn.z = p.Axes.Contains('z');
+        return turn;
+    }
+
+    /// <summary>Flat pieces of asphalt along the points, each at the grass's height at its middle.</summary>
+    private static void Street(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent, float[][] points, float width, bool closed)
+    {
+        int segments = closed ? points.Length : points.Length - 1;
+        var mesh = props.Kit.Box(width, 0.04f, StreetPiece + 0.1f);
+        var holder = rt.CreateObject("Street", parent);
+        for (int k = 0; k < segments; k++)
+        {
+            var a = new Vector2(points[k][0], points[k][1]);
+            var b = new Vector2(points[(k + 1) % points.Length][0], points[(k + 1) % points.Length][1]);
+            float length = Vector2.Distance(a, b);
+            if (length < 1e-3f) continue;
+            var dir = (b - a) / length;
+            float yaw = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI;
+            // Pieces overlap a little and run past each corner by half the width, so corners close.
+            int count = Math.Max(1, (int)MathF.Ceiling((length + width) / StreetPiece));
+            float step = (length + width) / count;
+            for (int s = 0; s < count; s++)
+            {
+                var c = a + dir * (-width / 2f + step * (s + 0.5f));
+                var piece = props.Part(holder, "Street Piece", mesh, props.Kit.Asphalt,
+                    new Vector3(c.X, geo.GroundSurfaceHeight(c.X, c.Y) + StreetLift - 0.02f, c.Y), new Vector3(0f, yaw, 0f));
+                piece.Layer = 0;
+            }
+        }
+    }
+
+    /// <summary>True when a ground point is within <paramref name="clearance"/> of a traffic loop or street.</summary>
+    public static bool NearStreet(LevelData level, float x, float z, float clearance)
+    {
+        var p = new Vector2(x, z);
+        foreach (var loop in level.Traffic.Loops)
+            if (Near(loop.Points, true, p, loop.Width / 2f + clearance)) return true;
+        foreach (var street in level.Traffic.Streets)
+            if (Near(street.Points, false, p, street.Width / 2f + clearance)) return true;
+        return false;
+    }
+
+    private static bool Near(float[][] points, bool closed, Vector2 p, float keep)
+    {
+        int segments = closed ? points.Length : points.Length - 1;
+        for (int k = 0; k < segments; k++)
+        {
+            var a = new Vector2(points[k][0], points[k][1]);
+            var b = new Vector2(points[(k + 1) % points.Length][0], points[(k + 1) % points.Length][1]);
+            var ab = b - a;
+            float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            if (Vector2.Distance(p, a + ab * t) < keep) return true;
+        }
+        return false;
+    }
+}
