@@ -49,45 +49,63 @@ public static class TrafficBuilder
 
     private static waypoints WaypointCar(Runtime rt, LevelGeometry geo, Transform root, WaypointCarData data, TrafficLoopData loop, int index)
     {
-        var n = loop.Points.Length;
-        var zones = rt.CreateObject($"Car {index} Waypoints", root).Transform;
+        var points = loop.Points.Select(p => OnGround(geo, p[0], p[1])).ToArray();
+        return WaypointCar(rt, points, data.Start, data.Speed, data.Model, $"Traffic Car {index}", root);
+    }
+
+    /// <summary>
+    /// A waypoint car with its own loop of trigger zones at <paramref name="points"/>, only the zone
+    /// of <paramref name="start"/> active. The car stands on the waypoint before it (whose zone is
+    /// off), facing it; the zones sit in a group of their own beside the car.
+    /// </summary>
+    public static waypoints WaypointCar(Runtime rt, IReadOnlyList<Vector3> points, int start, float speed, string model, string name, Transform? parent)
+    {
+        int n = points.Count;
+        var zones = rt.CreateObject(name + " Waypoints", parent).Transform;
         var targets = new Transform[n];
         for (int k = 0; k < n; k++)
         {
             var zone = rt.CreateObject(ObjectNames.Waypoint, zones);
-            zone.Transform.Position = OnGround(geo, loop.Points[k][0], loop.Points[k][1]);
+            zone.Transform.Position = points[k];
             var box = PropFactory.Solid(zone, new Vector3(WaypointZone), new Vector3(0f, WaypointZone / 2f, 0f));
             box.IsTrigger = true;
-            zone.SetActive(k == data.Start);
+            zone.SetActive(k == start);
             targets[k] = zone.Transform;
         }
-        // The car stands on the waypoint before the one it heads for; that zone is off.
-        var from = targets[(data.Start + n - 1) % n].Position;
-        var to = targets[data.Start].Position;
-        var car = TrafficCarPrefab.Build(rt, $"Traffic Car {index}", data.Model, from, MathUtil.LookRotation(to - from, Vector3.UnitY), root);
+        var from = points[(start + n - 1) % n];
+        var to = points[start];
+        var car = TrafficCarPrefab.Build(rt, name, model, from, MathUtil.LookRotation(to - from, Vector3.UnitY), parent);
         var drive = car.AddComponent<waypoints>();
         drive.target = targets;
-        drive.waypoint = data.Start;
-        drive.speed = data.Speed;
+        drive.waypoint = start;
+        drive.speed = speed;
         return drive;
     }
 
-    private static GameObject Signal(Runtime rt, LevelGeometry geo, Transform root, SignalZoneData s)
+    private static GameObject Signal(Runtime rt, LevelGeometry geo, Transform root, SignalZoneData s) =>
+        SignalZone(rt, OnGround(geo, s.X, s.Z), s.Width, s.Length, s.Rotation, root);
+
+    /// <summary>A box zone tagged "signal" standing on <paramref name="position"/>, 4 m high.</summary>
+    public static GameObject SignalZone(Runtime rt, Vector3 position, float width, float length, float rotation, Transform? parent)
     {
-        var zone = rt.CreateObject(ObjectNames.SignalZone, root);
+        var zone = rt.CreateObject(ObjectNames.SignalZone, parent);
         zone.Tag = Tags.Signal;
-        zone.Transform.Position = OnGround(geo, s.X, s.Z);
-        zone.Transform.Rotation = MathUtil.Euler(0f, s.Rotation, 0f);
-        var box = PropFactory.Solid(zone, new Vector3(s.Width, 4f, s.Length), new Vector3(0f, 2f, 0f));
+        zone.Transform.Position = position;
+        zone.Transform.Rotation = MathUtil.Euler(0f, rotation, 0f);
+        var box = PropFactory.Solid(zone, new Vector3(width, 4f, length), new Vector3(0f, 2f, 0f));
         box.IsTrigger = true;
         return zone;
     }
 
-    private static Taffic TurningCar(Runtime rt, LevelGeometry geo, Transform root, TurningCarData c, GameObject heading)
+    private static Taffic TurningCar(Runtime rt, LevelGeometry geo, Transform root, TurningCarData c, GameObject heading) =>
+        TurningCar(rt, OnGround(geo, c.X, c.Z), c.Heading, c.Speed, c.Model, heading, root);
+
+    /// <summary>A turning car at <paramref name="position"/> facing <paramref name="yaw"/> degrees, turning towards <paramref name="heading"/>'s rotation in signal zones.</summary>
+    public static Taffic TurningCar(Runtime rt, Vector3 position, float yaw, float speed, string model, GameObject heading, Transform? parent)
     {
-        var car = TrafficCarPrefab.Build(rt, "Turning Car", c.Model, OnGround(geo, c.X, c.Z), MathUtil.Euler(0f, c.Heading, 0f), root);
+        var car = TrafficCarPrefab.Build(rt, "Turning Car", model, position, MathUtil.Euler(0f, yaw, 0f), parent);
         var drive = car.AddComponent<Taffic>();
-        drive.speed = c.Speed;
+        drive.speed = speed;
         drive.tempobj = heading;
         return drive;
     }
