@@ -4,6 +4,7 @@ using Quillow.Game.State;
 using Quillow.Game.Traffic;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
+using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.World;
 
@@ -29,9 +30,11 @@ public static class TrafficBuilder
 
         var root = rt.CreateObject(ObjectNames.Traffic, parent).Transform;
         var streets = rt.CreateObject("Streets", root).Transform;
+        // Plain dark asphalt: the road's picture carries its centre line.
+        var surface = new Material(new Color(0.24f, 0.24f, 0.25f)) { Name = "Street" };
         foreach (var loop in traffic.Loops)
-            if (loop.Width > 0f) Street(rt, geo, props, streets, loop.Points, loop.Width, closed: true);
-        foreach (var street in traffic.Streets) Street(rt, geo, props, streets, street.Points, street.Width, closed: false);
+            if (loop.Width > 0f) Street(rt, geo, props, streets, surface, loop.Points, loop.Width, closed: true);
+        foreach (var street in traffic.Streets) Street(rt, geo, props, streets, surface, street.Points, street.Width, closed: false);
 
         var cars = new List<waypoints>();
         for (int i = 0; i < traffic.Cars.Length; i++)
@@ -143,12 +146,22 @@ public static class TrafficBuilder
         return turn;
     }
 
-    /// <summary>Flat pieces of asphalt along the points, each at the grass's height at its middle.</summary>
-    private static void Street(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent, float[][] points, float width, bool closed)
+    /// <summary>
+    /// Flat pieces of plain asphalt along the points, each at the grass's height at its middle, and
+    /// a round pad at every point so that corners and turns close.
+    /// </summary>
+    private static void Street(Runtime rt, LevelGeometry geo, PropFactory props, Transform parent, Material surface, float[][] points, float width, bool closed)
     {
         int segments = closed ? points.Length : points.Length - 1;
         var mesh = props.Kit.Box(width, 0.04f, StreetPiece + 0.1f);
+        var pad = props.Kit.Cylinder(width / 2f, 0.04f, 16);
         var holder = rt.CreateObject("Street", parent);
+        float Height(Vector2 at) => geo.GroundSurfaceHeight(at.X, at.Y) + StreetLift - 0.02f;
+        foreach (var p in points)
+        {
+            var at = new Vector2(p[0], p[1]);
+            props.Part(holder, "Street Corner", pad, surface, new Vector3(at.X, Height(at) - 0.005f, at.Y)).Layer = 0;
+        }
         for (int k = 0; k < segments; k++)
         {
             var a = new Vector2(points[k][0], points[k][1]);
@@ -157,15 +170,12 @@ public static class TrafficBuilder
             if (length < 1e-3f) continue;
             var dir = (b - a) / length;
             float yaw = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI;
-            // Pieces overlap a little and run past each corner by half the width, so corners close.
-            int count = Math.Max(1, (int)MathF.Ceiling((length + width) / StreetPiece));
-            float step = (length + width) / count;
+            int count = Math.Max(1, (int)MathF.Ceiling(length / StreetPiece));
+            float step = length / count;
             for (int s = 0; s < count; s++)
             {
-                var c = a + dir * (-width / 2f + step * (s + 0.5f));
-                var piece = props.Part(holder, "Street Piece", mesh, props.Kit.Asphalt,
-                    new Vector3(c.X, geo.GroundSurfaceHeight(c.X, c.Y) + StreetLift - 0.02f, c.Y), new Vector3(0f, yaw, 0f));
-                piece.Layer = 0;
+                var c = a + dir * (step * (s + 0.5f));
+                props.Part(holder, "Street Piece", mesh, surface, new Vector3(c.X, Height(c), c.Y), new Vector3(0f, yaw, 0f)).Layer = 0;
             }
         }
     }
