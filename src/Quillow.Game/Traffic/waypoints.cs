@@ -39,9 +39,6 @@ public sealed class waypoints : Behaviour
     private readonly List<Routine> _waits = new();
     private Rigidbody? _body;
 
-    /// <summary>The last forward ray's hit (its collider is null when the ray saw nothing).</summary>
-    public RaycastHit LastHit => hit;
-
     protected override void Start()
     {
         hudCameraObj = Find(ObjectNames.HudCamera);
