@@ -25,6 +25,11 @@ public class LevelOneTrafficTests
         return test;
     }
 
+    /// <summary>
+    /// Also: the crossing is never busy for long and then clear for long enough to drive a truck
+    /// over it. Busy means a car's middle within 8 m of the road's centre line (half the road, a
+    /// truck's margin and half a car).
+    /// </summary>
     [Fact]
     public void LevelOnesCars_DriveRoundTheirLoops_ThroughTheirOwnWaypointsOnly_InTheirOwnLanes()
     {
@@ -33,16 +38,21 @@ public class LevelOneTrafficTests
         rt.Settings.SetInt(Keys.PauseTouch, 1); // as a crash in the last game left it
         rt.Scenes.LoadNow(SceneNames.Level(1));
         var cars = rt.FindAll<waypoints>();
-        var loops = new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), 1)).Level.Traffic;
+        var loops = LevelLoader.Load(new EmbeddedLevelSource(), 1).Traffic;
         Assert.Equal(4, cars.Count);
         Assert.Equal(2, rt.FindAll<Taffic>().Count);
         Assert.Single(rt.FindAll<ObjectRotation>());
 
+        var geo = new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), 1));
         var last = cars.Select(c => c.waypoint).ToArray();
         var advances = new int[cars.Count];
+        var spells = new List<(bool Busy, float Seconds)>();
         for (int frame = 0; frame < 60 * 90; frame++)
         {
             test.Step();
+            bool busy = cars.Any(c => geo.Path.Nearest(new Vector2(c.Transform.Position.X, c.Transform.Position.Z), 9f) is (float d, _) && d < 8f);
+            if (spells.Count == 0 || spells[^1].Busy != busy) spells.Add((busy, 0f));
+            spells[^1] = (busy, spells[^1].Seconds + rt.Time.DeltaTime);
             Assert.Equal(0, rt.Settings.GetInt(Keys.PauseTouch));
             for (int i = 0; i < cars.Count; i++)
             {
@@ -63,6 +73,11 @@ public class LevelOneTrafficTests
         // More than two laps each in a minute and a half.
         for (int i = 0; i < cars.Count; i++)
             Assert.True(advances[i] > 2 * cars[i].target.Length, $"car {i} passed {advances[i]} waypoints");
+        // Whole spells only: the first and the last are cut by the run.
+        var whole = spells.Skip(1).SkipLast(1).ToList();
+        string told = string.Join(" ", spells.Select(s => (s.Busy ? "busy " : "clear ") + s.Seconds.ToString("F1")));
+        Assert.True(whole.Count(s => !s.Busy) >= 4, told);
+        Assert.All(whole, s => Assert.True(s.Busy ? s.Seconds <= 6f : s.Seconds >= 8f, told));
         Assert.False(test.Logs.Contains("", LogLevel.Error), string.Join("\n", test.Logs.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message)));
     }
 
