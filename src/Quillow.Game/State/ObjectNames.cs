@@ -31,4 +31,15 @@ public static class ObjectNames
     /// question on (it calls "QudaoReward" here): the main menu's behaviour lives on it.
     /// </summary>
     public const string MainMenu = "MainMenu";
+
+    // Traffic.
+
+    /// <summary>The group holding a level's traffic: loops, zones, cars and the heading reference.</summary>
+    public const string Traffic = "Traffic";
+    /// <summary>One trigger zone of a waypoint car's loop.</summary>
+    public const string Waypoint = "Waypoint";
+    /// <summary>A zone tagged <see cref="Tags.Signal"/>.</summary>
+    public const string SignalZone = "Signal Zone";
+    /// <summary>The object whose rotation the turning cars turn towards.</summary>
+    public const string TrafficHeading = "Traffic Heading";
 }

@@ -31,4 +31,13 @@ public static class Tags
     /// colliders hang on child objects of the body tagged <see cref="Truck"/>.
     /// </summary>
     public const string Player = Truck;
+
+    // Traffic.
+
+    /// <summary>Every traffic car; a waypoint car waits behind one close ahead.</summary>
+    public const string Traffic = "traffic";
+    /// <summary>Anything else a waypoint car waits behind when it is close ahead.</summary>
+    public const string Collider = "Collider";
+    /// <summary>A zone in which a turning car turns to its heading.</summary>
+    public const string Signal = "signal";
 }

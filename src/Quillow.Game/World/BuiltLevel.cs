@@ -28,4 +28,6 @@ public sealed class BuiltLevel
     public int SceneryCount { get; init; }
     /// <summary>The merged meshes that draw the level's still pieces in their place.</summary>
     public IReadOnlyList<StaticBatching.Batch> StaticBatches { get; init; } = [];
+    /// <summary>The level's traffic cars, their zones and the turning props.</summary>
+    public BuiltTraffic Traffic { get; init; } = BuiltTraffic.None;
 }

@@ -52,6 +52,7 @@ public static class LevelBuilder
         var roadEnds = RoadEnds(rt, geo, props, furniture);
         var sceneryGroup = Group("Scenery");
         int scenery = SceneryBuilder.Build(rt, geo, props, sceneryGroup);
+        var traffic = TrafficBuilder.Build(rt, geo, props, root);
 
         // What never moves nor goes away is drawn merged. Checkpoints and the start marker are
         // switched off as the truck passes them, and trash cans are bodies, so they keep their own
@@ -61,6 +62,7 @@ public static class LevelBuilder
         still.AddRange(hurdles.Select(h => h.Transform));
         still.AddRange(roadEnds.Select(r => r.Transform));
         if (sign is not null) still.Add(sign.Transform);
+        if (traffic.Streets is { } streets) still.Add(streets);
         var batches = mergeStill ? StaticBatching.Merge(rt, still, Group("Static Batches"), BatchCell) : [];
 
         float startAt = level.Start.At;
@@ -85,6 +87,7 @@ public static class LevelBuilder
             Sun = sun,
             SceneryCount = scenery,
             StaticBatches = batches,
+            Traffic = traffic,
         };
     }
 

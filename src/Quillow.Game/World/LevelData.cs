@@ -27,4 +27,8 @@ public sealed class LevelData
     public SkyData Sky { get; init; } = new();
     public SunData Sun { get; init; } = new();
     public ObjectivesData? Objectives { get; init; }
+
+    // Traffic and turning props (docs/levels.md, "Traffic").
+    public TrafficData Traffic { get; init; } = new();
+    public TurningPropData[] TurningProps { get; init; } = [];
 }

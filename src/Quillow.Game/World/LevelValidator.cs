@@ -171,6 +171,8 @@ public static class LevelValidator
         if (ColorOf(sun.Color) is null) p.Add($"sun.color: {Quote(sun.Color)} is not a colour (use \"#RRGGBB\")");
 
         ObjectivesValidator.Collect(l, p);
+
+        TrafficValidator.Collect(l, p);
     }
 
     public static Color? ColorOf(string? hex) => hex is null ? null : Color.FromHex(hex);
@@ -183,7 +185,7 @@ public static class LevelValidator
 
     private static float Sq(float v) => v * v;
 
-    private static string? TooMany(int count, int most, string path) =>
+    internal static string? TooMany(int count, int most, string path) =>
         count > most ? $"{path}: {count} entries, at most {most}" : null;
 
     internal static string? Finite(float v, string path) => float.IsFinite(v) ? null : $"{path}: {N(v)} is not a finite number";
@@ -195,9 +197,9 @@ public static class LevelValidator
     }
 
     /// <summary>Numbers in messages read the same on every machine.</summary>
-    private static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static string? Kind(string? kind, string[] known, string path) =>
+    internal static string? Kind(string? kind, string[] known, string path) =>
         kind is not null && known.Contains(kind) ? null : $"{path}: unknown kind {Quote(kind)} (known: {string.Join(", ", known)})";
 
     private static string? Spot(RoadSpot? spot, string path, float length, float maxOffset)
@@ -206,7 +208,7 @@ public static class LevelValidator
         return Range(spot.At, $"{path}.at", 0f, length) ?? Range(spot.Offset, $"{path}.offset", -maxOffset, maxOffset);
     }
 
-    private static string? Points(float[][]? points, string path, int min, int max, float size)
+    internal static string? Points(float[][]? points, string path, int min, int max, float size)
     {
         if (points is null) return $"{path}: missing";
         if (points.Length < min) return $"{path}: needs at least {min} points, has {points.Length}";

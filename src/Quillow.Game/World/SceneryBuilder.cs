@@ -50,6 +50,7 @@ public static class SceneryBuilder
                 {
                     var p = geo.RoadPoint(at, side * (geo.HalfWidth + RoadBuilder.KerbWidth + rule.Offset));
                     if (geo.DistanceToRiver(p.X, p.Z) < (level.Terrain.River?.Width ?? 0f) / 2f + 3f) continue;
+                    if (TrafficBuilder.NearStreet(level, p.X, p.Z, 1.5f)) continue;
                     // Lamps face the road with their arm; fences run along it.
                     float yaw = geo.HeadingAt(at) + (rule.Kind == "lamp" && side > 0 ? 180f : 0f);
                     props.Scenery(rule.Kind, new Vector3(p.X, geo.GroundSurfaceHeight(p.X, p.Z), p.Z), yaw, 1f, parent, variant++);
@@ -65,6 +66,7 @@ public static class SceneryBuilder
     {
         float keep = geo.HalfWidth + clearance;
         if (geo.Path.Nearest(new Vector2(x, z), keep) is (float d, _) && d < keep) return false;
+        if (TrafficBuilder.NearStreet(geo.Level, x, z, clearance)) return false;
         var river = geo.Level.Terrain.River;
         return river is null || geo.DistanceToRiver(x, z) > river.Width / 2f + 4f;
     }

@@ -46,6 +46,9 @@ public class LevelOneEdgeTests
         json.Remove("scatter");
         json.Remove("scenery");
         json.Remove("roadside");
+        // The cars and the windmill stand in the way of some of the runs across the grass.
+        json.Remove("traffic");
+        json.Remove("turningProps");
         return new DictionaryLevelSource(new() { ["level1.json"] = json.ToJsonString() });
     }
 

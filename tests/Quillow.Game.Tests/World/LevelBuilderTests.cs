@@ -265,6 +265,8 @@ public class LevelBuilderTests : IClassFixture<LevelOneFixture>
     {
         using var other = new TestRuntime();
         other.Build(rt => LevelBuilder.Build(rt, _f.Data));
+        // Stepped as the fixture is: the traffic and the windmill move in that frame.
+        other.Step();
         var mine = Rt.Objects.Select(o => (o.Name, o.Transform.Position)).ToList();
         var theirs = other.Runtime.Objects.Select(o => (o.Name, o.Transform.Position)).ToList();
         Assert.Equal(mine, theirs);

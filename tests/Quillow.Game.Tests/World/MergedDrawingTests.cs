@@ -41,6 +41,8 @@ public class MergedDrawingTests : IClassFixture<LevelOneFixture>
     {
         using var separate = new TestRuntime();
         separate.Build(rt => LevelBuilder.Build(rt, _f.Data, mergeStill: false));
+        // Stepped as the fixture is, so that the turning sails stand where the fixture's do.
+        separate.Step();
         var before = Drawn(separate.Runtime);
         var after = Drawn(_f.Runtime);
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
