@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillow.Game.Scenes.Prefabs.CarModels;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
@@ -6,16 +7,21 @@ using Quillow.Platform.Physics;
 namespace Quillow.Game.Traffic;
 
 /// <summary>
-/// A traffic car object: tag "traffic", a kinematic body and a box collider of its own (the same
-/// whatever picture it wears), the picture of its model and wheels that roll with it. The caller
-/// adds the behaviour that drives it.
+/// A traffic car object: tag "traffic", a kinematic body, the picture of its model with a box
+/// collider fitted round it, and wheels that roll with it. The caller adds the behaviour that
+/// drives it.
 /// </summary>
 public static class TrafficCarPrefab
 {
-    /// <summary>The car's collider: wide, high and long, standing on the car's origin.</summary>
-    public static readonly Vector3 Size = new(1.8f, 1.6f, 4.4f);
+    /// <summary>Model names a level file may give a car: the car models' names in lower case.</summary>
+    public static readonly string[] Models = [.. Enum.GetNames<CarModel>().Select(n => n.ToLowerInvariant())];
 
-    public static GameObject Build(Runtime rt, string name, string model, Vector3 position, Quaternion rotation, Transform? parent)
+    /// <summary>
+    /// Builds a car of <paramref name="model"/> (one of <see cref="Models"/>, checked by the level
+    /// validator); <paramref name="paintIndex"/> picks one of the model's paints, so that two cars of
+    /// one model can differ.
+    /// </summary>
+    public static GameObject Build(Runtime rt, string name, string model, Vector3 position, Quaternion rotation, Transform? parent, int paintIndex = 0)
     {
         var car = rt.CreateObject(name, parent);
         car.Tag = Tags.Traffic;
@@ -25,14 +31,14 @@ public static class TrafficCarPrefab
         body.UseGravity = false;
         body.IsKinematic = true;
         body.Drag = 0f;
-        var box = car.AddComponent<BoxCollider>();
-        box.Size = Size;
-        box.Center = new Vector3(0f, 0.15f + Size.Y / 2f, 0f);
 
-        var picture = rt.CreateObject("Model", car.Transform);
+        var visual = CarModels.Build(rt, Enum.Parse<CarModel>(model, ignoreCase: true), car.Transform, paintIndex);
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = visual.Size;
+        box.Center = visual.Center;
         var spin = car.AddComponent<WheelSpin>();
-        spin.Wheels = StandInCarBody.Build(rt, model, picture.Transform);
-        spin.Radius = StandInCarBody.WheelRadius;
+        spin.Wheels = visual.Wheels;
+        spin.Radius = visual.WheelRadius;
         return car;
     }
 }

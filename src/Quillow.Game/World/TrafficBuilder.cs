@@ -42,7 +42,7 @@ public static class TrafficBuilder
 
         var signals = traffic.Signals.Select(s => Signal(rt, geo, root, s)).ToList();
         var heading = rt.CreateObject(ObjectNames.TrafficHeading, root);
-        var turning = traffic.TurningCars.Select(c => TurningCar(rt, geo, root, c, heading)).ToList();
+        var turning = traffic.TurningCars.Select((c, i) => TurningCar(rt, geo, root, c, heading, i)).ToList();
         var spinners = level.TurningProps.Select(p => TurningProp(rt, geo, props, root, p)).ToList();
         return new BuiltTraffic { Cars = cars, TurningCars = turning, Signals = signals, TurningProps = spinners, Streets = streets };
     }
@@ -53,7 +53,7 @@ public static class TrafficBuilder
     private static waypoints WaypointCar(Runtime rt, LevelGeometry geo, Transform root, WaypointCarData data, TrafficLoopData loop, int index)
     {
         var points = loop.Points.Select(p => OnGround(geo, p[0], p[1])).ToArray();
-        return WaypointCar(rt, points, data.Start, data.Speed, data.Model, $"Traffic Car {index}", root);
+        return WaypointCar(rt, points, data.Start, data.Speed, data.Model, $"Traffic Car {index}", root, index);
     }
 
     /// <summary>
@@ -61,7 +61,7 @@ public static class TrafficBuilder
     /// of <paramref name="start"/> active. The car stands on the waypoint before it (whose zone is
     /// off), facing it; the zones sit in a group of their own beside the car.
     /// </summary>
-    public static waypoints WaypointCar(Runtime rt, IReadOnlyList<Vector3> points, int start, float speed, string model, string name, Transform? parent)
+    public static waypoints WaypointCar(Runtime rt, IReadOnlyList<Vector3> points, int start, float speed, string model, string name, Transform? parent, int paintIndex = 0)
     {
         int n = points.Count;
         var zones = rt.CreateObject(name + " Waypoints", parent).Transform;
@@ -77,7 +77,7 @@ public static class TrafficBuilder
         }
         var from = points[(start + n - 1) % n];
         var to = points[start];
-        var car = TrafficCarPrefab.Build(rt, name, model, from, MathUtil.LookRotation(to - from, Vector3.UnitY), parent);
+        var car = TrafficCarPrefab.Build(rt, name, model, from, MathUtil.LookRotation(to - from, Vector3.UnitY), parent, paintIndex);
         var drive = car.AddComponent<waypoints>();
         drive.target = targets;
         drive.waypoint = start;
@@ -100,13 +100,13 @@ public static class TrafficBuilder
         return zone;
     }
 
-    private static Taffic TurningCar(Runtime rt, LevelGeometry geo, Transform root, TurningCarData c, GameObject heading) =>
-        TurningCar(rt, OnGround(geo, c.X, c.Z), c.Heading, c.Speed, c.Model, heading, root);
+    private static Taffic TurningCar(Runtime rt, LevelGeometry geo, Transform root, TurningCarData c, GameObject heading, int index) =>
+        TurningCar(rt, OnGround(geo, c.X, c.Z), c.Heading, c.Speed, c.Model, heading, root, index);
 
     /// <summary>A turning car at <paramref name="position"/> facing <paramref name="yaw"/> degrees, turning towards <paramref name="heading"/>'s rotation in signal zones.</summary>
-    public static Taffic TurningCar(Runtime rt, Vector3 position, float yaw, float speed, string model, GameObject heading, Transform? parent)
+    public static Taffic TurningCar(Runtime rt, Vector3 position, float yaw, float speed, string model, GameObject heading, Transform? parent, int paintIndex = 0)
     {
-        var car = TrafficCarPrefab.Build(rt, "Turning Car", model, position, MathUtil.Euler(0f, yaw, 0f), parent);
+        var car = TrafficCarPrefab.Build(rt, "Turning Car", model, position, MathUtil.Euler(0f, yaw, 0f), parent, paintIndex);
         var drive = car.AddComponent<Taffic>();
         drive.speed = speed;
         drive.tempobj = heading;

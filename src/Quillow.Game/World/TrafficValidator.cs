@@ -65,7 +65,7 @@ public static class TrafficValidator
             else if (loopSizes[c.Loop] > 0 && (c.Start < 0 || c.Start >= loopSizes[c.Loop]))
                 p.Add($"{at}.start: {c.Start} is outside loop {c.Loop}, whose waypoints are numbered 0 to {loopSizes[c.Loop] - 1}");
             p.Add(Speed(c.Speed, $"{at}.speed"));
-            p.Add(Kind(c.Model, StandInCarBody.Models, $"{at}.model"));
+            p.Add(Kind(c.Model, TrafficCarPrefab.Models, $"{at}.model"));
         }
         for (int i = 0; i < t.TurningCars.Length; i++)
         {
@@ -76,7 +76,7 @@ public static class TrafficValidator
             p.Add(Range(c.Z, $"{at}.z", -size / 2f, size / 2f));
             p.Add(Finite(c.Heading, $"{at}.heading"));
             p.Add(Speed(c.Speed, $"{at}.speed"));
-            p.Add(Kind(c.Model, StandInCarBody.Models, $"{at}.model"));
+            p.Add(Kind(c.Model, TrafficCarPrefab.Models, $"{at}.model"));
         }
         for (int i = 0; i < t.Signals.Length; i++)
         {

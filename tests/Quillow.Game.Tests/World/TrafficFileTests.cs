@@ -43,7 +43,7 @@ public class TrafficFileTests
         { Valid.Replace("\"start\": 1", "\"start\": 4"), "traffic.cars[0].start: 4 is outside loop 0, whose waypoints are numbered 0 to 3" },
         { Valid.Replace("\"start\": 1", "\"start\": -1"), "traffic.cars[0].start: -1 is outside loop 0" },
         { Valid.Replace("\"loop\": 0, \"start\"", "\"loop\": 2, \"start\""), "traffic.cars[0].loop: 2 is not a loop of this level (it has 1 loop, numbered 0)" },
-        { Valid.Replace("\"model\": \"van\"", "\"model\": \"tractor\""), "traffic.cars[0].model: unknown kind 'tractor' (known: hatchback, sedan, van, pickup)" },
+        { Valid.Replace("\"model\": \"van\"", "\"model\": \"tractor\""), "traffic.cars[0].model: unknown kind 'tractor' (known: hatchback, sedan, van, pickup, taxi)" },
         { Valid.Replace("\"speed\": 6", "\"speed\": -2"), "traffic.cars[0].speed: -2 is outside 0 to 60" },
         { Valid.Replace("\"speed\": 6", "\"speed\": \"NaN\""), "traffic.cars[0].speed: NaN is not a finite number" },
         { Valid.Replace("\"heading\": 0, \"speed\": 5", "\"heading\": 0, \"speed\": \"Infinity\""), "traffic.turningCars[0].speed: Infinity is not a finite number" },

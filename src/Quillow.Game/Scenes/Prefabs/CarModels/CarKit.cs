@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillow.Platform.Core;
 using Quillow.Platform.Rendering;
 
@@ -6,12 +7,13 @@ namespace Quillow.Game.Scenes.Prefabs.CarModels;
 /// <summary>
 /// The meshes and materials of the traffic cars, made once per runtime and shared by every car:
 /// cars move, so the renderer cannot merge them, and two cars of a model draw the same meshes
-/// with the same materials. Kept in the runtime's resources, so that it lives as long as the
-/// runtime does and runtimes side by side never share it.
+/// with the same materials. Kept beside the runtime, so that it lives as long as the runtime
+/// does and runtimes side by side never share it. It is made, not loaded, so it stays out of the
+/// runtime's resources, whose loaded paths say what a scene's content list must name.
 /// </summary>
 internal sealed class CarKit
 {
-    public const string ResourcePath = "Cars/Kit";
+    private static readonly ConditionalWeakTable<Runtime, CarKit> Kits = new();
 
     private readonly Dictionary<CarModel, CarModelKit> _models = new();
 
@@ -20,11 +22,7 @@ internal sealed class CarKit
     /// <summary>The shadow's disc; each car's shadow has a material of its own, since it fades with that car's height.</summary>
     public Mesh ShadowDisc { get; } = TruckModels.BlobShadow.Disc();
 
-    public static CarKit Of(Runtime rt)
-    {
-        if (!rt.Resources.Contains(ResourcePath)) rt.Resources.Register(ResourcePath, new CarKit());
-        return rt.Resources.Load<CarKit>(ResourcePath) ?? throw new InvalidOperationException($"'{ResourcePath}' holds something other than the car kit");
-    }
+    public static CarKit Of(Runtime rt) => Kits.GetValue(rt, _ => new CarKit());
 
     public CarModelKit For(CarModel model)
     {
