@@ -39,6 +39,8 @@ public static class RaylibInputMapping
         (KeyboardKey.H, KeyCode.H),
         (KeyboardKey.P, KeyCode.P),
         (KeyboardKey.E, KeyCode.E),
+        (KeyboardKey.Y, KeyCode.Y),
+        (KeyboardKey.N, KeyCode.N),
     ];
 
     /// <summary>Raylib's mouse starts at the top left; touches and rays start at the bottom left.</summary>

@@ -203,7 +203,8 @@ public partial class HudCameraScript : Behaviour
     public void gameCalculation()
     {
         float dt = DeltaTime;
-        if (!isPause)
+        // The help card of level 1 holds the clock too: reading it costs the player no time.
+        if (!isPause && !HelpShowing)
         {
             mytime -= dt;
             if (!gameOver) timeBarValue = (mytime - dt) / totalTime;

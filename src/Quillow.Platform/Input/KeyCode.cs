@@ -12,4 +12,6 @@ public enum KeyCode
     F11, F12,
     // The HUD's buttons: camera, lights, horn, pause, engine.
     C, L, H, P, E,
+    // The crash dialog's answers.
+    Y, N,
 }

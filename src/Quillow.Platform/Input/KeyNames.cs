@@ -29,6 +29,8 @@ public static class KeyNames
         ["h"] = KeyCode.H,
         ["p"] = KeyCode.P,
         ["e"] = KeyCode.E,
+        ["y"] = KeyCode.Y,
+        ["n"] = KeyCode.N,
     };
 
     public static bool TryParse(string? name, out KeyCode key)

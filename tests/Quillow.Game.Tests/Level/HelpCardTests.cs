@@ -69,6 +69,21 @@ public sealed class HelpCardTests
     }
 
     [Fact]
+    public void TheClockWaits_WhileTheCardIsUp()
+    {
+        using var f = CardUp();
+        float clock = f.Hud.mytime;
+        float bar = f.Hud.timeBarValue;
+        f.Step(120);
+        Assert.Equal(clock, f.Hud.mytime);
+        Assert.Equal(bar, f.Hud.timeBarValue);
+
+        f.Play(InputEvent.KeyDown(0, KeyCode.Space), InputEvent.KeyUp(1, KeyCode.Space));
+        f.Step(60);
+        Assert.InRange(f.Hud.mytime, clock - 1.05f, clock - 0.9f);
+    }
+
+    [Fact]
     public void TheTruckTakesNoKeys_WhileTheCardIsUp()
     {
         // The throttle is held from before the card came up, so no key goes down to close it.
