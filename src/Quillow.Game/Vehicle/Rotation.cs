@@ -137,15 +137,15 @@ public sealed class Rotation : Behaviour
 
     /// <summary>
     /// On the keyboard the truck steers by the axis (its drive model reads it), so the wheel shows
-    /// that steer, up to <see cref="KeyTurn"/> at full lock, and comes back to the centre with the
-    /// axis when the key is let go.
+    /// the axis, up to <see cref="KeyTurn"/> with the key held, and comes back to the centre with
+    /// it when the key is let go.
     /// </summary>
     private void FollowKeys(float axis)
     {
         keySteering = axis != 0f;
         isMouseUp = false;
+        // The drive model sets the steer from the same axis, less at speed.
         total = axis * KeyTurn;
-        if (driveScript is not null) driveScript.steer = axis * driveScript.maxSteer;
     }
 
     private void ReturnToCentre()
