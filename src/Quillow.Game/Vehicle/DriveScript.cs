@@ -42,6 +42,11 @@ public sealed class DriveScript : Behaviour
 
     /// <summary>Where a respawn puts the truck: the start, then the last checkpoint passed.</summary>
     private Vector3 spawnPoint;
+    private int? viewBeforeSlowMotion;
+
+    /// <summary>The chase camera's view while the truck crosses the slow-motion zone.</summary>
+    public const int SlowMotionView = 4;
+
     private Quaternion spawnPointRotation = Quaternion.Identity;
     private bool reSpawnCar;
     private RaycastHit hit;
@@ -197,17 +202,26 @@ public sealed class DriveScript : Behaviour
         }
         else if (zone.Name == ObjectNames.SlowMotionZone)
         {
+            int view = Settings.GetInt(Keys.Cam);
+            if (view != SlowMotionView) viewBeforeSlowMotion = view;
             Runtime.Time.TimeScale = 0.1f;
-            Settings.SetInt(Keys.Cam, 4);
+            Settings.SetInt(Keys.Cam, SlowMotionView);
             Settings.SetInt(Keys.HornStart, 0);
             Settings.SetInt(Keys.Selection, 0);
         }
     }
 
+    /// <summary>
+    /// Leaving a zone gives the player back the view they drove with before the slow-motion one
+    /// (the close view when there was none): putting every player in the close view there lost
+    /// the far view a player had picked, in the middle of the bend off the bridge.
+    /// </summary>
     protected override void OnTriggerExit(Collider other)
     {
         Runtime.Time.TimeScale = 1f;
-        Settings.SetInt(Keys.Cam, 0);
+        int view = Settings.GetInt(Keys.Cam);
+        Settings.SetInt(Keys.Cam, viewBeforeSlowMotion ?? (view == SlowMotionView ? 0 : view));
+        viewBeforeSlowMotion = null;
         Settings.SetInt(Keys.HornStart, 1);
         Settings.SetInt(Keys.Selection, 1);
     }
