@@ -40,6 +40,8 @@ public static class RaylibInputMapping
         (KeyboardKey.P, KeyCode.P),
         (KeyboardKey.E, KeyCode.E),
         (KeyboardKey.Tab, KeyCode.Tab),
+        (KeyboardKey.Y, KeyCode.Y),
+        (KeyboardKey.N, KeyCode.N),
     ];
 
     /// <summary>Raylib's mouse starts at the top left; touches and rays start at the bottom left.</summary>

@@ -193,13 +193,20 @@ public partial class HudCameraScript
     /// <summary>Crash dialog, no: no lives left, so the next frame ends the level as "Crash".</summary>
     public void NoButton() => lifes = 0;
 
-    /// <summary>The objective bar rises, then <see cref="hideObjectiveBar"/> takes it back down.</summary>
+    /// <summary>
+    /// How far the objective bar comes down from above the screen to its place under the top row of
+    /// the HUD. It used to rise from below the screen to a third of the way down, crossing the truck
+    /// and covering the road ahead just as the player pulls away.
+    /// </summary>
+    public const float ObjectiveDrop = 1.3f;
+
+    /// <summary>The objective bar comes down, then <see cref="hideObjectiveBar"/> takes it back up.</summary>
     public void showObjectiveBar()
     {
         if (objectiveDialog is not { } bar) return;
         Runtime.Tweens.MoveTo(bar, new TweenArgs
         {
-            Y = bar.Transform.Position.Y + 5f, Time = 1f, EaseType = EaseType.EaseOutBack, LoopType = LoopType.None,
+            Y = bar.Transform.Position.Y - ObjectiveDrop, Time = 1f, EaseType = EaseType.EaseOutBack, LoopType = LoopType.None,
             OnComplete = nameof(hideObjectiveBar), OnCompleteTarget = GameObject,
         });
     }
@@ -209,7 +216,7 @@ public partial class HudCameraScript
         if (objectiveDialog is not { } bar) return;
         Runtime.Tweens.MoveTo(bar, new TweenArgs
         {
-            Y = bar.Transform.Position.Y - 5f, Time = 1f, Delay = 1f, EaseType = EaseType.EaseInBack, LoopType = LoopType.None,
+            Y = bar.Transform.Position.Y + ObjectiveDrop, Time = 1f, Delay = 1f, EaseType = EaseType.EaseInBack, LoopType = LoopType.None,
         });
     }
 

@@ -14,6 +14,10 @@ public partial class HudCameraScript
     public const KeyCode PauseKey = KeyCode.P;
     public const KeyCode EngineKey = KeyCode.E;
 
+    /// <summary>The crash dialog's answers: Y or Enter takes the restart, N or Escape declines it.</summary>
+    public static readonly KeyCode[] YesKeys = [KeyCode.Y, KeyCode.Return];
+    public static readonly KeyCode[] NoKeys = [KeyCode.N, KeyCode.Escape];
+
     /// <summary>True while the help card of level 1 is up.</summary>
     public bool HelpShowing => helpView is { ActiveInHierarchy: true };
 
@@ -22,10 +26,14 @@ public partial class HudCameraScript
     /// <summary>True while a menu that ends play (finish, time up) is up: its own keys work it, the HUD's are off.</summary>
     public bool EndMenuShowing { get; set; }
 
+    /// <summary>True while the crash dialog asks whether to restart from the last checkpoint.</summary>
+    public bool CrashDialogShowing => panel is { ActiveInHierarchy: true };
+
     /// <summary>
-    /// Runs after the mouse dispatch. While the help card is up any key only closes it. P and
-    /// Escape pause, and resume from the pause menu; the other keys act, like clicks, only while
-    /// the level is not held.
+    /// Runs after the mouse dispatch. While the help card is up any key only closes it. While the
+    /// crash dialog is up its answer keys work its buttons (P still pauses over it). P and Escape
+    /// pause, and resume from the pause menu; the other keys act, like clicks, only while the
+    /// level is not held.
     /// </summary>
     private void KeyDispatch()
     {
@@ -35,6 +43,11 @@ public partial class HudCameraScript
             return;
         }
         if (EndMenuShowing) return;
+        if (CrashDialogShowing && !PauseMenuShowing)
+        {
+            if (AnyDown(YesKeys)) { YesButton(); return; }
+            if (AnyDown(NoKeys)) { NoButton(); return; }
+        }
         if (Input.GetKeyDown(PauseKey) || Input.GetKeyDown(KeyCode.Escape))
         {
             if (PauseMenuShowing) ResumeFromMenu();
@@ -60,6 +73,8 @@ public partial class HudCameraScript
         if (throttle > 0f && direction != 1f) SetGear(1f);
         else if (throttle < 0f && direction != -1f) SetGear(-1f);
     }
+
+    private bool AnyDown(KeyCode[] keys) => Array.Exists(keys, Input.GetKeyDown);
 
     private void SetGear(float way)
     {

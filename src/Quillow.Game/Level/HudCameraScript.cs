@@ -100,6 +100,7 @@ public partial class HudCameraScript : Behaviour
     public Touch touch;
     // True from the start (set-up sets it again), so a controller that has not started yet still takes a life.
     private bool consumeLifeFlag = true;
+    private bool helpCardShown;
 
     /// <summary>Seconds of game time a lives pulse lasts; no life is taken meanwhile.</summary>
     public const float LifePulseSeconds = 1.2f;
@@ -154,8 +155,11 @@ public partial class HudCameraScript : Behaviour
     {
         gameCalculation();
         TouchDispatch();
-        if (Settings.GetInt(Keys.Selection) == 1 && Settings.GetInt(Keys.Level) == 1)
+        // Once per level: the slow-motion zone on the bridge hands control back the same way as
+        // the opening orbit, and a card coming up there took the keys in the middle of a bend.
+        if (Settings.GetInt(Keys.Selection) == 1 && Settings.GetInt(Keys.Level) == 1 && !helpCardShown)
         {
+            helpCardShown = true;
             helpView?.SetActive(true);
             controls?.SetActive(false);
             Settings.SetInt(Keys.Selection, 2);
@@ -207,7 +211,8 @@ public partial class HudCameraScript : Behaviour
     public void gameCalculation()
     {
         float dt = DeltaTime;
-        if (!isPause)
+        // The help card of level 1 holds the clock too: reading it costs the player no time.
+        if (!isPause && !HelpShowing)
         {
             mytime -= dt;
             if (!gameOver) timeBarValue = (mytime - dt) / totalTime;

@@ -5,8 +5,9 @@ using Quillow.Platform.Rendering;
 namespace Quillow.Game.Level;
 
 /// <summary>
-/// The HUD speedometer: turns its needle and writes the speed of the active truck in km/h.
-/// Reverse reads as a positive speed.
+/// The HUD speedometer: turns its needle and writes the speed of the active truck over the ground
+/// in km/h, not its wheels' spin, so a truck whose wheels spin on a kerb reads as standing and one
+/// sliding on locked wheels reads as moving. Reverse reads as a positive speed.
 /// </summary>
 public class Speedometer : Behaviour
 {
@@ -25,7 +26,7 @@ public class Speedometer : Behaviour
 
     protected override void Update()
     {
-        float speed = hud?.driveScript?.busSpeed ?? 0f;
+        float speed = hud?.driveScript?.GroundSpeed ?? 0f;
         if (!float.IsFinite(speed)) speed = 0f;
         shownSpeed = MathF.Abs(speed);
         if (needle is not null)

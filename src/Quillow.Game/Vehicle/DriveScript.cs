@@ -42,6 +42,11 @@ public sealed class DriveScript : Behaviour
 
     /// <summary>Where a respawn puts the truck: the start, then the last checkpoint passed.</summary>
     private Vector3 spawnPoint;
+    private int? viewBeforeSlowMotion;
+
+    /// <summary>The chase camera's view while the truck crosses the slow-motion zone.</summary>
+    public const int SlowMotionView = 4;
+
     private Quaternion spawnPointRotation = Quaternion.Identity;
     private bool reSpawnCar;
     private RaycastHit hit;
@@ -52,6 +57,18 @@ public sealed class DriveScript : Behaviour
 
     /// <summary>The centre of mass every truck gets when it starts, until its own takes over in the first frame.</summary>
     public static readonly Vector3 StartCenterOfMass = new(0f, -0.3f, -0.5f);
+
+    /// <summary>
+    /// The sideways pull, in m/s², that a held steer key asks for at most. A key is all or nothing
+    /// and the axis reaches full lock in a third of a second, so at speed a tap swung the truck
+    /// across the road and a key held through a bend turned it on a 30 m circle, inside every
+    /// curve of level 1. With speed the keys therefore turn the wheels less, to the angle whose turn
+    /// pulls this much; below about 20 km/h they still give full lock.
+    /// </summary>
+    public const float KeySteerPull = 3f;
+
+    /// <summary>The distance between the axles when the wheel slots are missing.</summary>
+    private const float DefaultWheelbase = 4f;
 
     /// <summary>Speed in km/h (negative backwards) below which the engine is cut in reverse.</summary>
     public const float ReverseLimit = -50f;
@@ -122,7 +139,7 @@ public sealed class DriveScript : Behaviour
         {
             float vertical = Input.GetAxis(InputState.Vertical);
             power = vertical * enginePower;
-            steer = Input.GetAxis(InputState.Horizontal) * maxSteer;
+            steer = Input.GetAxis(InputState.Horizontal) * KeySteerLimit(maxSteer, GroundSpeed, Wheelbase);
             if (Input.GetKey("space")) applyBreak();
             else releaseBreak();
             reverseLights?.SetActive(vertical == -1f);
@@ -178,17 +195,26 @@ public sealed class DriveScript : Behaviour
         }
         else if (zone.Name == ObjectNames.SlowMotionZone)
         {
+            int view = Settings.GetInt(Keys.Cam);
+            if (view != SlowMotionView) viewBeforeSlowMotion = view;
             Runtime.Time.TimeScale = 0.1f;
-            Settings.SetInt(Keys.Cam, 4);
+            Settings.SetInt(Keys.Cam, SlowMotionView);
             Settings.SetInt(Keys.HornStart, 0);
             Settings.SetInt(Keys.Selection, 0);
         }
     }
 
+    /// <summary>
+    /// Leaving a zone gives the player back the view they drove with before the slow-motion one
+    /// (the close view when there was none): putting every player in the close view there lost
+    /// the far view a player had picked, in the middle of the bend off the bridge.
+    /// </summary>
     protected override void OnTriggerExit(Collider other)
     {
         Runtime.Time.TimeScale = 1f;
-        Settings.SetInt(Keys.Cam, 0);
+        int view = Settings.GetInt(Keys.Cam);
+        Settings.SetInt(Keys.Cam, viewBeforeSlowMotion ?? (view == SlowMotionView ? 0 : view));
+        viewBeforeSlowMotion = null;
         Settings.SetInt(Keys.HornStart, 1);
         Settings.SetInt(Keys.Selection, 1);
     }
@@ -264,6 +290,22 @@ public sealed class DriveScript : Behaviour
         Transform.Position = spawnPoint;
         GetComponent<TruckLoads>()?.FollowTruck();
     }
+
+    /// <summary>
+    /// The steer angle in degrees the keys may give at a speed in km/h: the angle whose turn pulls
+    /// <see cref="KeySteerPull"/> sideways, never more than <paramref name="maxSteer"/>.
+    /// </summary>
+    public static float KeySteerLimit(float maxSteer, float speedKmh, float wheelbase)
+    {
+        float v = speedKmh / 3.6f;
+        if (v * v < 1e-3f) return maxSteer;
+        return MathF.Min(maxSteer, MathF.Atan(KeySteerPull * wheelbase / (v * v)) * (180f / MathF.PI));
+    }
+
+    /// <summary>Front to rear axle along the truck, from the left wheel colliders.</summary>
+    private float Wheelbase =>
+        wheels[0] is { } front && wheels[2] is { } rear && Vector3.Dot(front.Position - rear.Position, Transform.Forward) is var d && d > 0.5f
+            ? d : DefaultWheelbase;
 
     public WheelCollider? GetCollider(int n) => WheelSlots.Collider(wheels, n);
 

@@ -17,6 +17,13 @@ public sealed class Rotation : Behaviour
 {
     public const float Limit = 270f;
 
+    /// <summary>
+    /// How far the picture turns at full lock on the keys. Three quarters of a turn, as a finger
+    /// winds it, left the wheel's arrow pointing down and to the left on a right turn, which read
+    /// as a left turn at a glance; a quarter turn points the arrow the way the truck goes.
+    /// </summary>
+    public const float KeyTurn = 90f;
+
     public Texture2D? touchRectTexture;
     public GameObject? Truck;
     public GameObject? Truck1;
@@ -130,17 +137,15 @@ public sealed class Rotation : Behaviour
 
     /// <summary>
     /// On the keyboard the truck steers by the axis (its drive model reads it), so the wheel shows
-    /// that steer, turned by the divider, and comes back to the centre with the axis when the key
-    /// is let go.
+    /// the axis, up to <see cref="KeyTurn"/> with the key held, and comes back to the centre with
+    /// it when the key is let go.
     /// </summary>
     private void FollowKeys(float axis)
     {
         keySteering = axis != 0f;
         isMouseUp = false;
-        float maxSteer = driveScript?.maxSteer ?? 25f;
-        float divider = driveScript?.divider ?? 10f;
-        total = Math.Clamp(axis * maxSteer * divider, -Limit, Limit);
-        WriteSteer();
+        // The drive model sets the steer from the same axis, less at speed.
+        total = axis * KeyTurn;
     }
 
     private void ReturnToCentre()

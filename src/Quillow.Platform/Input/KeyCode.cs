@@ -14,4 +14,6 @@ public enum KeyCode
     C, L, H, P, E,
     // Moves the focus in menus.
     Tab,
+    // The crash dialog's answers.
+    Y, N,
 }

@@ -30,6 +30,8 @@ public static class KeyNames
         ["p"] = KeyCode.P,
         ["e"] = KeyCode.E,
         ["tab"] = KeyCode.Tab,
+        ["y"] = KeyCode.Y,
+        ["n"] = KeyCode.N,
     };
 
     public static bool TryParse(string? name, out KeyCode key)

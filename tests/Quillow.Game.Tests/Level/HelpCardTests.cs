@@ -69,6 +69,41 @@ public sealed class HelpCardTests
     }
 
     [Fact]
+    public void TheCardComesUpOnce_NotAgainWhenControlComesBackAfterTheSlowZone()
+    {
+        using var f = CardUp();
+        f.Play(InputEvent.KeyDown(0, KeyCode.Space), InputEvent.KeyUp(1, KeyCode.Space));
+        f.Step(2);
+        Assert.False(f.Hud.HelpShowing);
+
+        // The slow-motion zone takes control away and gives it back as the orbit's end does.
+        f.Settings.SetInt(Keys.Selection, 0);
+        f.Step(5);
+        f.Settings.SetInt(Keys.Selection, 1);
+        f.Step(3);
+        Assert.False(f.Hud.HelpShowing);
+        f.Play(InputEvent.KeyDown(0, KeyCode.UpArrow));
+        f.Step(10);
+        Assert.True(f.Hud.controls!.ActiveSelf);
+        Assert.True(f.Drive.power > 0f);
+    }
+
+    [Fact]
+    public void TheClockWaits_WhileTheCardIsUp()
+    {
+        using var f = CardUp();
+        float clock = f.Hud.mytime;
+        float bar = f.Hud.timeBarValue;
+        f.Step(120);
+        Assert.Equal(clock, f.Hud.mytime);
+        Assert.Equal(bar, f.Hud.timeBarValue);
+
+        f.Play(InputEvent.KeyDown(0, KeyCode.Space), InputEvent.KeyUp(1, KeyCode.Space));
+        f.Step(60);
+        Assert.InRange(f.Hud.mytime, clock - 1.05f, clock - 0.9f);
+    }
+
+    [Fact]
     public void TheTruckTakesNoKeys_WhileTheCardIsUp()
     {
         // The throttle is held from before the card came up, so no key goes down to close it.

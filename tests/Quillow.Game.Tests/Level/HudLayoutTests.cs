@@ -140,6 +140,36 @@ public sealed class HudLayoutTests
         Assert.False(f.Hud.helpView.ActiveSelf);
     }
 
+    // The bar comes and goes in the top strip: never lower than the top third, where the road
+    // ahead and the truck are, whole on screen and clear of the top row while it is down, and
+    // gone again afterwards.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void TheObjectiveBar_ComesDownIntoTheTopStrip_AndLeavesTheRoadClear(int width, int height)
+    {
+        using var f = Driving(width, height);
+        var bar = f.Hud.objectiveDialog!;
+        var top = Layout(f).Where(r => r.Value.YMax > height * 0.7f).ToList();
+        bool OffScreen(Rect r) => r.Y >= height || r.YMax <= 0f;
+        Assert.True(OffScreen(ScreenRect(f, bar)), "the bar shows before it is called");
+
+        f.Hud.showObjectiveBar();
+        bool wholeAndClear = false;
+        for (int frame = 0; frame < 4 * 60; frame++)
+        {
+            f.Step();
+            var r = ScreenRect(f, bar);
+            Assert.True(r.Y >= height * 0.67f, $"the bar reaches down to {r.Y:F0} of {height} in frame {frame}");
+            if (r.YMax <= height && top.All(c => MathF.Min(r.YMax, c.Value.YMax) - MathF.Max(r.Y, c.Value.Y) <= 0.5f
+                    || MathF.Min(r.XMax, c.Value.XMax) - MathF.Max(r.X, c.Value.X) <= 0.5f))
+                wholeAndClear = true;
+        }
+        Assert.True(wholeAndClear, "the bar never showed whole and clear of the top row");
+        Assert.True(OffScreen(ScreenRect(f, bar)), "the bar stays on screen");
+    }
+
     /// <summary>A level being driven (controls showing, wheel attached) on the game's pictures.</summary>
     private static LevelFixture Driving(int width, int height)
     {

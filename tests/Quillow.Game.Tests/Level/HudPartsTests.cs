@@ -72,17 +72,24 @@ public sealed class HudPartsTests
         Assert.Equal(2.4f * 16f / 9f - 0.36f, f.Hud.pauseButton!.Transform.LocalPosition.X, 4);
     }
 
+    // The dial shows the truck's speed along its heading over the ground: wheels spinning on the
+    // spot read 0, a slide on locked wheels reads its speed, a sideways drift adds nothing.
     [Theory]
-    [InlineData(0f, -135f, "0")]
-    [InlineData(60f, 0f, "60")]
-    [InlineData(-30f, -67.5f, "30")]
-    [InlineData(120f, 135f, "120")]
-    [InlineData(250f, 135f, "250")]
-    public void TheSpeedometer_ReadsTheTruckSpeed(float busSpeed, float clockwiseFromTop, string text)
+    [InlineData(0f, 0f, 0f, -135f, "0")]
+    [InlineData(0f, 10f, 0f, -54f, "36")]
+    [InlineData(80f, 0f, 0f, -135f, "0")]
+    [InlineData(0f, -5f, 0f, -94.5f, "18")]
+    [InlineData(0f, 10f, 4f, -54f, "36")]
+    [InlineData(0f, 50f, 0f, 135f, "180")]
+    public void TheSpeedometer_ReadsTheTruckSpeedOverTheGround(float wheelSpeedKmh, float forwardMs, float sidewaysMs, float clockwiseFromTop, string text)
     {
         using var f = new LevelFixture();
         f.Step();
-        f.Drive.busSpeed = busSpeed;
+        f.Drive.busSpeed = wheelSpeedKmh;
+        // A free body in the air: nothing but gravity changes its speed in the step.
+        var body = f.Drive.GetComponent<Rigidbody>()!;
+        body.IsKinematic = false;
+        body.Velocity = f.Drive.Transform.Forward * forwardMs + f.Drive.Transform.Right * sidewaysMs;
         f.Step();
         var meter = f.Runtime.FindFirst<Speedometer>()!;
         Assert.Equal(text, meter.speedText!.GetComponent<TextMesh>()!.Text);

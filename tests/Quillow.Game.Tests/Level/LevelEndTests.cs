@@ -1,6 +1,7 @@
 using Quillow.Game.Level;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
+using Quillow.Platform.Input;
 
 namespace Quillow.Game.Tests.Level;
 
@@ -182,6 +183,52 @@ public sealed class LevelEndTests
         Assert.False(body.IsKinematic);
         Assert.Equal(1, f.Hud.lifes);
         Assert.Equal("", f.Runtime.Scenes.ActiveScene);
+    }
+
+    // A player at the keyboard answers the dialog without the mouse; Escape answers it rather
+    // than pausing over it, and P still pauses.
+    [Theory]
+    [InlineData(KeyCode.Y, true)]
+    [InlineData(KeyCode.Return, true)]
+    [InlineData(KeyCode.N, false)]
+    [InlineData(KeyCode.Escape, false)]
+    public void TheCrashDialogAnswersToKeys(KeyCode key, bool restarts)
+    {
+        using var f = new LevelFixture();
+        f.Step();
+        var body = f.Trucks[0].GetComponent<Quillow.Platform.Physics.Rigidbody>()!;
+        OpenCrashDialog(f);
+        f.Play(InputEvent.KeyDown(0, key), InputEvent.KeyUp(1, key));
+        f.Step(2);
+
+        Assert.False(f.Hud.pauseMenu!.ActiveSelf);
+        if (restarts)
+        {
+            Assert.False(f.Hud.CrashDialogShowing);
+            Assert.True(f.Hud.controls!.ActiveSelf);
+            Assert.False(body.IsKinematic);
+            Assert.Equal(1, f.Hud.lifes);
+            Assert.Equal("", f.Runtime.Scenes.ActiveScene);
+        }
+        else
+        {
+            Assert.Equal(0, f.Hud.lifes);
+            Assert.Equal(LevelResult.Crash, f.Settings.GetString(Keys.GameOver));
+            Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
+        }
+    }
+
+    [Fact]
+    public void ThePauseKeyStillPauses_OverTheCrashDialog_AndItsAnswersWaitForTheResume()
+    {
+        using var f = new LevelFixture();
+        f.Step();
+        OpenCrashDialog(f);
+        f.Play(InputEvent.KeyDown(0, KeyCode.P), InputEvent.KeyUp(1, KeyCode.P), InputEvent.KeyDown(2, KeyCode.N), InputEvent.KeyUp(3, KeyCode.N));
+        f.Step(4);
+        Assert.True(f.Hud.pauseMenu!.ActiveSelf);
+        Assert.True(f.Hud.CrashDialogShowing);
+        Assert.Equal(1, f.Hud.lifes);
     }
 
     /// <summary>What the drive model does on the first hurdle: plays "Dialog up", shows the dialog, hides the controls.</summary>

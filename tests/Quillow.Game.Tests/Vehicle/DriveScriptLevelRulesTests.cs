@@ -76,7 +76,7 @@ public class DriveScriptLevelRulesTests
     [Theory]
     [InlineData(ObjectNames.SlowMotionZone, true)]
     [InlineData("Tunnel", false)]
-    public void LeavingAnyTriggerZone_RestoresTimeScale1View0AndTheControls(string zone, bool slowMotion)
+    public void LeavingAnyTriggerZone_RestoresTimeScale1ThePlayersViewAndTheControls(string zone, bool slowMotion)
     {
         using var w = new DrivingWorld();
         var d = w.Truck(1);
@@ -94,7 +94,7 @@ public class DriveScriptLevelRulesTests
 
         Assert.True(w.StepUntil(() => d.Transform.Position.Z > 24f, 120f), "never drove out of the zone");
         Assert.Equal(1f, w.Runtime.Time.TimeScale);
-        Assert.Equal(0, s.GetInt(Keys.Cam));
+        Assert.Equal(2, s.GetInt(Keys.Cam));
         Assert.Equal(1, s.GetInt(Keys.HornStart));
         Assert.Equal(1, s.GetInt(Keys.Selection));
     }

@@ -138,6 +138,50 @@ public class DriveScriptTests
         Assert.Equal(drives, d.Transform.Position.Z > 1f);
     }
 
+    // A steer key held at 50 km/h turns the truck on a curve of 35 to 60 m: a full lock's 30 m
+    // circle took it inside every bend of level 1 and a tap across the road, and wider than 60 m
+    // it could not take the level's sharpest bends at that speed.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void AHeldSteerKeyAtSpeed_TurnsTheTruckOnACurveItHolds(int number)
+    {
+        using var w = new DrivingWorld(DevicePlatform.LinuxEditor);
+        var d = w.Truck(number);
+        var body = d.GetComponent<Rigidbody>()!;
+        w.Input.Keys.Add(KeyCode.UpArrow);
+        Assert.True(w.StepUntil(() => d.GroundSpeed >= 50f, 30f), $"stuck at {d.GroundSpeed:F1} km/h");
+
+        w.Input.Keys.Add(KeyCode.RightArrow);
+        float turned = 0f, slide = 0f, lowestUp = 1f, metres = 0f;
+        float last = Heading(d);
+        for (int frame = 0; frame < 150; frame++)
+        {
+            if (d.GroundSpeed < 50f) w.Input.Keys.Add(KeyCode.UpArrow);
+            else w.Input.Keys.Remove(KeyCode.UpArrow);
+            w.Step();
+            float now = Heading(d);
+            // The first second lets the axis and the truck settle into the turn.
+            if (frame >= 60)
+            {
+                turned += Quillow.Platform.Core.MathUtil.WrapSigned(now - last);
+                slide = MathF.Max(slide, MathF.Abs(Vector3.Dot(body.Velocity, d.Transform.Right)));
+                metres += d.GroundSpeed / 3.6f * DrivingWorld.Frame;
+            }
+            lowestUp = MathF.Min(lowestUp, d.Transform.Up.Y);
+            last = now;
+        }
+        Assert.True(turned > 0f, "the truck did not turn right");
+        float radius = metres / (turned * MathF.PI / 180f);
+        Assert.InRange(radius, 35f, 60f);
+        Assert.True(slide < 1f, $"slid sideways at {slide:F2} m/s");
+        Assert.True(lowestUp > 0.9f, $"leaned to {lowestUp:F3}");
+    }
+
+    private static float Heading(DriveScript d) => MathF.Atan2(d.Transform.Forward.X, d.Transform.Forward.Z) * (180f / MathF.PI);
+
     [Fact]
     public void OnTheKeyboardPath_TheAxesSteerAndSpaceBrakes_EveryFrame()
     {

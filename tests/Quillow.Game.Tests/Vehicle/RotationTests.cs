@@ -115,13 +115,14 @@ public class RotationTests
         using var wheel = new Wheel(DevicePlatform.LinuxEditor);
         var w = wheel.World;
         var drive = wheel.Drive;
-        // Every frame the picture is turned by what the truck steers, times the divider.
-        void Agrees() => Assert.Equal(drive.steer * drive.divider, wheel.Rotation.Total, 3);
+        // Every frame the picture is turned by the share of full lock the truck steers, a quarter
+        // turn at full lock, so its arrow points the way the truck turns.
+        void Agrees() => Assert.Equal(drive.steer / drive.maxSteer * Rotation.KeyTurn, wheel.Rotation.Total, 3);
 
         w.Input.Keys.Add(key);
         for (int i = 0; i < 60; i++) { w.Step(); Agrees(); }
         Assert.Equal(side * drive.maxSteer, drive.steer, 3);
-        Assert.Equal(side * drive.maxSteer * drive.divider, wheel.Rotation.Total, 3);
+        Assert.Equal(side * 90f, wheel.Rotation.Total, 3);
 
         w.Input.Keys.Clear();
         for (int i = 0; i < 30; i++) { w.Step(); Agrees(); }

@@ -128,8 +128,8 @@ public static partial class HudPrefab
         var wheel = b.Group(SteeringWheelName, driving);
         wheel.Transform.LocalPosition = new Vector3(-2.9f, -1.3f, 0f);
 
-        // The objective bar waits below the screen and rises 5 units when shown.
-        var objective = b.Anchor(b.Picture("Objective Bar", hudObj, HudArt.ObjectivePanel, 0, 120 - 500, 30), HudEdge.Middle, HudEdge.Keep);
+        // The objective bar waits above the screen and comes down under the top row when shown.
+        var objective = b.Anchor(b.Picture("Objective Bar", hudObj, HudArt.ObjectivePanel, 0, 270, 30), HudEdge.Middle, HudEdge.Keep);
         hud.objectiveDialog = objective;
         hud.objectiveText = b.Text("Objective Time", objective, " 200 Sec", 172, 0, 24, gold);
 
