@@ -38,6 +38,7 @@ public class StartUpTitle : Behaviour
     private int _frames;
     private Vector3 _titleScale;
     private Vector3 _truckScale;
+    private float _truckBottom;
     private bool _skipped;
 
     /// <summary>Seconds of game time since the screen started.</summary>
@@ -46,7 +47,12 @@ public class StartUpTitle : Behaviour
     protected override void Start()
     {
         if (title is not null) _titleScale = title.Transform.LocalScale;
-        if (truck is not null) _truckScale = truck.LocalScale;
+        if (truck is not null)
+        {
+            _truckScale = truck.LocalScale;
+            // The wheels stay on the road when a narrow window shrinks the truck.
+            _truckBottom = truck.LocalPosition.Y - HalfHeight(_truckScale.Y);
+        }
         Pose();
     }
 
@@ -70,6 +76,9 @@ public class StartUpTitle : Behaviour
         return false;
     }
 
+    private float HalfHeight(float scaleY) =>
+        (truck?.GameObject.GetComponent<SpriteRenderer>()?.Sprite?.WorldSize.Y ?? 0f) * scaleY / 2f;
+
     /// <summary>Places everything for the time shown, on the window's current shape.</summary>
     private void Pose()
     {
@@ -83,7 +92,7 @@ public class StartUpTitle : Behaviour
             float from = -HudAspect.HalfWidth(w, h) - 1.4f * shrink;
             float to = TruckRestX * shrink;
             var p = truck.LocalPosition;
-            truck.LocalPosition = new Vector3(from + (to - from) * eased, p.Y, p.Z);
+            truck.LocalPosition = new Vector3(from + (to - from) * eased, _truckBottom + HalfHeight(_truckScale.Y * shrink), p.Z);
             truck.LocalScale = new Vector3(_truckScale.X * shrink, _truckScale.Y * shrink, _truckScale.Z);
         }
         if (title is not null)

@@ -46,9 +46,11 @@ public static class StartUpScene
         // Held at its left end, so the dots that come and go do not shift the word.
         loading.Anchor = TextAnchor.MiddleLeft;
         loading.Alignment = TextAlignment.Left;
-        layout.Anchor(loading.Transform, HudEdge.High, HudEdge.Middle);
-        var skip = kit.Text("Skip Hint", "press any key", new Vector2(-3.2f, -2.1f), 0.16f, new Color(1f, 1f, 1f, 0.7f));
-        layout.Anchor(skip.Transform, HudEdge.Low, HudEdge.Middle);
+        layout.Anchor(loading.Transform, HudEdge.High, HudEdge.Low);
+        var skip = kit.Text("Skip Hint", "press any key or click", new Vector2(-3.75f, -2.1f), 0.16f, new Color(1f, 1f, 1f, 0.7f));
+        skip.Anchor = TextAnchor.MiddleLeft;
+        skip.Alignment = TextAlignment.Left;
+        layout.Anchor(skip.Transform, HudEdge.Low, HudEdge.Low);
 
         var splash = cam.GameObject.AddComponent<Splash>();
         var loader = levels.AddComponent<LevelLoader>();

@@ -89,4 +89,23 @@ public class SplashTests
         Assert.Equal(StartUpTitle.TruckRestX, truck.Position.X, 3);
         Assert.StartsWith(StartUpTitle.LoadingWord, s.Runtime.Find("Loading Text")!.GetComponent<TextMesh>()!.Text);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 640)]
+    [InlineData(1600, 600)]
+    public void TheTruckComesToRestWithItsWheelsOnTheRoad_WhateverTheWindowsShape(int width, int height)
+    {
+        using var s = new StartUpFixture(width: width, height: height);
+        s.Game.StepSeconds(StartUpTitle.RollTime + 0.1);
+        var truck = s.Runtime.Find("Title Truck")!;
+        var size = truck.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize * new Vector2(truck.Transform.LossyScale.X, truck.Transform.LossyScale.Y);
+        float bottom = truck.Transform.Position.Y - size.Y / 2f;
+        // The road's middle line on the backdrop, which covers the view's whole height.
+        float road = Quillow.Game.Level.HudAspect.DesignHalfHeight * Quillow.Game.Level.HudAspect.CoverMargin * (1f - 2f * Quillow.Game.Content.TitleArt.RoadLine);
+        Assert.InRange(bottom, road - 0.2f, road);
+        float halfWidth = Quillow.Game.Level.HudAspect.HalfWidth(width, height);
+        Assert.InRange(truck.Transform.Position.X - size.X / 2f, -halfWidth, halfWidth);
+        Assert.InRange(truck.Transform.Position.X + size.X / 2f, -halfWidth, halfWidth);
+    }
 }

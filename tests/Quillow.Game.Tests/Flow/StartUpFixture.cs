@@ -8,11 +8,12 @@ namespace Quillow.Game.Tests.Flow;
 /// <summary>The game's scenes registered as the host registers them, with input set by hand; opened at the start-up scene.</summary>
 internal sealed class StartUpFixture : IDisposable
 {
-    public readonly TestRuntime Game = new();
+    public readonly TestRuntime Game;
     public readonly ManualInput Input = new();
 
-    public StartUpFixture(float timeScale = 1f)
+    public StartUpFixture(float timeScale = 1f, int width = 1280, int height = 720)
     {
+        Game = new TestRuntime(width, height);
         GameContent.Register(Runtime);
         GameScenes.Register(Runtime);
         Runtime.InputSource = Input;
