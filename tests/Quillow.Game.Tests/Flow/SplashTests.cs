@@ -30,12 +30,13 @@ public class SplashTests
         Assert.Equal(SceneNames.StartUp, s.Scene);
     }
 
-    public enum Press { Space, Escape, Letter, Click, Touch }
+    public enum Press { Space, Escape, Letter, OtherKey, Click, Touch }
 
     [Theory]
     [InlineData(Press.Space)]
     [InlineData(Press.Escape)]
     [InlineData(Press.Letter)]
+    [InlineData(Press.OtherKey)]
     [InlineData(Press.Click)]
     [InlineData(Press.Touch)]
     public void AnyKeyClickOrTouch_SkipsToTheMainMenuAtOnce(Press press)
@@ -47,6 +48,7 @@ public class SplashTests
             case Press.Space: s.Input.Keys.Add(KeyCode.Space); break;
             case Press.Escape: s.Input.Keys.Add(KeyCode.Escape); break;
             case Press.Letter: s.Input.Keys.Add(KeyCode.C); break;
+            case Press.OtherKey: s.Input.OtherKey = true; break;
             case Press.Click: s.Input.MouseHeld = true; break;
             case Press.Touch: s.Input.Finger(0, new Vector2(300f, 200f)); break;
         }
