@@ -5,7 +5,7 @@
 # Example (with a display, e.g. under Xvfb):
 #   bench/startup-figures.sh 7 \
 #     "empty=bench/Quillow.EmptyWindow/bin/Release/net10.0/Quillow.EmptyWindow" \
-#     "menu=src/Quillow.Desktop/bin/Release/net10.0/Quillow --frames 2 --mute --data-dir /tmp/q-fig" \
+#     "start=src/Quillow.Desktop/bin/Release/net10.0/Quillow --frames 2 --mute --data-dir /tmp/q-fig" \
 #     "level1=src/Quillow.Desktop/bin/Release/net10.0/Quillow --level 1 --frames 2 --mute --data-dir /tmp/q-fig"
 set -u
 runs=$1; shift

@@ -10,6 +10,8 @@ public sealed class ManualInput : IInputSource
     public readonly List<TouchPoint> Fingers = new();
     public bool MouseHeld;
     public Vector2 Mouse;
+    /// <summary>A key the game has no name for goes down in the next frame read (then it is spent).</summary>
+    public bool OtherKey;
 
     public void Read(RawInput raw)
     {
@@ -18,6 +20,8 @@ public sealed class ManualInput : IInputSource
         raw.MouseHeld = MouseHeld;
         raw.MousePosition = Mouse;
         raw.Touches.AddRange(Fingers);
+        raw.OtherKeyPressed = OtherKey;
+        OtherKey = false;
     }
 
     public void Finger(int id, Vector2 at)

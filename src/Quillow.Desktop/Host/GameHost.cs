@@ -125,8 +125,8 @@ public sealed class GameHost
     {
         if (options.Level is int level) runtime.Settings.SetInt(Keys.Level, level);
         if (options.Truck is int truck) runtime.Settings.SetInt(Keys.Truck, truck);
-        // The game opens on its main menu; an unknown scene asked for on the command line does too.
-        var wanted = options.StartScene ?? SceneNames.MainMenu;
+        // The game opens on its start-up scene; an unknown scene asked for on the command line opens the main menu.
+        var wanted = options.StartScene ?? SceneNames.StartUp;
         if (runtime.Scenes.LoadNow(wanted)) return;
         var fallback = runtime.Scenes.Contains(SceneNames.MainMenu) ? SceneNames.MainMenu : TestScene.Name;
         log.Warning($"starting in '{fallback}' instead of '{wanted}'");

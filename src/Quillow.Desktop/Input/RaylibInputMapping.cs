@@ -50,9 +50,24 @@ public static class RaylibInputMapping
     /// <summary>Marks a held Raylib key in the raw input; keys the game does not use are ignored.</summary>
     public static void ApplyKey(RawInput raw, KeyboardKey key)
     {
+        bool known = false;
         foreach (var (k, code) in Keys)
-            if (k == key) raw.KeysHeld.Add(code);
+        {
+            if (k != key) continue;
+            raw.KeysHeld.Add(code);
+            known = true;
+        }
+        // Any other key still says "go on" on a title screen; modifiers and print screen do not,
+        // as they start a shortcut (Alt+Tab) or belong to the desktop.
+        if (!known && !NotAPress.Contains(key)) raw.OtherKeyPressed = true;
     }
+
+    private static readonly ImmutableHashSet<KeyboardKey> NotAPress =
+    [
+        KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyboardKey.LeftControl, KeyboardKey.RightControl,
+        KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyboardKey.LeftSuper, KeyboardKey.RightSuper,
+        KeyboardKey.PrintScreen, KeyboardKey.CapsLock, KeyboardKey.NumLock, KeyboardKey.ScrollLock, KeyboardKey.Null,
+    ];
 
     /// <summary>
     /// The primary button and the pointer. With touch emulation a held button is also finger 0,

@@ -14,7 +14,7 @@ public static class OptionsParser
         Usage: Quillow [options]
 
         Play:
-          --scene NAME         open this scene first (default: "{SceneNames.MainMenu}"; "{TestScene.Name}" shows the renderer,
+          --scene NAME         open this scene first (default: "{SceneNames.StartUp}", then "{SceneNames.MainMenu}"; "{TestScene.Name}" shows the renderer,
                                "{SceneNames.AutoDriveTest}" the self-driving trucks,
                                "{CarShowcase.Name}" the traffic cars beside truck --truck N)
           --level N            open level N ({GameRanges.FirstLevel} to {GameRanges.LastLevel}) directly; writes "{Keys.Level}" = N

@@ -18,6 +18,7 @@ public static class GameContent
         ChannelArt.Register(runtime);
         ResultArt.Register(runtime);
         ResultSounds.Register(runtime);
+        TitleArt.Register(runtime);
     }
 
     /// <summary>
@@ -26,6 +27,9 @@ public static class GameContent
     /// </summary>
     public static IEnumerable<string> ForLevel(int level) =>
         WorldArt.All.Concat(TruckAudio.Paths).Concat(HudArt.Driving).Append(HudArt.LevelTitle(level));
+
+    /// <summary>What the start-up screen loads: its own three pictures, nothing else before the first frame.</summary>
+    public static IEnumerable<string> ForStartUp() => TitleArt.All;
 
     /// <summary>What the menu screens load.</summary>
     public static IEnumerable<string> ForMenus() => MenuArt.All.Append(WorldArt.Sky);

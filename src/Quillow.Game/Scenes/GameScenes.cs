@@ -15,6 +15,7 @@ public static class GameScenes
         var scenes = runtime.Scenes;
         // Why a level could not be played goes from its scene to the menu the player lands on.
         var notice = new MenuNotice();
+        scenes.Register(SceneNames.StartUp, StartUpScene.Build);
         scenes.Register(SceneNames.MainMenu, rt => MainMenuScene.Build(rt, notice));
         scenes.Register(SceneNames.GameOver, GameOverScene.Build);
         for (int n = GameRanges.FirstLevel; n <= GameRanges.LastLevel; n++)

@@ -8,6 +8,15 @@ public static class SceneNames
     public const string MainMenu = "Main Menu";
     public const string GameOver = "Game Over";
 
+    // The start-up scene and the screens it leads to.
+
+    /// <summary>The scene the game opens on: its title, then the main menu.</summary>
+    public const string StartUp = "Start";
+
+    /// <summary>Scenes whose names the level-object loader stays out of.</summary>
+    public const string GarageMark = "Garage";
+    public const string MenuMark = "Menu";
+
     // Objectives and their menus.
 
     /// <summary>Where the finish menu's Next and the time-up menu's Restart go.</summary>

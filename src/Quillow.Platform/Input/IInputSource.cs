@@ -26,6 +26,8 @@ public sealed class RawInput
     /// <summary>Analog axis targets from a gamepad, -1 to 1; 0 when none is connected.</summary>
     public float GamepadHorizontal;
     public float GamepadVertical;
+    /// <summary>A key the game has no name for went down since the last frame (a letter, a digit): "press any key" counts it.</summary>
+    public bool OtherKeyPressed;
 
     /// <summary>Releases everything except the mouse position, which stays where the pointer was.</summary>
     public void Clear()
@@ -35,6 +37,7 @@ public sealed class RawInput
         Touches.Clear();
         GamepadHorizontal = 0f;
         GamepadVertical = 0f;
+        OtherKeyPressed = false;
     }
 }
 

@@ -72,8 +72,8 @@ public sealed class InputState
     public bool GetKeyUp(string name) => TryKey(name, out var key) && GetKeyUp(key);
 
     /// <summary>
-    /// Some key of the game went down this frame. F11 and F12 do not count: they belong to the
-    /// window (full screen, screenshot), not to the game.
+    /// Some key went down this frame: one of the game's, or another the host reported. F11 and F12
+    /// do not count: they belong to the window (full screen, screenshot), not to the game.
     /// </summary>
     public bool AnyKeyDown { get; private set; }
 
@@ -122,7 +122,7 @@ public sealed class InputState
         Array.Clear(_held);
         foreach (var key in _raw.KeysHeld)
             if (InRange(key)) _held[(int)key] = true;
-        AnyKeyDown = false;
+        AnyKeyDown = _raw.OtherKeyPressed;
         for (int k = 0; k < KeySlots; k++)
             if (_held[k] && !_heldBefore[k] && (KeyCode)k is not (KeyCode.F11 or KeyCode.F12)) AnyKeyDown = true;
     }

@@ -53,12 +53,12 @@ public class FirstSceneTests
     }
 
     [Fact]
-    public void NoChoice_OpensTheMainMenu()
+    public void NoChoice_OpensTheStartUpScene()
     {
         var (rt, _) = NewRuntime();
         using var __ = rt;
-        GameHost.OpenFirstScene(rt, new LaunchOptions(), rt.Log);
-        Assert.Equal(SceneNames.MainMenu, rt.Scenes.ActiveScene);
+        GameHost.OpenFirstScene(rt, OptionsParser.Parse(["--headless"]).Options!, rt.Log);
+        Assert.Equal(SceneNames.StartUp, rt.Scenes.ActiveScene);
         Assert.Equal(0, rt.Settings.GetInt(Keys.Level));
     }
 }

@@ -53,6 +53,21 @@ public class RaylibInputMappingTests
     }
 
     [Theory]
+    [InlineData(KeyboardKey.Q, true)]
+    [InlineData(KeyboardKey.Five, true)]
+    [InlineData(KeyboardKey.Backspace, true)]
+    [InlineData(KeyboardKey.Space, true)] // a key of the game's own
+    [InlineData(KeyboardKey.LeftAlt, false)]
+    [InlineData(KeyboardKey.LeftShift, false)]
+    [InlineData(KeyboardKey.PrintScreen, false)]
+    [InlineData(KeyboardKey.F12, false)]
+    public void AnyKey_IsEveryPressButModifiersAndTheWindowsKeys(KeyboardKey key, bool anyKey)
+    {
+        var input = OneFrame(raw => RaylibInputMapping.ApplyKey(raw, key));
+        Assert.Equal(anyKey, input.AnyKeyDown);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 720, 0f, 720f)]
     [InlineData(400f, 240f, 480, 400f, 240f)]
     [InlineData(10f, 700f, 720, 10f, 20f)]

@@ -119,7 +119,7 @@ public sealed partial class WindowSmokeTest : IDisposable
             """);
 
         var (exit, stdout, stderr) = RunGame(withDisplay: true,
-            "--frames", "30", "--fixed-dt", "0.0166667", "--window", $"{Width}x{Height}", "--mute",
+            "--scene", SceneNames.MainMenu, "--frames", "30", "--fixed-dt", "0.0166667", "--window", $"{Width}x{Height}", "--mute",
             "--input", script, "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(exit == 0, $"exit code {exit}\n{stderr}\n{stdout}");

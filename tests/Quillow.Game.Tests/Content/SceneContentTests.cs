@@ -17,6 +17,7 @@ public sealed class SceneContentTests
         { SceneNames.Level(1), 1 },
         { SceneNames.MainMenu, 1 },
         { SceneNames.GameOver, 1 },
+        { SceneNames.StartUp, 1 },
     };
 
     [Theory]
@@ -31,7 +32,8 @@ public sealed class SceneContentTests
         game.Step(120);
 
         var named = (scene.StartsWith("Level", StringComparison.Ordinal) ? GameContent.ForLevel(level)
-            : scene == SceneNames.GameOver ? GameContent.ForResult() : GameContent.ForMenus()).ToHashSet();
+            : scene == SceneNames.GameOver ? GameContent.ForResult()
+            : scene == SceneNames.StartUp ? GameContent.ForStartUp() : GameContent.ForMenus()).ToHashSet();
         Assert.NotEmpty(game.Runtime.Resources.LoadedPaths);
         Assert.Subset(named, game.Runtime.Resources.LoadedPaths.ToHashSet());
         Assert.All(named, p => Assert.True(game.Runtime.Resources.Contains(p), $"'{p}' is named but not registered"));
