@@ -26,4 +26,5 @@ public sealed class LevelData
     public MountainRing? Mountains { get; init; }
     public SkyData Sky { get; init; } = new();
     public SunData Sun { get; init; } = new();
+    public PaletteData? Palette { get; init; }
 }

@@ -169,6 +169,9 @@ public static class LevelValidator
         p.Add(Range(sun.Pitch, "sun.pitch", 1f, 90f));
         p.Add(Range(sun.Intensity, "sun.intensity", 0f, 10f));
         if (ColorOf(sun.Color) is null) p.Add($"sun.color: {Quote(sun.Color)} is not a colour (use \"#RRGGBB\")");
+
+        foreach (var (path, value) in l.Palette?.Colours() ?? [])
+            if (ColorOf(value) is null) p.Add($"{path}: {Quote(value)} is not a colour (use \"#RRGGBB\")");
     }
 
     public static Color? ColorOf(string? hex) => hex is null ? null : Color.FromHex(hex);
