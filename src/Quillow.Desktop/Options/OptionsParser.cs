@@ -3,6 +3,7 @@ using Quillow.Desktop.Host;
 using Quillow.Desktop.Rendering;
 using Quillow.Desktop.Scenes;
 using Quillow.Game.State;
+using Quillow.Game.World;
 using Quillow.Platform.Files;
 
 namespace Quillow.Desktop.Options;
@@ -17,7 +18,8 @@ public static class OptionsParser
           --scene NAME         open this scene first (default: "{SceneNames.StartUp}", then "{SceneNames.MainMenu}"; "{TestScene.Name}" shows the renderer,
                                "{SceneNames.AutoDriveTest}" the self-driving trucks,
                                "{CarShowcase.Name}" the traffic cars beside truck --truck N)
-          --level N            open level N ({GameRanges.FirstLevel} to {GameRanges.LastLevel}) directly; writes "{Keys.Level}" = N
+          --level N            open level N ({GameRanges.FirstLevel} to {GameRanges.LastLevel}) directly; writes "{Keys.Level}" = N; levels built so far:
+                               {EmbeddedLevelSource.Describe(EmbeddedLevelSource.Shipped())} (the others return to the main menu)
           --truck N            drive truck N (1 to {GameRanges.TruckCount}); writes "{Keys.Truck}" = N
           --window WxH         window size in pixels (default 1280x720)
           --fullscreen         start in full screen (F11 toggles it)

@@ -27,6 +27,7 @@ public static class LevelBuilder
     {
         var geo = new LevelGeometry(level);
         var kit = new PropKit(rt);
+        kit.Apply(level.Palette);
         var props = new PropFactory(rt, kit);
 
         var root = rt.CreateObject($"Level {level.Level}").Transform;

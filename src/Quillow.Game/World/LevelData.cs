@@ -31,4 +31,6 @@ public sealed class LevelData
     // Traffic and turning props (docs/levels.md, "Traffic").
     public TrafficData Traffic { get; init; } = new();
     public TurningPropData[] TurningProps { get; init; } = [];
+
+    public PaletteData? Palette { get; init; }
 }

@@ -173,6 +173,9 @@ public static class LevelValidator
         ObjectivesValidator.Collect(l, p);
 
         TrafficValidator.Collect(l, p);
+
+        foreach (var (path, value) in l.Palette?.Colours() ?? [])
+            if (ColorOf(value) is null) p.Add($"{path}: {Quote(value)} is not a colour (use \"#RRGGBB\")");
     }
 
     public static Color? ColorOf(string? hex) => hex is null ? null : Color.FromHex(hex);

@@ -38,6 +38,33 @@ public sealed class PropKit
         Reflector = new Material(new Color(1f, 0.6f, 0.1f)) { Name = "Reflector", Emission = new Color(0.35f, 0.18f, 0.02f) };
     }
 
+    /// <summary>
+    /// Gives the grass, the leaves and the pines a level's season: each material is tinted so that
+    /// its picture shows the palette's colour on average (a material without a picture takes the
+    /// colour itself). Colours the palette leaves out keep their green.
+    /// </summary>
+    public void Apply(PaletteData? palette)
+    {
+        if (palette is null) return;
+        Retint(Grass, palette.Grass);
+        Retint(Leaves, palette.Leaves);
+        Retint(PaleLeaves, palette.PaleLeaves);
+        Retint(PineLeaves, palette.Needles);
+    }
+
+    private static void Retint(Material material, string? hex)
+    {
+        if (hex is null || Color.FromHex(hex) is not { } target) return;
+        if (material.Texture is not { } picture) { material.Color = target; return; }
+        // Tints above 1 are allowed: a green picture needs them to turn orange.
+        var px = picture.Pixels;
+        double r = 0, g = 0, b = 0;
+        for (int i = 0; i < px.Length; i += 4) { r += px[i]; g += px[i + 1]; b += px[i + 2]; }
+        double n = px.Length / 4 * 255.0;
+        static float Over(float want, double mean) => (float)(want / Math.Max(mean, 1.0 / 255.0));
+        material.Color = new Color(Over(target.R, r / n), Over(target.G, g / n), Over(target.B, b / n), material.Color.A);
+    }
+
     public Material Grass { get; }
     public Material Asphalt { get; }
     public Material Kerb { get; }

@@ -79,6 +79,8 @@ public class LevelLoaderTests
         { "edge bank too wide", Valid.Replace("\"cell\": 10", "\"cell\": 10, \"edge\": { \"width\": 80 }"), "terrain.edge.width: 80 is outside 5 to 50" },
         { "edge sunk", Valid.Replace("\"cell\": 10", "\"cell\": 10, \"edge\": { \"rise\": -3 }"), "terrain.edge.rise: -3 is outside 0 to 100" },
         { "null edge", Valid.Replace("\"cell\": 10", "\"cell\": 10, \"edge\": null"), "edge" },
+        { "palette colour", Valid.Replace("\"level\": 3,", "\"level\": 3, \"palette\": { \"grass\": \"#a4954e\", \"leaves\": \"orange\" },"), "palette.leaves: 'orange' is not a colour (use \"#RRGGBB\")" },
+        { "unknown palette field", Valid.Replace("\"level\": 3,", "\"level\": 3, \"palette\": { \"bark\": \"#000000\" },"), "palette: unknown field 'bark'" },
     };
 
     [Theory]
