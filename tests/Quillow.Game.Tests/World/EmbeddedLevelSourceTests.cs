@@ -5,10 +5,10 @@ namespace Quillow.Game.Tests.World;
 public class EmbeddedLevelSourceTests
 {
     [Fact]
-    public void EveryShippedLevelFile_LoadsAsTheLevelItsNameSays_AndTheFirstFourAreAmongThem()
+    public void EveryShippedLevelFile_LoadsAsTheLevelItsNameSays_AndLevelsZeroToFourAreAmongThem()
     {
         var shipped = EmbeddedLevelSource.Shipped();
-        Assert.Subset(new HashSet<int> { 1, 2, 3, 4 }, shipped.ToHashSet());
+        Assert.Superset(new HashSet<int> { 0, 1, 2, 3, 4 }, shipped.ToHashSet());
         Assert.Equal(shipped.Order(), shipped);
         foreach (int n in shipped) Assert.Equal(n, LevelLoader.Load(new EmbeddedLevelSource(), n).Level);
     }
