@@ -137,7 +137,7 @@ public class GameOverScript : Behaviour
                 if (over) buttonFunctions(hit);
             }
         }
-        Keyboard();
+        Keyboard(main);
 
         switch (Settings.GetInt(Keys.Star))
         {
@@ -238,21 +238,23 @@ public class GameOverScript : Behaviour
     public GameObject? Focused => focus.Shown;
 
     /// <summary>
-    /// Arrows, A/D and Tab move the focus, Enter or Space presses the focused button, and Escape
-    /// goes back: out of the dialog while it is up, else to the main menu.
+    /// The menu keys (<see cref="MenuFocus"/>) move the focus, the mouse over a button focuses it,
+    /// Enter or Space presses the focused button, and Escape goes back: out of the dialog while it
+    /// is up, else to the main menu.
     /// </summary>
-    private void Keyboard()
+    private void Keyboard(Camera? pointer)
     {
-        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.D) || Input.GetKeyDown(KeyCode.Tab))
-            focus.Move(1);
-        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.A))
-            focus.Move(-1);
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space))
-            buttonFunctions(focus.Shown);
-        if (Input.BackKeyDown)
+        switch (focus.Read(Runtime, pointer))
         {
-            if (dialogShown) SlideDialogOut();
-            else buttonFunctions(mainMenuButton);
+            case MenuCommand.Press:
+                buttonFunctions(focus.Shown);
+                break;
+            case MenuCommand.Back when dialogShown:
+                SlideDialogOut();
+                break;
+            case MenuCommand.Back:
+                buttonFunctions(mainMenuButton);
+                break;
         }
     }
 
