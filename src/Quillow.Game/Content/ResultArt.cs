@@ -145,7 +145,7 @@ public static class ResultArt
     /// A glossy pill with a word on it. Pressed, it is darker, lit from below and its word sits a
     /// little lower, so it reads as pushed in.
     /// </summary>
-    private static Texture2D Pill(string name, float dw, float dh, string label, Color tint, bool pressed)
+    internal static Texture2D Pill(string name, float dw, float dh, string label, Color tint, bool pressed)
     {
         float k = HudArt.PixelsPerDesignPixel;
         int w = HudArt.Px(dw), h = HudArt.Px(dh);

@@ -107,6 +107,7 @@ public class GameOverScript : Behaviour
         {
             int level = Settings.GetInt(Keys.Level);
             if (Settings.GetInt(Keys.UnlockedLevel) == level) Settings.SetInt(Keys.UnlockedLevel, Settings.GetInt(Keys.UnlockedLevel) + 1);
+            KeepBestStars(level, Settings.GetInt(Keys.Star));
             PlayLevelCompleteSound();
             if (Settings.GetInt(Keys.RateUs) == 0) SlideDialog(DialogShownY, EaseType.EaseOutBack);
             if (level < GameRanges.LastLevel)
@@ -204,6 +205,17 @@ public class GameOverScript : Behaviour
             SlideDialogOut();
         }
         if (o == close) SlideDialogOut();
+    }
+
+    /// <summary>
+    /// Keeps the most stars a career level has been completed with, for level selection to show;
+    /// a count outside 1 to 3 (122: this run's stars were already started) changes nothing.
+    /// </summary>
+    private void KeepBestStars(int level, int stars)
+    {
+        if (level < GameRanges.FirstCareerLevel || level > GameRanges.LastLevel || stars is < 1 or > 3) return;
+        string key = Keys.LevelStars(level);
+        if (Settings.GetInt(key) < stars) Settings.SetInt(key, stars);
     }
 
     /// <summary>The address the rate button opens: the stored one, else the game's own store page.</summary>

@@ -17,6 +17,7 @@ public sealed class SceneContentTests
         { SceneNames.Level(1), 1 },
         { SceneNames.MainMenu, 1 },
         { SceneNames.GameOver, 1 },
+        { SceneNames.LevelSelection, 1 },
     };
 
     [Theory]
@@ -30,7 +31,8 @@ public sealed class SceneContentTests
         game.Runtime.Scenes.LoadNow(scene);
         game.Step(120);
 
-        var named = (scene.StartsWith("Level", StringComparison.Ordinal) ? GameContent.ForLevel(level)
+        var named = (scene == SceneNames.LevelSelection ? GameContent.ForLevelSelection()
+            : scene.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal) ? GameContent.ForLevel(level)
             : scene == SceneNames.GameOver ? GameContent.ForResult() : GameContent.ForMenus()).ToHashSet();
         Assert.NotEmpty(game.Runtime.Resources.LoadedPaths);
         Assert.Subset(named, game.Runtime.Resources.LoadedPaths.ToHashSet());
