@@ -12,7 +12,7 @@ namespace Quillow.Game.Menus;
 /// way, or, with none that way, to the next or previous one in reading order, round the ends.
 /// Hidden buttons are skipped, and a focused button that gets hidden hands the focus to the nearest
 /// shown one. The mouse moving over a button of the group focuses it, so keys and mouse agree on
-/// which one Enter will press. A ring picture is kept just behind the focused button, sized to it.
+/// which one Enter will press. A ring picture is drawn round the focused button, just before it, sized to it.
 /// </summary>
 public sealed class MenuFocus
 {
@@ -123,7 +123,7 @@ public sealed class MenuFocus
     }
 
     /// <summary>
-    /// Puts <paramref name="ring"/> behind the focused button, sized to it: the button's own ring
+    /// Puts <paramref name="ring"/> round the focused button, sized to it: the button's own ring
     /// picture when it has one, else the round picture for a square button and the long one
     /// otherwise. Hides it while no button has the focus.
     /// </summary>
@@ -146,8 +146,9 @@ public sealed class MenuFocus
         ring.SortingOrder = look.SortingOrder - 1;
         var ringSize = ring.Sprite.WorldSize;
         var p = button.Transform.Position;
-        // Just behind the button, so the button draws over the ring's inside.
-        ring.Transform.Position = new Vector3(p.X, p.Y, p.Z + 0.005f);
+        // Drawn just before the button, so the button covers the ring's inside; at the button's own
+        // depth, since anything farther is hidden by a panel the button stands on at that depth.
+        ring.Transform.Position = p;
         // Sized in the world, whatever scale the ring's parent has (a HUD menu shrinks on narrow windows).
         var parent = ring.Transform.Parent?.LossyScale ?? Vector3.One;
         ring.Transform.LocalScale = new Vector3(

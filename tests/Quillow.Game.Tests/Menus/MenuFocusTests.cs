@@ -205,7 +205,7 @@ public class MenuFocusTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0.6f)]
-    public void TheRing_StandsBehindTheFocusedButton_SizedToItInTheWorld(float holderScale)
+    public void TheRing_IsDrawnJustBeforeTheFocusedButton_SizedToItInTheWorld(float holderScale)
     {
         using var s = new Screen(holderScale);
         var (ring, pill, round, tile) = s.Game.Build(rt =>
@@ -229,7 +229,8 @@ public class MenuFocusTests
             Assert.Equal(size.X + MenuFocus.RingMargin, ring.Sprite!.WorldSize.X * lossy.X, 3);
             Assert.Equal(size.Y + MenuFocus.RingMargin, ring.Sprite!.WorldSize.Y * lossy.Y, 3);
             Assert.Equal(button.Transform.Position.X, ring.Transform.Position.X, 4);
-            Assert.True(ring.Transform.Position.Z > button.Transform.Position.Z);
+            // At the button's depth: a panel under the button at that depth would hide anything farther.
+            Assert.Equal(button.Transform.Position, ring.Transform.Position);
         }
         s.Buttons["A"].SetActive(false);
         s.Focus.PlaceRing(ring, pill, round);
