@@ -328,6 +328,22 @@ public class GameOverScriptTests
     }
 
     [Fact]
+    public void TheMouseOverAButton_MovesTheFocusThere_AndTheKeysGoOnFromIt()
+    {
+        using var s = new ResultScreen();
+        s.Open(Complete, level: 3);
+        Assert.Equal("Next Button", s.Screen.Focused?.Name);
+        s.Input.Mouse = s.ScreenPoint("Restart Button");
+        s.Game.Step();
+        Assert.Equal("Restart Button", s.Screen.Focused?.Name);
+        s.Key(KeyCode.RightArrow);
+        Assert.Equal("Main Menu Button", s.Screen.Focused?.Name);
+        Assert.Empty(s.Requests);
+        s.Key(KeyCode.Return);
+        Assert.Equal([(SceneNames.MainMenu, true)], s.Requests);
+    }
+
+    [Fact]
     public void TheFocus_SkipsTheHiddenNextButton_AndSpacePressesToo()
     {
         using var s = new ResultScreen();
