@@ -69,6 +69,27 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void OnATouchScreen_AFingerLiftedOverATile_PlaysIt_AndOneLiftedElsewhereDoesNothing()
+    {
+        using var s = new LevelSelectScreen().Open(unlocked: 5);
+        s.Input.Finger(0, s.ScreenPoint("Level 3"));
+        s.Game.Step();
+        Assert.Equal(LevelSelectArt.Tile(3, pressed: true), s.Tile(3).GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        s.Input.Finger(0, new Vector2(3f, 3f));
+        s.Game.Step();
+        s.Input.Lift(0);
+        s.Game.Step();
+        Assert.Empty(s.Requests);
+        Assert.Equal(LevelSelectArt.Tile(3), s.Tile(3).GetComponent<SpriteRenderer>()!.Sprite!.Name);
+
+        s.Input.Finger(1, s.ScreenPoint("Level 4"));
+        s.Game.Step();
+        s.Input.Lift(1);
+        s.Game.Step();
+        Assert.Equal([(SceneNames.Level(4), true)], s.Requests);
+    }
+
+    [Fact]
     public void ALockedLevel_WritesLevel_ButBringsUpTheLockDialog_WhichOkSlidesAway()
     {
         using var s = new LevelSelectScreen().Open(unlocked: 3);
