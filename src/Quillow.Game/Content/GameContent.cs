@@ -19,6 +19,7 @@ public static class GameContent
         ResultArt.Register(runtime);
         ResultSounds.Register(runtime);
         TitleArt.Register(runtime);
+        LevelSelectArt.Register(runtime);
     }
 
     /// <summary>
@@ -33,6 +34,11 @@ public static class GameContent
 
     /// <summary>What the menu screens load.</summary>
     public static IEnumerable<string> ForMenus() => MenuArt.All.Append(WorldArt.Sky);
+
+    /// <summary>What level selection loads: its own pictures, the result screen's focus rings, loading veil and hills, the menus' stars and the sky.</summary>
+    public static IEnumerable<string> ForLevelSelection() =>
+        LevelSelectArt.All.Append(ResultArt.FocusPill).Append(ResultArt.FocusRound).Append(ResultArt.Loading).Append(ResultArt.Veil).Append(ResultArt.Hills)
+            .Append(MenuArt.Star).Append(MenuArt.StarEmpty).Append(WorldArt.Sky);
 
     /// <summary>What the result screen loads: its own pictures and sounds, the menus' stars and the sky.</summary>
     public static IEnumerable<string> ForResult() =>

@@ -139,7 +139,7 @@ public static class HudArt
         Add(FinishPanel, () => HudPanels.Panel(FinishPanel, 380, 300, "FINISHED!", new Color(0.3f, 0.78f, 0.28f), "YOU REACHED THE FINISH."));
         Add(TimeUpPanel, () => HudPanels.Panel(TimeUpPanel, 380, 300, "TIME UP!", new Color(0.95f, 0.35f, 0.2f), "THE CLOCK RAN OUT."));
         Add(ButtonNext, () => HudPanels.Pill(ButtonNext, 250, 58, "NEXT", new Color(0.3f, 0.8f, 0.25f)));
-        Add(MenuHighlight, () => HudPanels.Highlight(MenuHighlight, 272, 80));
+        Add(MenuHighlight, () => HudPanels.Highlight(MenuHighlight, 268, 76));
         // Full-screen overlays are soft anyway: a third of the resolution is plenty.
         Add(Mirror, () => HudPanels.Mirror(Mirror), ppu: 50f);
         Add(Dim, () => Texture2D.Solid(Dim, new Color(0.02f, 0.03f, 0.08f, 0.6f)), ppu: 4f);

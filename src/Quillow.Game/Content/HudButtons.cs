@@ -79,7 +79,7 @@ internal static class HudButtons
         return canvas.ToTexture(name);
     }
 
-    private static Texture2D Button(string name, Color tint, bool pressed, Func<float, float, float, Shape> icon)
+    internal static Texture2D Button(string name, Color tint, bool pressed, Func<float, float, float, Shape> icon)
     {
         Build(DesignSize, tint, pressed, icon, out var canvas, out _, out _, out _);
         return canvas.ToTexture(name);

@@ -52,15 +52,18 @@ internal static class HudPanels
         return c.ToTexture(name);
     }
 
-    /// <summary>The glowing frame round the menu button the keys have chosen.</summary>
-    public static Texture2D Highlight(string name, float dw, float dh)
+    /// <summary>
+    /// The keyboard focus of every menu: a bright ring with a soft glow, drawn behind a button and a
+    /// little larger (<see cref="Menus.MenuFocus.RingMargin"/>), so the ring shows round its edge.
+    /// </summary>
+    public static Texture2D Highlight(string name, float dw, float dh, float? radius = null)
     {
         float k = K;
         int w = HudArt.Px(dw), h = HudArt.Px(dh);
         var c = new Canvas(w, h);
-        var pill = RoundRect(w / 2f, h / 2f, w - 14 * k, h - 14 * k, h);
-        c.Fill(Outline(Grow(pill, 3 * k), 5 * k), new Color(1f, 0.8f, 0.2f, 0.35f));
-        c.Fill(Outline(pill, 2.2f * k), new Color(1f, 0.9f, 0.35f));
+        var ring = RoundRect(w / 2f, h / 2f, w - 4 * k, h - 4 * k, (radius ?? dh / 2f) * k);
+        c.Fill(Outline(Grow(ring, -3 * k), 7 * k), new Color(1f, 0.85f, 0.2f, 0.35f));
+        c.Fill(Outline(Grow(ring, -4 * k), 3.5f * k), new Color(1f, 0.95f, 0.55f));
         return c.ToTexture(name);
     }
 

@@ -90,8 +90,8 @@ public static class ResultArt
         Add(FollowPressed, () => Pill(FollowPressed, DialogButtonWidth, DialogButtonHeight, "FOLLOW US", Blue, pressed: true));
         Add(Close, () => CloseButton(Close, pressed: false));
         Add(ClosePressed, () => CloseButton(ClosePressed, pressed: true));
-        Add(FocusPill, () => Focus(FocusPill, ButtonWidth + 18f, ButtonHeight + 18f, (ButtonHeight + 18f) / 2f));
-        Add(FocusRound, () => Focus(FocusRound, CloseSize + 18f, CloseSize + 18f, (CloseSize + 18f) / 2f));
+        Add(FocusPill, () => HudPanels.Highlight(FocusPill, ButtonWidth + 18f, ButtonHeight + 18f));
+        Add(FocusRound, () => HudPanels.Highlight(FocusRound, CloseSize + 18f, CloseSize + 18f));
         Add(Loading, () => LoadingPlate(Loading));
         // A full-screen veil is one colour: a tiny picture stretched over the view.
         Add(Veil, () => Texture2D.Solid(Veil, new Color(0.02f, 0.03f, 0.08f, 0.75f)), ppu: 4f);
@@ -145,7 +145,7 @@ public static class ResultArt
     /// A glossy pill with a word on it. Pressed, it is darker, lit from below and its word sits a
     /// little lower, so it reads as pushed in.
     /// </summary>
-    private static Texture2D Pill(string name, float dw, float dh, string label, Color tint, bool pressed)
+    internal static Texture2D Pill(string name, float dw, float dh, string label, Color tint, bool pressed)
     {
         float k = HudArt.PixelsPerDesignPixel;
         int w = HudArt.Px(dw), h = HudArt.Px(dh);
@@ -190,18 +190,6 @@ public static class ResultArt
             : Vertical(HudButtons.Shade(Red, 1.25f), HudButtons.Shade(Red, 0.75f), cy - r, cy + r));
         float a = r * 0.42f;
         c.Fill(Union(Segment(cx - a, cy - a, cx + a, cy + a, 4 * k), Segment(cx - a, cy + a, cx + a, cy - a, 4 * k)), Color.White);
-        return c.ToTexture(name);
-    }
-
-    /// <summary>The keyboard focus: a bright ring with a soft glow, drawn behind a button and a little larger.</summary>
-    private static Texture2D Focus(string name, float dw, float dh, float radius)
-    {
-        float k = HudArt.PixelsPerDesignPixel;
-        int w = HudArt.Px(dw), h = HudArt.Px(dh);
-        var c = new Canvas(w, h);
-        var ring = RoundRect(w / 2f, h / 2f, w - 4 * k, h - 4 * k, radius * k);
-        c.Fill(Outline(Grow(ring, -3 * k), 7 * k), new Color(1f, 0.85f, 0.2f, 0.35f));
-        c.Fill(Outline(Grow(ring, -4 * k), 3.5f * k), new Color(1f, 0.95f, 0.55f));
         return c.ToTexture(name);
     }
 

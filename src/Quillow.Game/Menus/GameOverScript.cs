@@ -107,6 +107,7 @@ public class GameOverScript : Behaviour
         {
             int level = Settings.GetInt(Keys.Level);
             if (Settings.GetInt(Keys.UnlockedLevel) == level) Settings.SetInt(Keys.UnlockedLevel, Settings.GetInt(Keys.UnlockedLevel) + 1);
+            KeepBestStars(level, Settings.GetInt(Keys.Star));
             PlayLevelCompleteSound();
             if (Settings.GetInt(Keys.RateUs) == 0) SlideDialog(DialogShownY, EaseType.EaseOutBack);
             if (level < GameRanges.LastLevel)
@@ -137,7 +138,7 @@ public class GameOverScript : Behaviour
                 if (over) buttonFunctions(hit);
             }
         }
-        Keyboard();
+        Keyboard(main);
 
         switch (Settings.GetInt(Keys.Star))
         {
@@ -206,6 +207,17 @@ public class GameOverScript : Behaviour
         if (o == close) SlideDialogOut();
     }
 
+    /// <summary>
+    /// Keeps the most stars a career level has been completed with, for level selection to show;
+    /// a count outside 1 to 3 (122: this run's stars were already started) changes nothing.
+    /// </summary>
+    private void KeepBestStars(int level, int stars)
+    {
+        if (level < GameRanges.FirstCareerLevel || level > GameRanges.LastLevel || stars is < 1 or > 3) return;
+        string key = Keys.LevelStars(level);
+        if (Settings.GetInt(key) < stars) Settings.SetInt(key, stars);
+    }
+
     /// <summary>The address the rate button opens: the stored one, else the game's own store page.</summary>
     public static string RateUsTarget(Platform.Settings.SettingsStore settings)
     {
@@ -238,21 +250,23 @@ public class GameOverScript : Behaviour
     public GameObject? Focused => focus.Shown;
 
     /// <summary>
-    /// Arrows, A/D and Tab move the focus, Enter or Space presses the focused button, and Escape
-    /// goes back: out of the dialog while it is up, else to the main menu.
+    /// The menu keys (<see cref="MenuFocus"/>) move the focus, the mouse over a button focuses it,
+    /// Enter or Space presses the focused button, and Escape goes back: out of the dialog while it
+    /// is up, else to the main menu.
     /// </summary>
-    private void Keyboard()
+    private void Keyboard(Camera? pointer)
     {
-        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.D) || Input.GetKeyDown(KeyCode.Tab))
-            focus.Move(1);
-        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.A))
-            focus.Move(-1);
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space))
-            buttonFunctions(focus.Shown);
-        if (Input.BackKeyDown)
+        switch (focus.Read(Runtime, pointer))
         {
-            if (dialogShown) SlideDialogOut();
-            else buttonFunctions(mainMenuButton);
+            case MenuCommand.Press:
+                buttonFunctions(focus.Shown);
+                break;
+            case MenuCommand.Back when dialogShown:
+                SlideDialogOut();
+                break;
+            case MenuCommand.Back:
+                buttonFunctions(mainMenuButton);
+                break;
         }
     }
 

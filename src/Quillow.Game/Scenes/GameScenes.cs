@@ -18,6 +18,7 @@ public static class GameScenes
         scenes.Register(SceneNames.StartUp, StartUpScene.Build);
         scenes.Register(SceneNames.MainMenu, rt => MainMenuScene.Build(rt, notice));
         scenes.Register(SceneNames.GameOver, GameOverScene.Build);
+        scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         for (int n = GameRanges.FirstLevel; n <= GameRanges.LastLevel; n++)
         {
             int number = n;

@@ -78,6 +78,18 @@ public static class Keys
     /// <summary>text: the maker's social page the dialog's second button opens; none until set.</summary>
     public const string SocialPage = "SocialPage";
 
+    // Level selection.
+
+    /// <summary>
+    /// int: the most stars (0 to 3) a level has been completed with, kept per level as "LevelStars"
+    /// and its number ("LevelStars7"); written by the result screen, shown by level selection.
+    /// "star" is only the run's own count, which every level start clears.
+    /// </summary>
+    public const string LevelStarsPrefix = "LevelStars";
+
+    /// <summary>The best-stars key of career level <paramref name="level"/>.</summary>
+    public static string LevelStars(int level) => LevelStarsPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static readonly string[] TruckKeys = [Truck1, Truck2, Truck3, Truck4, Truck5, Truck6];
 
     /// <summary>The ownership key of truck <paramref name="number"/> (1 to 6), without building a string.</summary>

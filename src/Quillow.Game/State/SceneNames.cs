@@ -22,6 +22,11 @@ public static class SceneNames
     /// <summary>Where the finish menu's Next and the time-up menu's Restart go.</summary>
     public const string LevelSelection = "Level Selection";
 
+    // Level selection and the screens round it.
+
+    /// <summary>Where level selection's back button goes; until that screen is built, back opens the main menu.</summary>
+    public const string TruckSelection = "Truck Selection";
+
     /// <summary>Level scenes are this followed by the level number: "Level0" to "Level20".</summary>
     public const string LevelPrefix = "Level";
 

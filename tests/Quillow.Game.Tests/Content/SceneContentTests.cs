@@ -18,6 +18,7 @@ public sealed class SceneContentTests
         { SceneNames.MainMenu, 1 },
         { SceneNames.GameOver, 1 },
         { SceneNames.StartUp, 1 },
+        { SceneNames.LevelSelection, 1 },
     };
 
     [Theory]
@@ -31,7 +32,8 @@ public sealed class SceneContentTests
         game.Runtime.Scenes.LoadNow(scene);
         game.Step(120);
 
-        var named = (scene.StartsWith("Level", StringComparison.Ordinal) ? GameContent.ForLevel(level)
+        var named = (scene == SceneNames.LevelSelection ? GameContent.ForLevelSelection()
+            : scene.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal) ? GameContent.ForLevel(level)
             : scene == SceneNames.GameOver ? GameContent.ForResult()
             : scene == SceneNames.StartUp ? GameContent.ForStartUp() : GameContent.ForMenus()).ToHashSet();
         Assert.NotEmpty(game.Runtime.Resources.LoadedPaths);

@@ -197,6 +197,22 @@ public class GameOverScriptTests
     }
 
     [Theory]
+    [InlineData(Complete, 3, 0, 2, 2)]
+    [InlineData(Complete, 3, 2, 3, 3)]
+    [InlineData(Complete, 3, 3, 1, 3)]
+    [InlineData(Complete, 3, 1, GameOverScript.StarsStarted, 1)]
+    [InlineData(Complete, 0, 0, 3, 0)]
+    [InlineData(LevelResult.Crash, 3, 1, 3, 1)]
+    [InlineData(LevelResult.TimeUp, 3, 0, 2, 0)]
+    public void ACompletedCareerLevel_KeepsTheMostStarsItWasCompletedWith(string result, int level, int before, int star, int after)
+    {
+        using var s = new ResultScreen();
+        s.Settings.SetInt(Keys.LevelStars(level), before);
+        s.Open(result, level: level, star: star);
+        Assert.Equal(after, s.Settings.GetInt(Keys.LevelStars(level)));
+    }
+
+    [Theory]
     [InlineData(Complete, 0, true)]
     [InlineData(Complete, 1, false)]
     [InlineData(LevelResult.Crash, 0, false)]
@@ -309,6 +325,22 @@ public class GameOverScriptTests
         Assert.Equal("Next Button", s.Screen.Focused?.Name);
         s.Key(KeyCode.Return);
         Assert.Equal([("Level4", true)], s.Requests);
+    }
+
+    [Fact]
+    public void TheMouseOverAButton_MovesTheFocusThere_AndTheKeysGoOnFromIt()
+    {
+        using var s = new ResultScreen();
+        s.Open(Complete, level: 3);
+        Assert.Equal("Next Button", s.Screen.Focused?.Name);
+        s.Input.Mouse = s.ScreenPoint("Restart Button");
+        s.Game.Step();
+        Assert.Equal("Restart Button", s.Screen.Focused?.Name);
+        s.Key(KeyCode.RightArrow);
+        Assert.Equal("Main Menu Button", s.Screen.Focused?.Name);
+        Assert.Empty(s.Requests);
+        s.Key(KeyCode.Return);
+        Assert.Equal([(SceneNames.MainMenu, true)], s.Requests);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillow.Game.Level;
+using Quillow.Game.Menus;
 using Quillow.Game.Scenes.Prefabs;
 using Quillow.Game.State;
 using Quillow.Platform.Core;

@@ -1,5 +1,6 @@
 using Quillow.Game.Content;
 using Quillow.Game.Level;
+using Quillow.Game.Menus;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
@@ -57,14 +58,15 @@ public static partial class HudPrefab
         b.Picture(name + " Panel", menu, panel, 0, 0, 56);
         menu.AddComponent<EndOfPlayMenu>();
         var keys = menu.AddComponent<MenuKeys>();
-        keys.HudCamera = hud.HudCamera;
+        keys.PointerCamera = hud.HudCamera;
         keys.Target = target;
         keys.Buttons = new GameObject?[entries.Length];
         keys.Operations = new string[entries.Length];
         for (int i = 0; i < entries.Length; i++)
         {
             var (buttonName, picture, operation) = entries[i];
-            var button = b.Button(buttonName, menu, picture, 0, -25 - 75 * i, 57, 250, 58);
+            // Above the panel by two, so the focus ring fits between them.
+            var button = b.Button(buttonName, menu, picture, 0, -25 - 75 * i, 58, 250, 58);
             var bind = button.AddComponent<HudMessageButton>();
             bind.HudCamera = hud.HudCamera;
             bind.target = target;
@@ -72,7 +74,7 @@ public static partial class HudPrefab
             keys.Buttons[i] = button;
             keys.Operations[i] = operation;
         }
-        keys.Highlight = b.Picture("Highlight", menu, HudArt.MenuHighlight, 0, 0, 58);
+        keys.Highlight = b.Picture("Highlight", menu, HudArt.MenuHighlight, 0, 0, 57);
         menu.SetActive(false);
         return menu;
     }

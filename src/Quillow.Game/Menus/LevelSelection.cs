@@ -1,0 +1,265 @@
+using Quillow.Game.Channel;
+using Quillow.Game.State;
+using Quillow.Platform.Core;
+using Quillow.Platform.Input;
+using Quillow.Platform.Physics;
+using Quillow.Platform.Rendering;
+using Quillow.Platform.Tweens;
+
+namespace Quillow.Game.Menus;
+
+/// <summary>
+/// Level selection: the twenty level buttons on two pages, a lock on each level the player has
+/// not opened yet ("UnlockedLevel"), the stars each level was completed with, and the lock dialog
+/// for a closed level. An open level's button writes "Level" and loads its scene; a closed one
+/// writes "Level" too but brings up the dialog. Buttons act on the release of the pointer over
+/// them, as seen from the main camera; the keyboard (or a gamepad) moves a focus ring over them.
+/// When the screen starts it asks the channel for an interstitial advert.
+/// </summary>
+public class LevelSelection : Behaviour
+{
+    public GameObject? leftButton;
+    public GameObject? rightButton;
+    public GameObject? page1;
+    public GameObject? page2;
+    /// <summary>Element i is the button of level i + 1; child 0 of each is its lock icon.</summary>
+    public GameObject?[] Levels = [];
+    public GameObject? backButton;
+    public GameObject? nextButton;
+    public GameObject? loading;
+    public int pageNo = 1;
+    private RaycastHit hit;
+    private Ray myRay;
+    public int levelNum = 1;
+    private int unlockLevelNum;
+    public GameObject? lockDialog;
+    public GameObject? lockDialogOkButton;
+
+    /// <summary>Where the lock dialog rests when shown and when hidden (world y).</summary>
+    public const float DialogShownY = 0f, DialogHiddenY = -6f;
+
+    /// <summary>Seconds the lock dialog takes to slide either way.</summary>
+    public const float DialogSlideSeconds = 1f;
+
+    /// <summary>Normal and pressed pictures of the buttons, filled by the scene.</summary>
+    public PressedPictures buttonPictures = new();
+    /// <summary>The three star pictures of each level button, in the order of <see cref="Levels"/>.</summary>
+    public SpriteRenderer?[][] levelStars = [];
+    public Sprite? starEarned;
+    public Sprite? starEmpty;
+    /// <summary>The keyboard focus ring, its long and round pictures and the level tiles' own.</summary>
+    public SpriteRenderer? focusRing;
+    public Sprite? focusPill;
+    public Sprite? focusRound;
+    public Sprite? focusTile;
+    /// <summary>The page dots, one per page, and their pictures.</summary>
+    public SpriteRenderer? pageDot1;
+    public SpriteRenderer? pageDot2;
+    public Sprite? dotShown;
+    public Sprite? dot;
+
+    private readonly MenuFocus focus = new();
+    private bool dialogShown;
+    private bool focusOnDialog;
+    private GameObject? focusBeforeDialog;
+
+    /// <summary>The highest open level, as read when the screen started.</summary>
+    public int UnlockLevelNum => unlockLevelNum;
+
+    /// <summary>True from the lock dialog's slide in until its OK slides it out.</summary>
+    public bool DialogShown => dialogShown;
+
+    /// <summary>The button the keyboard is on.</summary>
+    public GameObject? Focused => focus.Shown;
+
+    protected override void Start()
+    {
+        if (Settings.GetInt(Keys.UnlockedLevel) == 0) Settings.SetInt(Keys.UnlockedLevel, 1);
+        unlockLevelNum = Settings.GetInt(Keys.UnlockedLevel);
+        pageNo = 1;
+        levelNum = 1;
+        unlockLevels(unlockLevelNum);
+        ShowStars();
+        setButtons();
+        FocusGroup();
+        // The buttons work whatever the channel does with the request.
+        try
+        {
+            ADController.instance.ShowChaPing();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"level selection: the interstitial request failed ({e.Message}); the screen goes on");
+        }
+    }
+
+    protected override void Update()
+    {
+        var main = Camera.FindMain(Runtime);
+        if (main is not null && loading is not { ActiveSelf: true }) Pointer(main);
+        Keyboard(main);
+        setButtons();
+    }
+
+    // After the tweens of the frame, so the ring keeps up with the sliding dialog.
+    protected override void LateUpdate()
+    {
+        if (focusOnDialog != dialogShown) FocusGroup();
+        if (loading is { ActiveSelf: true }) focusRing?.GameObject.SetActive(false);
+        else focus.PlaceRing(focusRing, focusPill, focusRound);
+    }
+
+    /// <summary>Hides the lock icon (child 0) of the first <paramref name="num"/> level buttons, as far as there are buttons.</summary>
+    public void unlockLevels(int num)
+    {
+        for (int i = 0; i < num && i < Levels.Length; i++)
+        {
+            var button = Levels[i];
+            if (button is not null && button.Transform.ChildCount > 0) button.Transform.GetChild(0).GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows the page in <see cref="pageNo"/>; any other value changes nothing.</summary>
+    public void setButtons()
+    {
+        if (pageNo != 1 && pageNo != 2) return;
+        bool first = pageNo == 1;
+        page1?.SetActive(first);
+        page2?.SetActive(!first);
+        leftButton?.SetActive(!first);
+        rightButton?.SetActive(first);
+        if (pageDot1 is not null) pageDot1.Sprite = first ? dotShown : dot;
+        if (pageDot2 is not null) pageDot2.Sprite = first ? dot : dotShown;
+    }
+
+    public void setLevelDefault() => Settings.SetInt(Keys.Level, 1);
+
+    public void buttonUpFunction(RaycastHit mhit) => buttonUpFunction(mhit.GameObject);
+
+    /// <summary>What a press of <paramref name="o"/> does; each button is checked in turn.</summary>
+    public void buttonUpFunction(GameObject? o)
+    {
+        if (o is null) return;
+        for (int i = 0; i < Levels.Length; i++)
+        {
+            if (Levels[i] is null || o != Levels[i]) continue;
+            setLevelDefault();
+            levelNum = i + 1;
+            Settings.SetInt(Keys.Level, levelNum);
+            if (unlockLevelNum < levelNum) ShowLockDialog();
+            else LoadLevel(levelNum);
+        }
+        if (o == leftButton) pageNo = 1;
+        if (o == rightButton) pageNo = 2;
+        if (o == lockDialogOkButton) HideLockDialog();
+        if (o == backButton) Runtime.Scenes.LoadScene(BackScene(Runtime));
+        if (o == nextButton)
+        {
+            if (unlockLevelNum < levelNum) ShowLockDialog();
+            else
+            {
+                Settings.SetInt(Keys.Level, levelNum);
+                LoadLevel(levelNum);
+            }
+        }
+    }
+
+    /// <summary>Where back leads: truck selection, or the main menu while the game has no truck selection.</summary>
+    public static string BackScene(Runtime runtime) =>
+        runtime.Scenes.Contains(SceneNames.TruckSelection) ? SceneNames.TruckSelection : SceneNames.MainMenu;
+
+    private void Pointer(Camera main)
+    {
+        // The mouse, or on a touch screen the first finger.
+        var input = Input;
+        var at = input.MousePosition;
+        bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0);
+        if (input.TouchCount > 0)
+        {
+            var t = input.GetTouch(0);
+            at = t.Position;
+            down |= t.Phase == TouchPhase.Began;
+            up |= t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+        }
+        myRay = main.ScreenPointToRay(at);
+        bool over = Runtime.Physics.Raycast(myRay, out hit);
+        if (down) buttonPictures.Press(over ? hit.GameObject : null);
+        if (up)
+        {
+            buttonPictures.Release();
+            if (over) buttonUpFunction(hit);
+        }
+    }
+
+    /// <summary>
+    /// The menu keys move the focus (<see cref="MenuFocus"/>), Enter or Space press the focused
+    /// button, and Escape closes the lock dialog while it is up, else goes back.
+    /// </summary>
+    private void Keyboard(Camera? pointer)
+    {
+        switch (focus.Read(Runtime, pointer))
+        {
+            case MenuCommand.Press:
+                buttonUpFunction(focus.Shown);
+                break;
+            case MenuCommand.Back when dialogShown:
+                HideLockDialog();
+                break;
+            case MenuCommand.Back:
+                buttonUpFunction(backButton);
+                break;
+        }
+    }
+
+    private void FocusGroup()
+    {
+        bool fromDialog = focusOnDialog && !dialogShown;
+        focusOnDialog = dialogShown;
+        if (dialogShown)
+        {
+            focusBeforeDialog = focus.Shown;
+            focus.Focus([lockDialogOkButton], lockDialogOkButton);
+            return;
+        }
+        var group = new List<GameObject?>(Levels) { leftButton, rightButton, backButton, nextButton };
+        foreach (var tile in Levels) focus.RingFor(tile, focusTile);
+        // On the highest open level of the shown page, where the player most likely goes on.
+        int open = Math.Clamp(unlockLevelNum, 1, Levels.Length);
+        GameObject? preferred = null;
+        for (int i = open - 1; i >= 0 && preferred is null; i--)
+            if (Levels[i] is { ActiveInHierarchy: true } tile) preferred = tile;
+        // Back from the dialog, on the button that brought it up.
+        if (fromDialog && focusBeforeDialog is { ActiveInHierarchy: true }) preferred = focusBeforeDialog;
+        focus.Focus(group, preferred ?? nextButton);
+    }
+
+    private void ShowStars()
+    {
+        for (int i = 0; i < levelStars.Length && i < Levels.Length; i++)
+        {
+            int earned = Math.Clamp(Settings.GetInt(Keys.LevelStars(i + 1)), 0, 3);
+            var stars = levelStars[i];
+            for (int s = 0; s < stars.Length; s++)
+                if (stars[s] is { } star) star.Sprite = s < earned ? starEarned : starEmpty;
+        }
+    }
+
+    private void LoadLevel(int number)
+    {
+        string scene = SceneNames.Level(number);
+        // The overlay only goes up for a scene that will come; an unknown one is refused with a log line.
+        if (Runtime.Scenes.Contains(scene)) loading?.SetActive(true);
+        Runtime.Scenes.LoadScene(scene);
+    }
+
+    private void ShowLockDialog() => SlideDialog(DialogShownY, EaseType.EaseInBack);
+
+    private void HideLockDialog() => SlideDialog(DialogHiddenY, EaseType.EaseOutBack);
+
+    private void SlideDialog(float y, EaseType ease)
+    {
+        dialogShown = y == DialogShownY;
+        if (lockDialog is null) return;
+        Runtime.Tweens.MoveTo(lockDialog, new TweenArgs { Y = y, Time = DialogSlideSeconds, EaseType = ease, LoopType = LoopType.None });
+    }
+}
