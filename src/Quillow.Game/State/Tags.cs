@@ -21,4 +21,7 @@ public static class Tags
     public const string StartPosition = "startPosition";
     /// <summary>The finish gate.</summary>
     public const string EndPosition = "endPosition";
+
+    /// <summary>A traffic car; a careful driver slows for one on the road ahead.</summary>
+    public const string Traffic = "traffic";
 }

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Quillow.Game.Level;
+using Quillow.Game.State;
+using Quillow.Game.Vehicle;
+using Quillow.Game.World;
+using Quillow.Platform.Core;
+using Quillow.Platform.Input;
+
+namespace Quillow.Game.Autopilot;
+
+/// <summary>
+/// A driver that plays a level through the same inputs a player has: the gamepad's steering and
+/// throttle sticks, the brake key and a key tapped to skip the opening view, put the help card
+/// away and start the engine. Each frame it reads the level's road, the active truck's pose and
+/// speed, the HUD's clock and the traffic cars ahead, as a player looks at the screen; it never
+/// writes to the truck or the level. It steers for a point ahead on the centre line (the free lane
+/// past a hurdle), holds the speed <see cref="CourseSpeeds"/> gives for the road ahead, brakes when
+/// above it, and slows for and waits behind a car on its road. It is a test and demonstration
+/// tool, not a rule of the game.
+/// </summary>
+public sealed class ReferenceDriver : IInputSource
+{
+    /// <summary>The key the driver taps to skip the opening view and to put the help card away; it does nothing else in a level.</summary>
+    public const KeyCode SkipKey = KeyCode.Return;
+    /// <summary>The brake, as on the keyboard.</summary>
+    public const KeyCode BrakeKey = KeyCode.Space;
+    /// <summary>Metres ahead of the truck it steers for at a standstill; more as it goes faster.</summary>
+    public const float LookAhead = 10f;
+    /// <summary>Metres right or left of the centre the driver keeps to pass a hurdle in the other lane.</summary>
+    public const float PassingOffset = 2.4f;
+    /// <summary>Seconds of travel ahead in which a car on the road makes the driver slow.</summary>
+    public const float TrafficHorizon = 4f;
+    /// <summary>Metres the driver stays behind a car (its front to the car's middle).</summary>
+    public const float TrafficGap = 12f;
+
+    private readonly Runtime _runtime;
+    private readonly LevelGeometry _geometry;
+    private readonly Dictionary<float, CourseSpeeds> _speeds = new();
+    private bool _tappedLastFrame;
+    private bool _introOver;
+    private GameObject? _truck;
+    private DriveScript? _drive;
+    private HudCameraScript? _hud;
+
+    public ReferenceDriver(Runtime runtime, LevelGeometry geometry)
+    {
+        _runtime = runtime;
+        _geometry = geometry;
+    }
+
+    /// <summary>The road it follows.</summary>
+    public LevelGeometry Geometry => _geometry;
+
+    /// <summary>The highest speed in km/h it drives on an open road; the truck's own top speed less a margin caps it.</summary>
+    public float Cruise { get; set; } = 50f;
+
+    /// <summary>The furthest distance along the road the truck has reached.</summary>
+    public float Furthest { get; private set; }
+
+    /// <summary>The last frame's command; default before the first frame with a truck.</summary>
+    public DriverCommand Last { get; private set; }
+
+    /// <summary>Seconds left on the level's clock when the driver last looked, and the level's whole time; 0 without a clock.</summary>
+    public float TimeLeft { get; private set; }
+    public float TotalTime { get; private set; }
+
+    public void Read(RawInput raw)
+    {
+        Look();
+        if (_truck is null || _drive is null) { _tappedLastFrame = false; return; }
+        var settings = _runtime.Settings;
+        if (_hud is not null)
+        {
+            TimeLeft = _hud.mytime;
+            TotalTime = _hud.totalTime;
+        }
+        bool control = settings.GetInt(Keys.Selection) != 0;
+        if (control) _introOver = true;
+
+        // A key is tapped: held one frame, let go the next, so that every tap is a new press.
+        KeyCode? tap = null;
+        if (!_tappedLastFrame)
+        {
+            if (_hud is { HelpShowing: true }) tap = SkipKey;
+            else if (!_introOver && settings.GetInt(Keys.SelectionOn) == 1) tap = SkipKey;
+            else if (control && _drive.engineStart == 0f) tap = HudCameraScript.EngineKey;
+        }
+        _tappedLastFrame = tap is not null;
+        if (tap is { } key) raw.KeysHeld.Add(key);
+        if (!control) return;
+
+        var t = _truck.Transform;
+        float speed = _drive.GroundSpeed;
+        var command = Decide(t.Position, t.Forward, speed, _drive.maxSteer, MathF.Min(Cruise, _drive.TopSpeed - 10f), TrafficLimit(t.Position, speed));
+        Last = command;
+        raw.GamepadHorizontal = command.Steer;
+        raw.GamepadVertical = command.Throttle;
+        if (command.Brake) raw.KeysHeld.Add(BrakeKey);
+    }
+
+    /// <summary>
+    /// What to do for a truck at a pose and speed (km/h): steer (a share of <paramref name="maxSteer"/>)
+    /// for a point ahead, and throttle or brake towards the course's speed, at most <paramref name="limit"/>.
+    /// </summary>
+    public DriverCommand Decide(Vector3 position, Vector3 forward, float speed, float maxSteer, float cruise, float limit = float.PositiveInfinity)
+    {
+        var path = _geometry.Path;
+        var (_, at) = path.Nearest(new Vector2(position.X, position.Z));
+        Furthest = MathF.Max(Furthest, at);
+
+        var target = _geometry.RoadPoint(MathF.Min(at + LookAhead + MathF.Max(0f, speed) / 3.6f * 0.5f, path.Length), HurdleOffset(at)) - position;
+        float turn = MathUtil.WrapSigned(RoadPath.Heading(new Vector2(target.X, target.Z)) - RoadPath.Heading(new Vector2(forward.X, forward.Z)));
+        float steer = maxSteer > 0f ? Math.Clamp(turn * 1.5f / maxSteer, -1f, 1f) : 0f;
+
+        float want = MathF.Min(SpeedsFor(cruise).At(at), limit);
+        // Full throttle well below the speed, easing off over the last few km/h, the brake well above it.
+        float throttle = Math.Clamp((want - speed) / 4f, 0f, 1f);
+        bool brake = speed > want + 4f;
+        return new DriverCommand(steer, brake ? 0f : throttle, brake, want, at);
+    }
+
+    /// <summary>Metres right of the centre to drive at: the lane away from a hurdle coming up, else the middle.</summary>
+    private float HurdleOffset(float at)
+    {
+        float offset = 0f;
+        foreach (var h in _geometry.Level.Hurdles)
+            if (h.At > at - 4f && h.At < at + 45f) offset = h.Offset < 0f ? PassingOffset : -PassingOffset;
+        return offset;
+    }
+
+    /// <summary>
+    /// The speed in km/h that lets the truck stop <see cref="TrafficGap"/> metres short of the
+    /// nearest traffic car on or beside its road ahead, within a few seconds' travel; no limit without one.
+    /// </summary>
+    private float TrafficLimit(Vector3 position, float speed)
+    {
+        var cars = _runtime.FindAllWithTag(Tags.Traffic);
+        if (cars.Count == 0) return float.PositiveInfinity;
+        var path = _geometry.Path;
+        float at = path.Nearest(new Vector2(position.X, position.Z)).At;
+        float horizon = MathF.Max(30f, MathF.Max(0f, speed) / 3.6f * TrafficHorizon) + TrafficGap;
+        float nearest = float.PositiveInfinity;
+        foreach (var car in cars)
+        {
+            var p = car.Transform.Position;
+            var (side, carAt) = path.Nearest(new Vector2(p.X, p.Z));
+            // On the road or about to cross it; a car beside the road further out is no concern,
+            // nor one coming the other way, which keeps to its own side.
+            if (side > _geometry.HalfWidth + 4f) continue;
+            var heading = car.Transform.Forward;
+            if (Vector2.Dot(new Vector2(heading.X, heading.Z), path.DirectionAt(carAt)) < -0.7f) continue;
+            float ahead = carAt - at;
+            if (ahead > 0f && ahead < horizon) nearest = MathF.Min(nearest, ahead);
+        }
+        if (float.IsPositiveInfinity(nearest)) return float.PositiveInfinity;
+        float room = MathF.Max(0f, nearest - TrafficGap);
+        return MathF.Sqrt(2f * CourseSpeeds.Braking * room) * 3.6f;
+    }
+
+    private CourseSpeeds SpeedsFor(float cruise)
+    {
+        if (!_speeds.TryGetValue(cruise, out var speeds)) _speeds[cruise] = speeds = new CourseSpeeds(_geometry, cruise);
+        return speeds;
+    }
+
+    /// <summary>Finds the active truck and the level's controller again when the ones it knew are gone.</summary>
+    private void Look()
+    {
+        if (_truck is null || _truck.IsDestroyed || !_truck.ActiveInHierarchy)
+        {
+            _truck = _runtime.FindWithTag(Tags.Truck);
+            _drive = _truck?.GetComponent<DriveScript>();
+        }
+        if (_hud is null || _hud.IsDestroyed)
+            _hud = _runtime.Find(ObjectNames.HudCamera)?.GetComponent<HudCameraScript>();
+    }
+}
