@@ -16,7 +16,8 @@ namespace Quillow.Game.Autopilot;
 /// writes to the truck or the level. It steers for a point ahead on the centre line (the free lane
 /// past a hurdle), holds the speed <see cref="CourseSpeeds"/> gives for the road ahead, brakes when
 /// above it, and slows for and waits behind a car on its road. It is a test and demonstration
-/// tool, not a rule of the game.
+/// tool, not a rule of the game. A player's devices may sit under it: what they hold comes
+/// first (a held arrow key wins over the driver's stick), and the mouse still clicks.
 /// </summary>
 public sealed class ReferenceDriver : IInputSource
 {
@@ -35,6 +36,7 @@ public sealed class ReferenceDriver : IInputSource
 
     private readonly Runtime _runtime;
     private readonly LevelGeometry _geometry;
+    private readonly IInputSource? _player;
     private readonly Dictionary<float, CourseSpeeds> _speeds = new();
     private bool _tappedLastFrame;
     private bool _introOver;
@@ -42,11 +44,17 @@ public sealed class ReferenceDriver : IInputSource
     private DriveScript? _drive;
     private HudCameraScript? _hud;
 
-    public ReferenceDriver(Runtime runtime, LevelGeometry geometry)
+    /// <param name="player">The player's devices, read before the driver adds its own inputs; none by default.</param>
+    public ReferenceDriver(Runtime runtime, LevelGeometry geometry, IInputSource? player = null)
     {
         _runtime = runtime;
         _geometry = geometry;
+        _player = player;
     }
+
+    /// <summary>A driver for level <paramref name="number"/>'s road, read from its file; throws <see cref="LevelFormatException"/> as the level's scene would fail.</summary>
+    public static ReferenceDriver ForLevel(Runtime runtime, int number, ILevelSource? source = null, IInputSource? player = null) =>
+        new(runtime, new LevelGeometry(LevelLoader.Load(source ?? new EmbeddedLevelSource(), number)), player);
 
     /// <summary>The road it follows.</summary>
     public LevelGeometry Geometry => _geometry;
@@ -66,6 +74,7 @@ public sealed class ReferenceDriver : IInputSource
 
     public void Read(RawInput raw)
     {
+        _player?.Read(raw);
         Look();
         if (_truck is null || _drive is null) { _tappedLastFrame = false; return; }
         var settings = _runtime.Settings;
