@@ -122,9 +122,10 @@ public sealed class ReferenceDriver : IInputSource
         float steer = maxSteer > 0f ? Math.Clamp(turn * 1.5f / maxSteer, -1f, 1f) : 0f;
 
         float want = MathF.Min(SpeedsFor(cruise).At(at), limit);
-        // Full throttle well below the speed, easing off over the last few km/h, the brake well above it.
+        // Full throttle well below the speed, easing off over the last few km/h, the brake above it:
+        // a few km/h over lets the engine's drag do it at speed; near a stop any excess brakes.
         float throttle = Math.Clamp((want - speed) / 4f, 0f, 1f);
-        bool brake = speed > want + 4f;
+        bool brake = speed > want + Math.Clamp(want * 0.1f, 0.5f, 4f);
         return new DriverCommand(steer, brake ? 0f : throttle, brake, want, at);
     }
 
