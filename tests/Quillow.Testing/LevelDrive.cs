@@ -23,7 +23,8 @@ public sealed class LevelDrive : IDisposable
     private readonly TestRuntime _test;
     private readonly List<CollisionRecorder> _recorders = new();
 
-    public LevelDrive(int truck)
+    /// <param name="stored">Values the settings store holds before the level opens, as left by an earlier run.</param>
+    public LevelDrive(int truck, IReadOnlyDictionary<string, int>? stored = null)
     {
         _test = new TestRuntime(options: new RuntimeOptions { Device = new HeadlessDevice(7, DevicePlatform.LinuxPlayer) });
         var rt = Runtime;
@@ -31,6 +32,7 @@ public sealed class LevelDrive : IDisposable
         GameScenes.Register(rt);
         rt.Settings.SetInt(Keys.Level, 1);
         rt.Settings.SetInt(Keys.Truck, truck);
+        foreach (var (key, value) in stored ?? new Dictionary<string, int>()) rt.Settings.SetInt(key, value);
         rt.Scenes.LoadNow(SceneNames.Level(1));
         Driver = new ReferenceDriver(rt, new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), "level1.json")));
         rt.InputSource = Driver;

@@ -76,13 +76,12 @@ public sealed class ReferenceDriver : IInputSource
     {
         _player?.Read(raw);
         Look();
-        if (_truck is null || _drive is null) { _tappedLastFrame = false; return; }
+        // Until the level's controller has started, the store still holds the flags of whatever
+        // ran before (a level left half way says "driving"), so nothing on the screen is read yet.
+        if (_truck is null || _drive is null || _hud is not { totalTime: > 0f }) { _tappedLastFrame = false; return; }
         var settings = _runtime.Settings;
-        if (_hud is not null)
-        {
-            TimeLeft = _hud.mytime;
-            TotalTime = _hud.totalTime;
-        }
+        TimeLeft = _hud.mytime;
+        TotalTime = _hud.totalTime;
         bool control = settings.GetInt(Keys.Selection) != 0;
         if (control) _introOver = true;
 
@@ -90,7 +89,7 @@ public sealed class ReferenceDriver : IInputSource
         KeyCode? tap = null;
         if (!_tappedLastFrame)
         {
-            if (_hud is { HelpShowing: true }) tap = SkipKey;
+            if (_hud.HelpShowing) tap = SkipKey;
             else if (!_introOver && settings.GetInt(Keys.SelectionOn) == 1) tap = SkipKey;
             else if (control && _drive.engineStart == 0f) tap = HudCameraScript.EngineKey;
         }

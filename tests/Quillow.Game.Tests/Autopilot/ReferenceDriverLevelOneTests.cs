@@ -37,4 +37,18 @@ public class ReferenceDriverLevelOneTests(ITestOutputHelper output)
             Assert.True(r.Errors.Length == 0, $"truck {r.Truck} logged errors:\n{r.Errors}");
         }
     }
+
+    [Fact]
+    public void AStoreLeftByALevelQuitHalfWay_DoesNotFoolTheDriver_IntoMissingTheOpeningView()
+    {
+        // Quit while driving, the store says the player has control and the help card was seen.
+        var halfWay = new Dictionary<string, int> { [Keys.Selection] = 2, [Keys.SelectionOn] = 0, [Keys.Cam] = 0 };
+        using var fresh = new LevelDrive(truck: 3);
+        using var resumed = new LevelDrive(truck: 3, halfWay);
+        fresh.Step(1500);
+        resumed.Step(1500);
+        Assert.True(fresh.Driver.Furthest > 100f, $"the fresh drive got {fresh.Driver.Furthest:F0} m");
+        Assert.Equal(fresh.Driver.Furthest, resumed.Driver.Furthest, 0.5f);
+        Assert.Equal(fresh.Driver.TimeLeft, resumed.Driver.TimeLeft, 0.1f);
+    }
 }
