@@ -47,8 +47,8 @@ public static class OptionsParser
         leave one out to keep it off. Input scripts are regular files of at most 32 MiB.
 
         Exit codes: 0 done; 1 a screenshot could not be saved, or the autopilot's level could not be driven;
-        2 a bad option or input script;
-        3 no display or no OpenGL 3.3 to draw with (use --headless, or run under xvfb-run -a).
+        2 a bad option or input script; 3 no display or no OpenGL 3.3 to draw with (use --headless, or run
+        under xvfb-run -a).
 
         Keys: F11 full screen, F12 screenshot into the data folder, Esc back.
         """;

@@ -60,7 +60,9 @@ public sealed class CourseSpeeds
         return _speeds[i] + (_speeds[Math.Min(i + 1, _speeds.Length - 1)] - _speeds[i]) * t;
     }
 
-    private static bool Near(float at, float spot) => at > spot - Before && at < spot + After;
+    // A sample up to a step short of the zone counts too: between samples the speed is interpolated,
+    // so the zone's own speed then holds from its very first metre.
+    private static bool Near(float at, float spot) => at > spot - Before - RoadPath.Step && at < spot + After + RoadPath.Step;
 
     /// <summary>The speed in km/h that keeps the sideways pull at <see cref="SidewaysPull"/> on the curve round a sample.</summary>
     private float CurveSpeed(int i)
