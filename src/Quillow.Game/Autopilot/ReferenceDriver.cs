@@ -33,6 +33,9 @@ public sealed class ReferenceDriver : IInputSource
     public const float TrafficHorizon = 4f;
     /// <summary>Metres the driver stays behind a car (its front to the car's middle).</summary>
     public const float TrafficGap = 12f;
+    /// <summary>Seconds ahead the driver follows a moving car's way, in <see cref="TrafficLookSteps"/> steps, to see whether it will cross.</summary>
+    public const float TrafficLookSeconds = 6f;
+    public const int TrafficLookSteps = 12;
 
     private readonly Runtime _runtime;
     private readonly LevelGeometry _geometry;
@@ -43,6 +46,8 @@ public sealed class ReferenceDriver : IInputSource
     private GameObject? _truck;
     private DriveScript? _drive;
     private HudCameraScript? _hud;
+    private Dictionary<GameObject, Vector2> _carsNow = new(), _carsBefore = new();
+    private double _carsSeenAt;
 
     /// <param name="player">The player's devices, read before the driver adds its own inputs; none by default.</param>
     public ReferenceDriver(Runtime runtime, LevelGeometry geometry, IInputSource? player = null)
@@ -139,11 +144,19 @@ public sealed class ReferenceDriver : IInputSource
 
     /// <summary>
     /// The speed in km/h that lets the truck stop <see cref="TrafficGap"/> metres short of the
-    /// nearest traffic car on or beside its road ahead, within a few seconds' travel; no limit without one.
+    /// nearest traffic car that is, or within <see cref="TrafficLookSeconds"/> will be, on its road
+    /// ahead within a few seconds' travel; no limit without one. A car's way is judged from where
+    /// it was a frame ago, as a player sees it move: a car about to cross is waited for at the
+    /// junction. A car coming the other way keeps to its own side and is passed.
     /// </summary>
     private float TrafficLimit(Vector3 position, float speed)
     {
+        (_carsBefore, _carsNow) = (_carsNow, _carsBefore);
+        _carsNow.Clear();
         var cars = _runtime.FindAllWithTag(Tags.Traffic);
+        double now = _runtime.Time.Time;
+        float seen = (float)(now - _carsSeenAt);
+        _carsSeenAt = now;
         if (cars.Count == 0) return float.PositiveInfinity;
         var path = _geometry.Path;
         float at = path.Nearest(new Vector2(position.X, position.Z)).At;
@@ -152,14 +165,20 @@ public sealed class ReferenceDriver : IInputSource
         foreach (var car in cars)
         {
             var p = car.Transform.Position;
-            var (side, carAt) = path.Nearest(new Vector2(p.X, p.Z));
-            // On the road or about to cross it; a car beside the road further out is no concern,
-            // nor one coming the other way, which keeps to its own side.
-            if (side > _geometry.HalfWidth + 4f) continue;
-            var heading = car.Transform.Forward;
-            if (Vector2.Dot(new Vector2(heading.X, heading.Z), path.DirectionAt(carAt)) < -0.7f) continue;
-            float ahead = carAt - at;
-            if (ahead > 0f && ahead < horizon) nearest = MathF.Min(nearest, ahead);
+            var here = new Vector2(p.X, p.Z);
+            _carsNow[car] = here;
+            var velocity = _carsBefore.TryGetValue(car, out var before) && seen > 1e-4f ? (here - before) / seen : Vector2.Zero;
+            var facing = car.Transform.Forward;
+            var way = velocity.LengthSquared() > 0.25f ? velocity : new Vector2(facing.X, facing.Z);
+            for (int step = 0; step <= TrafficLookSteps; step++)
+            {
+                var q = here + velocity * (TrafficLookSeconds * step / TrafficLookSteps);
+                var (side, carAt) = path.Nearest(q);
+                if (side > _geometry.HalfWidth + 2f) continue;
+                if (way.LengthSquared() > 1e-6f && Vector2.Dot(Vector2.Normalize(way), path.DirectionAt(carAt)) < -0.7f) break;
+                float ahead = carAt - at;
+                if (ahead > 0f && ahead < horizon) nearest = MathF.Min(nearest, ahead);
+            }
         }
         if (float.IsPositiveInfinity(nearest)) return float.PositiveInfinity;
         float room = MathF.Max(0f, nearest - TrafficGap);

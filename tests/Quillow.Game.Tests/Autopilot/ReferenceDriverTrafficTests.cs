@@ -51,4 +51,57 @@ public class ReferenceDriverTrafficTests
         drive.Step(60 * 10);
         Assert.True(drive.Driver.Furthest > CarAt + 10f, $"after the car left, {where}");
     }
+
+    /// <summary>
+    /// A car going to and fro across the road ahead, 40 m out each way (a junction's cross
+    /// traffic), met at every point of its round trip: the driver waits for it at the crossing
+    /// rather than meets it there, and goes over when it is clear.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 7f, 0f)]
+    [InlineData(1, 7f, 3f)]
+    [InlineData(1, 7f, 6f)]
+    [InlineData(1, 7f, 9f)]
+    [InlineData(1, 7f, 12f)]
+    [InlineData(1, 7f, 15f)]
+    [InlineData(1, 7f, 18f)]
+    [InlineData(1, 7f, 21f)]
+    [InlineData(6, 7f, 0f)]
+    [InlineData(6, 7f, 6f)]
+    [InlineData(6, 7f, 12f)]
+    [InlineData(6, 7f, 18f)]
+    [InlineData(3, 4f, 0f)]
+    [InlineData(3, 4f, 10f)]
+    [InlineData(3, 4f, 20f)]
+    [InlineData(3, 4f, 30f)]
+    public void ACarCrossingAhead_IsWaitedFor_AndNeverMet(int truckNumber, float carSpeed, float phase)
+    {
+        using var drive = new LevelDrive(truckNumber);
+        var rt = drive.Runtime;
+        var geo = drive.Driver.Geometry;
+        CrossingCar car;
+        var direction = geo.Path.DirectionAt(CarAt);
+        using (rt.BeginConstruction())
+        {
+            var carObject = rt.CreateObject("Crossing Car");
+            carObject.Tag = Tags.Traffic;
+            car = carObject.AddComponent<CrossingCar>();
+            car.Centre = geo.RoadPoint(CarAt, 0f, 0.7f);
+            car.Across = new System.Numerics.Vector3(direction.Y, 0f, -direction.X);
+            car.Speed = carSpeed;
+            car.Phase = phase;
+            car.Reach = 40f;
+        }
+        var truck = rt.FindWithTag(Tags.Truck)!;
+        float closest = float.PositiveInfinity;
+        for (int frame = 0; frame < 60 * 90 && drive.Driver.Furthest < CarAt + 15f; frame++)
+        {
+            drive.Step(1);
+            var d = truck.Transform.Position - car.Transform.Position;
+            closest = MathF.Min(closest, new System.Numerics.Vector2(d.X, d.Z).Length());
+        }
+        Assert.True(drive.Driver.Furthest >= CarAt + 15f, $"the truck got only {drive.Driver.Furthest:F0} m");
+        // The truck's front is some 3.5 m before its middle, the car's 2 m: 7 m between them is a clear miss.
+        Assert.True(closest > 7f, $"truck {truckNumber} came within {closest:F1} m of the crossing car");
+    }
 }
