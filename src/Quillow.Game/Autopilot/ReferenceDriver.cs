@@ -15,7 +15,7 @@ namespace Quillow.Game.Autopilot;
 /// speed, the HUD's clock and the traffic cars ahead, as a player looks at the screen; it never
 /// writes to the truck or the level. It steers for a point ahead on the centre line (the free lane
 /// past a hurdle), holds the speed <see cref="CourseSpeeds"/> gives for the road ahead, brakes when
-/// above it, and slows for and waits behind a car on its road. It is a test and demonstration
+/// above it, and waits for a traffic car that stands on its road or will cross it. It is a test and demonstration
 /// tool, not a rule of the game. A player's devices may sit under it: what they hold comes
 /// first (a held arrow key wins over the driver's stick), and the mouse still clicks.
 /// </summary>
@@ -36,6 +36,14 @@ public sealed class ReferenceDriver : IInputSource
     /// <summary>Seconds ahead the driver follows a moving car's way, in <see cref="TrafficLookSteps"/> steps, to see whether it will cross.</summary>
     public const float TrafficLookSeconds = 6f;
     public const int TrafficLookSteps = 12;
+    /// <summary>Metres along the road within which the truck and a car meet: half the truck, half a car and a margin.</summary>
+    public const float MeetingRoom = 8f;
+    /// <summary>Metres along the road within which a car's way runs over the truck where it stands: half the truck and half a car.</summary>
+    public const float InLane = 5.5f;
+    /// <summary>Metres a second the driver reckons with for setting off from a stop.</summary>
+    public const float SettingOff = 4f;
+    /// <summary>How hard in m/s² the trucks can really brake (a little more than the course reckons with).</summary>
+    public const float BrakingNow = 1.8f;
 
     private readonly Runtime _runtime;
     private readonly LevelGeometry _geometry;
@@ -48,6 +56,7 @@ public sealed class ReferenceDriver : IInputSource
     private HudCameraScript? _hud;
     private Dictionary<GameObject, Vector2> _carsNow = new(), _carsBefore = new();
     private double _carsSeenAt;
+    private HashSet<GameObject> _waitedNow = new(), _waitedBefore = new();
 
     /// <param name="player">The player's devices, read before the driver adds its own inputs; none by default.</param>
     public ReferenceDriver(Runtime runtime, LevelGeometry geometry, IInputSource? player = null)
@@ -104,7 +113,8 @@ public sealed class ReferenceDriver : IInputSource
 
         var t = _truck.Transform;
         float speed = _drive.GroundSpeed;
-        var command = Decide(t.Position, t.Forward, speed, _drive.maxSteer, MathF.Min(Cruise, _drive.TopSpeed - 10f), TrafficLimit(t.Position, speed));
+        float cruise = MathF.Min(Cruise, _drive.TopSpeed - 10f);
+        var command = Decide(t.Position, t.Forward, speed, _drive.maxSteer, cruise, TrafficLimit(t.Position, speed, cruise));
         Last = command;
         raw.GamepadHorizontal = command.Steer;
         raw.GamepadVertical = command.Throttle;
@@ -143,13 +153,15 @@ public sealed class ReferenceDriver : IInputSource
     }
 
     /// <summary>
-    /// The speed in km/h that lets the truck stop <see cref="TrafficGap"/> metres short of the
-    /// nearest traffic car that is, or within <see cref="TrafficLookSeconds"/> will be, on its road
-    /// ahead within a few seconds' travel; no limit without one. A car's way is judged from where
-    /// it was a frame ago, as a player sees it move: a car about to cross is waited for at the
-    /// junction. A car coming the other way keeps to its own side and is passed.
+    /// The speed in km/h for the traffic cars about; no limit when none is in the way. A car's way
+    /// is judged from where it was a frame ago, as a player sees it move, and followed for
+    /// <see cref="TrafficLookSeconds"/>: where it will be on the road ahead is a lane the truck
+    /// must not stand in. When the truck, going on at its speed or up to the road's, would meet a
+    /// car there, it stops <see cref="TrafficGap"/> metres short of the first such lane and waits.
+    /// A truck that sees a car too late to stop short of its lane goes on through: the cars do
+    /// not stop for it. A car coming the other way keeps to its own side and is passed.
     /// </summary>
-    private float TrafficLimit(Vector3 position, float speed)
+    private float TrafficLimit(Vector3 position, float speed, float cruise)
     {
         (_carsBefore, _carsNow) = (_carsNow, _carsBefore);
         _carsNow.Clear();
@@ -160,8 +172,15 @@ public sealed class ReferenceDriver : IInputSource
         if (cars.Count == 0) return float.PositiveInfinity;
         var path = _geometry.Path;
         float at = path.Nearest(new Vector2(position.X, position.Z)).At;
-        float horizon = MathF.Max(30f, MathF.Max(0f, speed) / 3.6f * TrafficHorizon) + TrafficGap;
-        float nearest = float.PositiveInfinity;
+        float metres = MathF.Max(0f, speed) / 3.6f;
+        float horizon = MathF.Max(30f, metres * TrafficHorizon) + TrafficGap;
+        // The truck's way along the road as the cars' ways are followed, at the least and the most
+        // it may go: on at its speed (at a walk from a stop), or up to the road's speed when let go.
+        float slow = MathF.Max(metres, SettingOff);
+        float fast = MathF.Max(slow, SpeedsFor(cruise).At(at) / 3.6f);
+        float limit = float.PositiveInfinity;
+        (_waitedBefore, _waitedNow) = (_waitedNow, _waitedBefore);
+        _waitedNow.Clear();
         foreach (var car in cars)
         {
             var p = car.Transform.Position;
@@ -170,19 +189,35 @@ public sealed class ReferenceDriver : IInputSource
             var velocity = _carsBefore.TryGetValue(car, out var before) && seen > 1e-4f ? (here - before) / seen : Vector2.Zero;
             var facing = car.Transform.Forward;
             var way = velocity.LengthSquared() > 0.25f ? velocity : new Vector2(facing.X, facing.Z);
+            float lane = float.PositiveInfinity;
+            bool meets = false, inLane = false;
             for (int step = 0; step <= TrafficLookSteps; step++)
             {
-                var q = here + velocity * (TrafficLookSeconds * step / TrafficLookSteps);
-                var (side, carAt) = path.Nearest(q);
+                float t = TrafficLookSeconds * step / TrafficLookSteps;
+                var (side, carAt) = path.Nearest(here + velocity * t);
                 if (side > _geometry.HalfWidth + 2f) continue;
                 if (way.LengthSquared() > 1e-6f && Vector2.Dot(Vector2.Normalize(way), path.DirectionAt(carAt)) < -0.7f) break;
                 float ahead = carAt - at;
-                if (ahead > 0f && ahead < horizon) nearest = MathF.Min(nearest, ahead);
+                if (ahead < -InLane || ahead > horizon) continue;
+                if (ahead < InLane)
+                {
+                    inLane = true;
+                    continue;
+                }
+                lane = MathF.Min(lane, ahead);
+                // Somewhere between its slowest and fastest way the truck is there when the car is.
+                if (ahead > slow * t - MeetingRoom && ahead < fast * t + MeetingRoom) meets = true;
             }
+            if (!meets || float.IsPositiveInfinity(lane)) continue;
+            // Standing in this car's way already, the truck waits as close to its next lane as it may.
+            float room = MathF.Max(0f, lane - (inLane ? MeetingRoom : TrafficGap));
+            // Seen too late to stop short of its lane: better through it now than standing in it.
+            // Once slowing for a car, the driver stays with that.
+            if (!_waitedBefore.Contains(car) && metres > SettingOff && metres * metres > 2f * BrakingNow * room) continue;
+            _waitedNow.Add(car);
+            limit = MathF.Min(limit, MathF.Sqrt(2f * CourseSpeeds.Braking * room) * 3.6f);
         }
-        if (float.IsPositiveInfinity(nearest)) return float.PositiveInfinity;
-        float room = MathF.Max(0f, nearest - TrafficGap);
-        return MathF.Sqrt(2f * CourseSpeeds.Braking * room) * 3.6f;
+        return limit;
     }
 
     private CourseSpeeds SpeedsFor(float cruise)
