@@ -1,18 +1,20 @@
 using System.Globalization;
 using System.Text;
+using Quillow.Game.Autopilot;
 using Quillow.Game.Content;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
 using Quillow.Game.World;
 using Quillow.Platform.Core;
 using Quillow.Platform.Device;
+using Quillow.Platform.Logging;
 using Quillow.Platform.Physics;
 
 namespace Quillow.Testing;
 
 /// <summary>
-/// Level 1 as the game builds it, on a phone, with a chosen truck driven down the road by a
-/// <see cref="RoadFollower"/>, and a report of the drive in exact bits: every body's pose and every
+/// Level 1 as the game builds it, on a desktop, with a chosen truck driven down the road by the
+/// <see cref="ReferenceDriver"/> through the keyboard's and gamepad's inputs, and a report of the drive in exact bits: every body's pose and every
 /// collision a body heard, so that two drives can be compared digit for digit, in one process or
 /// across processes (<c>Quillow.DriveReplay</c> prints the same report).
 /// </summary>
@@ -21,33 +23,46 @@ public sealed class LevelDrive : IDisposable
     private readonly TestRuntime _test;
     private readonly List<CollisionRecorder> _recorders = new();
 
-    public LevelDrive(int truck)
+    /// <param name="stored">Values the settings store holds before the level opens, as left by an earlier run.</param>
+    public LevelDrive(int truck, IReadOnlyDictionary<string, int>? stored = null)
     {
-        _test = new TestRuntime(options: new RuntimeOptions { Device = new HeadlessDevice(7, DevicePlatform.Android) });
+        _test = new TestRuntime(options: new RuntimeOptions { Device = new HeadlessDevice(7, DevicePlatform.LinuxPlayer) });
         var rt = Runtime;
         GameContent.Register(rt);
         GameScenes.Register(rt);
         rt.Settings.SetInt(Keys.Level, 1);
         rt.Settings.SetInt(Keys.Truck, truck);
+        foreach (var (key, value) in stored ?? new Dictionary<string, int>()) rt.Settings.SetInt(key, value);
         rt.Scenes.LoadNow(SceneNames.Level(1));
+        Driver = new ReferenceDriver(rt, new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), "level1.json")));
+        rt.InputSource = Driver;
         using (rt.BeginConstruction())
         {
-            Driver = rt.CreateObject("Test Driver").AddComponent<RoadFollower>();
             // Every body, the six trucks among them, hears its own collisions.
             foreach (var body in rt.FindAll<Rigidbody>(includeInactive: true))
                 _recorders.Add(body.GameObject.AddComponent<CollisionRecorder>());
         }
-        Driver.Geometry = new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), "level1.json"));
     }
 
     public Runtime Runtime => _test.Runtime;
-    public RoadFollower Driver { get; }
+    public MemoryLogSink Logs => _test.Logs;
+    public ReferenceDriver Driver { get; }
 
     /// <summary>Steps the drive; it stops early when the level is over.</summary>
     public void Step(int frames)
     {
-        for (int i = 0; i < frames && Runtime.Scenes.ActiveScene == SceneNames.Level(1); i++) Runtime.Step(TestRuntime.Frame);
+        for (int i = 0; i < frames && Runtime.Scenes.ActiveScene == SceneNames.Level(1); i++)
+        {
+            Runtime.Step(TestRuntime.Frame);
+            Frames++;
+        }
     }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>The level's result as the result screen reads it, and the clock as the driver last saw it.</summary>
+    public DriveOutcome Outcome => DriveOutcome.Read(Runtime.Settings, Driver);
 
     /// <summary>Every collision heard so far, with how far its point lay from the body that heard it.</summary>
     public IEnumerable<(string Body, float FurthestPoint)> CollisionSpread => _recorders.Select(r => (r.GameObject.Name, r.FurthestPoint));

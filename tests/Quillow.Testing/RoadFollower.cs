@@ -1,4 +1,4 @@
-using System.Numerics;
+using Quillow.Game.Autopilot;
 using Quillow.Game.World;
 using Quillow.Game.State;
 using Quillow.Game.Vehicle;
@@ -7,17 +7,19 @@ using Quillow.Platform.Core;
 namespace Quillow.Testing;
 
 /// <summary>
-/// A test driver: it steers the active truck towards a point 12 m ahead on the road, moves over
-/// to the free lane for hurdles coming up, and holds about <see cref="Speed"/> km/h. It writes the
-/// drive model's inputs as the phone's wheel and pedals do.
+/// The <see cref="ReferenceDriver"/>'s driving written straight into the drive model's fields, as
+/// the phone's wheel and pedals write them, for tests of a truck on a phone and for tests that
+/// hand the truck to another test driver part way (switch this one off, and its brake comes off).
+/// <see cref="Speed"/> caps the driver's cruising speed in km/h.
 /// </summary>
 public sealed class RoadFollower : Behaviour
 {
     public LevelGeometry? Geometry;
     public float Speed = 40f;
+    private ReferenceDriver? _driver;
 
     /// <summary>The furthest distance along the road the truck has reached.</summary>
-    public float Furthest { get; private set; }
+    public float Furthest => _driver?.Furthest ?? 0f;
 
     protected override void Update()
     {
@@ -26,18 +28,18 @@ public sealed class RoadFollower : Behaviour
         if (drive is null || Geometry is null) return;
         // Like a player, it puts the help card of level 1 away before it drives.
         if (drive.HudScript is { HelpShowing: true } hud) hud.closeHelp();
-        var p = truck!.Transform.Position;
-        var (_, at) = Geometry.Path.Nearest(new Vector2(p.X, p.Z));
-        Furthest = MathF.Max(Furthest, at);
+        if (_driver?.Geometry != Geometry) _driver = new ReferenceDriver(Runtime, Geometry);
+        var t = truck!.Transform;
+        var command = _driver.Decide(t.Position, t.Forward, drive.GroundSpeed, drive.maxSteer, MathF.Min(Speed, drive.TopSpeed - 10f));
+        drive.steer = command.Steer * drive.maxSteer;
+        drive.accelerator = command.Throttle;
+        drive.raceOn = command.Throttle > 0f;
+        if (command.Brake) drive.applyBreak();
+        else drive.releaseBreak();
+    }
 
-        float offset = 0f;
-        foreach (var h in Geometry.Level.Hurdles)
-            if (h.At > at - 4f && h.At < at + 45f) offset = h.Offset < 0f ? 2.4f : -2.4f;
-        var target = Geometry.RoadPoint(MathF.Min(at + 12f, Geometry.Path.Length), offset) - p;
-        var forward = truck.Transform.Forward;
-        float turn = MathUtil.WrapSigned(RoadPath.Heading(new Vector2(target.X, target.Z)) - RoadPath.Heading(new Vector2(forward.X, forward.Z)));
-        drive.steer = Math.Clamp(turn * 1.5f, -drive.maxSteer, drive.maxSteer);
-        drive.accelerator = drive.busSpeed > Speed ? 0f : 1f;
-        drive.raceOn = drive.accelerator > 0f;
+    protected override void OnDisable()
+    {
+        if (FindWithTag(Tags.Truck)?.GetComponent<DriveScript>() is { } drive) drive.releaseBreak();
     }
 }

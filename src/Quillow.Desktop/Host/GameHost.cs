@@ -5,9 +5,11 @@ using Quillow.Desktop.Input;
 using Quillow.Desktop.Options;
 using Quillow.Desktop.Rendering;
 using Quillow.Desktop.Scenes;
+using Quillow.Game.Autopilot;
 using Quillow.Game.Content;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
+using Quillow.Game.World;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
 using Quillow.Platform.Device;
@@ -36,6 +38,7 @@ public sealed class GameHost
     private GraphicsQuality _quality = GraphicsQuality.High;
     private readonly FrameStats? _stats;
     private ManualTimeProvider? _channelClock;
+    private ReferenceDriver? _autopilot;
 
     public GameHost(LaunchOptions options, Log log)
     {
@@ -111,10 +114,27 @@ public sealed class GameHost
             Renderer = renderer,
             Seed = seed,
         });
+        if (_options.Autopilot) runtime.InputSource = channel.Gate(Autopilot(runtime, input));
         // Pictures and sounds are made when a scene names them (on all cores while it is built) or on first use.
         RegisterScenes(runtime);
         return runtime;
     }
+
+    /// <summary>The reference driver over the player's devices; the devices alone when the level's road cannot be read.</summary>
+    private IInputSource Autopilot(Runtime runtime, IInputSource player)
+    {
+        try { return _autopilot = ReferenceDriver.ForLevel(runtime, _options.Level ?? 0, player: player); }
+        catch (LevelFormatException ex)
+        {
+            _log.Error($"--autopilot: {ex.Message}");
+            return player;
+        }
+    }
+
+    /// <summary>One line: how the driven level ended and the time it left.</summary>
+    private string AutopilotLine(Runtime runtime) =>
+        $"autopilot: level {_options.Level}, truck {ChosenTruck.Of(runtime.Settings)}: " +
+        (_autopilot is null ? "no driver" : DriveOutcome.Read(runtime.Settings, _autopilot).ToString());
 
     /// <summary>The settings file, read once: the window's quality is needed before the runtime exists.</summary>
     private SettingsStore OpenSettings() =>
@@ -140,16 +160,22 @@ public sealed class GameHost
         OpenFirstScene(runtime, _options, _log);
         float dt = _options.FixedDt ?? HeadlessFrameTime;
         long frames = 0;
+        // Driven without a frame count, the run ends with the level, the result written.
+        var drivenScene = _options.Autopilot && _options.Frames is null ? runtime.Scenes.ActiveScene : null;
         _stats?.Start();
         while (!runtime.QuitRequested && (_options.Frames is not int max || frames < max))
         {
+            if (drivenScene is not null && (runtime.Scenes.ActiveScene != drivenScene || _autopilot is null)) break;
             runtime.Step(dt);
             _channelClock?.Advance(TimeSpan.FromSeconds(dt));
             frames++;
             _stats?.FrameEnded(0);
         }
         _log.Info($"headless run ended after {frames} frames");
-        return 0;
+        if (!_options.Autopilot) return 0;
+        Console.Out.WriteLine(AutopilotLine(runtime));
+        // The level was never driven: its file is missing or refused.
+        return _autopilot is null || runtime.Scenes.ActiveScene == SceneNames.MainMenu ? 1 : 0;
     }
 
     private int RunWindowed()

@@ -29,6 +29,7 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public GraphicsQuality? Quality { get; init; }
     public bool Stats { get; init; }
+    public bool Autopilot { get; init; }
 
     /// <summary>The scene to open first: a level's scene when a level was picked.</summary>
     public string? StartScene => Level is int n ? SceneNames.Level(n) : Scene;

@@ -37,16 +37,20 @@ public static class OptionsParser
           --screenshot FILE    save a PNG of frame N (see --screenshot-at) to FILE
           --screenshot-at N    the frame to capture (default: the last frame, or 1)
           --headless           no window and no drawing, for soak runs
+          --autopilot          the reference driver drives level --level N (and --truck N), in the window or with
+                               --headless, and the result is kept as a player's; with --headless and without
+                               --frames it runs until the level ends and prints the result and the time left
           --stats              at exit print frame times, memory and draw calls as one line of JSON
           --bench-render       time the renderer against a bare drawing loop and print the figures;
                                with --level N, level N's own geometry, merged and piece by piece
           --help               show this text
 
-        Switches (--fullscreen, --touch, --mute, --headless, --bench-render) take no value:
+        Switches (--fullscreen, --touch, --mute, --headless, --autopilot, --bench-render) take no value:
         leave one out to keep it off. Input scripts are regular files of at most 32 MiB.
 
-        Exit codes: 0 done; 1 a screenshot could not be saved; 2 a bad option or input script;
-        3 no display or no OpenGL 3.3 to draw with (use --headless, or run under xvfb-run -a).
+        Exit codes: 0 done; 1 a screenshot could not be saved, or the autopilot's level could not be driven;
+        2 a bad option or input script; 3 no display or no OpenGL 3.3 to draw with (use --headless, or run
+        under xvfb-run -a).
 
         Keys: F11 full screen, F12 screenshot into the data folder, Esc back.
         """;
@@ -93,6 +97,7 @@ public static class OptionsParser
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--quality":
                 {
                     var v = Value();
@@ -154,6 +159,12 @@ public static class OptionsParser
             return new Result(null, "--screenshot needs a window; it cannot be used with --headless");
         if (o.ScreenshotAt is int at && o.Frames is int frames && at > frames)
             return new Result(null, $"--screenshot-at {at} is after the last frame ({frames})");
+        if (o.Autopilot && o.Level is null)
+            return new Result(null, "--autopilot needs --level N, the level it drives");
+        if (o.Autopilot && o.InputFile is not null)
+            return new Result(null, "--autopilot and --input both drive the game; give one of them");
+        if (o.Autopilot && o.Touch)
+            return new Result(null, "--autopilot drives with the keyboard's and gamepad's inputs; it cannot be used with --touch");
         if (o.BenchRender && o.Headless)
             return new Result(null, "--bench-render draws in a window; it cannot be used with --headless");
         return new Result(o, null);
@@ -183,7 +194,7 @@ public static class OptionsParser
     }
 
     private static bool IsSwitch(string name) =>
-        name is "--help" or "-h" or "--fullscreen" or "--touch" or "--mute" or "--headless" or "--bench-render";
+        name is "--help" or "-h" or "--fullscreen" or "--touch" or "--mute" or "--headless" or "--bench-render" or "--autopilot";
 
     /// <summary>A value as a message quotes it: a pasted page of text stays one short line.</summary>
     private static string Cut(string text) => BoundedFile.Excerpt(text);

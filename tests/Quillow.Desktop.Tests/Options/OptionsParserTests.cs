@@ -22,6 +22,17 @@ public class OptionsParserTests
         Assert.Null(o.Frames);
     }
 
+    [Theory]
+    [InlineData(false, "--level", "1")]
+    [InlineData(true, "--autopilot", "--level", "1", "--truck", "3")]
+    [InlineData(true, "--headless", "--level=4", "--autopilot", "--frames", "600")]
+    public void Autopilot_IsASwitch_BesideTheLevelItDrives(bool on, params string[] args)
+    {
+        var o = Ok(args);
+        Assert.Equal(on, o.Autopilot);
+        Assert.NotNull(o.Level);
+    }
+
     [Fact]
     public void EveryOption_IsRead_InBothSpellings()
     {
@@ -68,6 +79,11 @@ public class OptionsParserTests
     [InlineData("--quality needs a value", "--quality", "--stats")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot-at 50 is after the last frame (10)", "--frames", "10", "--screenshot", "a.png", "--screenshot-at", "50")]
+    [InlineData("--autopilot needs --level N, the level it drives", "--autopilot", "--headless")]
+    [InlineData("--autopilot needs --level N, the level it drives", "--autopilot", "--scene", "Main Menu")]
+    [InlineData("--autopilot and --input both drive the game; give one of them", "--level", "1", "--autopilot", "--input", "in.txt")]
+    [InlineData("--autopilot drives with the keyboard's and gamepad's inputs; it cannot be used with --touch", "--touch", "--autopilot", "--level", "1")]
+    [InlineData("--autopilot is a switch and takes no value (given '1'); leave it out to keep it off", "--level", "1", "--autopilot=1")]
     public void BadInput_GivesOneClearMessage(string message, params string[] args)
     {
         var r = OptionsParser.Parse(args);

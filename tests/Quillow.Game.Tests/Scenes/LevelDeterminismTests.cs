@@ -50,9 +50,9 @@ public class LevelDeterminismTests
         // A fresh process seeds its hash codes anew, so anything that orders the physics by a hash
         // comes out differently there and nowhere else: the drive runs here and in two children.
         // Such drives had all parted by frame 300; nearly the whole course (the finish comes at
-        // about frame 6100) also takes in the crates' knocks on the truck near the end, whose
-        // points once came from stale memory.
-        const int frames = 6000;
+        // about frame 7900 with the reference driver) also takes in the crates' knocks on the truck
+        // near the end, whose points once came from stale memory.
+        const int frames = 7400;
         var children = Enumerable.Range(0, 2)
             .Select(_ => Task.Run(() => ChildProcess.Run("Quillow.DriveReplay", "2", frames.ToString())))
             .ToArray();
