@@ -18,6 +18,9 @@ internal sealed class GpuTextureCache : IDisposable
     private readonly List<GameTexture> _stale = new();
     private long _frame;
 
+    /// <summary>Pixel uploads so far (first uploads and uploads after a change).</summary>
+    public int Uploads { get; private set; }
+
     public RlTexture Get(GameTexture texture)
     {
         if (!_entries.TryGetValue(texture, out var e))
@@ -31,6 +34,7 @@ internal sealed class GpuTextureCache : IDisposable
         if (e.Revision != texture.Revision)
         {
             e.Revision = texture.Revision;
+            Uploads++;
             Raylib.UpdateTexture(e.Texture, texture.Pixels);
             if (texture.Smooth)
             {

@@ -109,6 +109,9 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>In-place updates of run-time meshes so far.</summary>
     public int MeshUpdates => _meshes.Updates;
 
+    /// <summary>Texture pixel uploads so far.</summary>
+    public int TextureUploads => _textures.Uploads;
+
     /// <summary>Saves the next frame as a PNG at this path.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
