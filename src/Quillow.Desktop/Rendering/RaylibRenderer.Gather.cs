@@ -59,6 +59,53 @@ public sealed partial class RaylibRenderer
     }
 
     /// <summary>
+    /// On a new scene's first frame, uploads the pictures of every sprite and screen picture the
+    /// scene holds or named for making, shown or not yet (the HUD behind the help card, a dialog,
+    /// the steering wheel), and the meshes of
+    /// everything out in the world, in view or not (checkpoints ahead, mountains behind), and keeps
+    /// them while the scene lasts. Met one by one when they first appeared, they stalled those
+    /// frames: ten HUD pictures took a frame at the high quality from 45 to 113 ms. Meshes of
+    /// objects switched off (the trucks not chosen) and renderers switched off for good (merged
+    /// scenery pieces) are left out: they may never be drawn and would only take memory.
+    /// </summary>
+    private void KeepSceneContent(Runtime runtime)
+    {
+        _textures.BeginScene();
+        _meshes.BeginScene();
+        var objects = runtime.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed) continue;
+            var comps = go.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                switch (comps[k])
+                {
+                    case MeshRenderer { Enabled: true, Mesh: { } mesh } m when go.ActiveInHierarchy:
+                        _meshes.Keep(mesh);
+                        _textures.Keep(m.Material.Texture ?? _white);
+                        break;
+                    case SpriteRenderer { Sprite: { } sprite }:
+                        _textures.Keep(sprite.Texture);
+                        break;
+                    case GuiTexture { Texture: { } texture }:
+                        _textures.Keep(texture);
+                        break;
+                }
+            }
+        }
+        // Pictures the scene named for making and its behaviours load when they need them (the
+        // steering wheel, the gear pictures, drawn in the GUI pass).
+        foreach (var path in runtime.Resources.LastNamed)
+        {
+            runtime.Resources.TryGetMade<object>(path, out var made);
+            if (made is Platform.Rendering.Texture2D picture) _textures.Keep(picture);
+            else if (made is Sprite sprite) _textures.Keep(sprite.Texture);
+        }
+    }
+
+    /// <summary>
     /// Uploads every texture the frame will draw before any drawing starts. Making mipmaps waits for
     /// the drawing already queued, so textures first met half way through a frame (a new scene's)
     /// each stalled the frame; done together up front they cost a fraction of that.

@@ -123,6 +123,9 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         if (_disposed) return;
         long started = Stopwatch.GetTimestamp();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        bool newScene = runtime.Scenes.LoadCount != _drawnLoads;
+        _drawnLoads = runtime.Scenes.LoadCount;
+        if (newScene) KeepSceneContent(runtime);
         Gather(runtime);
         UploadTextures(runtime);
         var settings = runtime.FindFirst<RenderSettings>() ?? _defaultSettings;
@@ -155,9 +158,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.EndDrawing();
         LastFrameMs = (Stopwatch.GetElapsedTime(started, drawn).TotalMilliseconds, Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
 
-        // The first frame of a new scene shows what it draws; the last scene's copies go.
-        bool newScene = runtime.Scenes.LoadCount != _drawnLoads;
-        _drawnLoads = runtime.Scenes.LoadCount;
+        // The first frame of a new scene shows what it draws and keeps; the last scene's copies go.
         int meshes = _meshes.EndFrame(newScene), textures = _textures.EndFrame(newScene);
         if (newScene && meshes + textures > 0)
             _log.Debug($"scene '{runtime.Scenes.ActiveScene}': freed {textures} textures and {meshes} meshes it does not draw");
