@@ -222,6 +222,7 @@ public sealed class GameHost
         int? shotAt = _options.Screenshot is null ? null : _options.ScreenshotAt ?? _options.Frames ?? 1;
         long frame = 0;
         bool focused = true;
+        var collection = new SceneLoadCollection();
         var slowFrames = SlowFrameLog.FromEnvironment(_log, Environment.GetEnvironmentVariable(SlowFrameLog.Variable), Counters(renderer, runtime));
         _stats?.Start();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
@@ -237,6 +238,7 @@ public sealed class GameHost
                 runtime.SetFocus(focused);
             }
             SyncScreen(runtime);
+            collection.BeforeFrame(runtime.Scenes.LoadCount);
             runtime.Step(_options.FixedDt ?? Raylib.GetFrameTime());
             _stats?.FrameEnded(renderer.DrawCalls, renderer.LastFrameMs.Draw, renderer.LastFrameMs.Present);
             slowFrames?.FrameEnded(frame, renderer.LastFrameMs.Draw, renderer.LastFrameMs.Present, Counters(renderer, runtime));

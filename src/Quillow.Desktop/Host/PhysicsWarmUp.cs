@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quillow.Game.Scenes.Prefabs;
 using Quillow.Game.State;
@@ -19,7 +20,7 @@ namespace Quillow.Desktop.Host;
 /// </summary>
 public static class PhysicsWarmUp
 {
-    /// <summary>Frames the warm-up steps: the truck lands, starts and drives through a corner.</summary>
+    /// <summary>Frames the warm-up steps: the truck lands, drives through a zone and into a corner.</summary>
     public const int Frames = 90;
 
     /// <summary>Starts the warm-up on a background thread of low priority; never fails the game.</summary>
@@ -27,7 +28,12 @@ public static class PhysicsWarmUp
     {
         var thread = new Thread(() =>
         {
-            try { Run(truck); }
+            var started = Stopwatch.GetTimestamp();
+            try
+            {
+                float metres = Run(truck);
+                log.Debug($"physics warm-up: {Frames} frames, the truck drove {metres:F1} m, in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+            }
             catch (Exception ex) { log.Debug($"physics warm-up stopped: {ex.GetType().Name}: {ex.Message}"); }
         })
         {
@@ -55,6 +61,20 @@ public static class PhysicsWarmUp
             var block = runtime.CreateObject("Block");
             block.Transform.Position = new Vector3(6f, 0.5f, 20f);
             block.AddComponent<BoxCollider>().Size = Vector3.One;
+            var zone = runtime.CreateObject("Zone");
+            zone.Transform.Position = new Vector3(0f, 1f, -10f);
+            var trigger = zone.AddComponent<BoxCollider>();
+            trigger.Size = new Vector3(20f, 2f, 2f);
+            trigger.IsTrigger = true;
+            // Loose bodies landing on the land and on a block: contacts, their events and the
+            // narrow phase between boxes and triangles, as a level's bins and crates have.
+            for (int i = 0; i < 3; i++)
+            {
+                var loose = runtime.CreateObject("Loose");
+                loose.Transform.Position = new Vector3(6f, 1.6f + i * 1.2f, 20f + i * 0.3f);
+                loose.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
+                loose.AddComponent<Rigidbody>().Mass = 20f;
+            }
             body = TruckPrefab.Build(runtime, truck, new Vector3(0f, 0f, -20f), 0f);
             if (body.GetComponent<DriveScript>() is { } drive) drive.engineStart = 1f;
         }
