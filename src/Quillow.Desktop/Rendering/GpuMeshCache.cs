@@ -39,6 +39,9 @@ internal sealed class GpuMeshCache : IDisposable
 
     public GpuMeshCache(Log log) => _log = log;
 
+    /// <summary>True when the mesh is uploaded as it is now.</summary>
+    public bool IsCurrent(GameMesh mesh) => _entries.TryGetValue(mesh, out var e) && e.Revision == mesh.Revision;
+
     /// <summary>A new scene begins: what the last one kept may go.</summary>
     public void BeginScene() => _scene++;
 

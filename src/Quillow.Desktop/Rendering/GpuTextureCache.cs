@@ -51,6 +51,9 @@ internal sealed class GpuTextureCache : IDisposable
         return e.Texture;
     }
 
+    /// <summary>True when the texture is uploaded as it is now.</summary>
+    public bool IsCurrent(GameTexture texture) => _entries.TryGetValue(texture, out var e) && e.Revision == texture.Revision;
+
     /// <summary>A new scene begins: what the last one kept may go.</summary>
     public void BeginScene() => _scene++;
 

@@ -125,9 +125,11 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         bool newScene = runtime.Scenes.LoadCount != _drawnLoads;
         _drawnLoads = runtime.Scenes.LoadCount;
-        if (newScene) KeepSceneContent(runtime);
+        if (newScene) ListSceneContent(runtime);
         Gather(runtime);
+        int uploadsBefore = _textures.Uploads;
         UploadTextures(runtime);
+        if (_texturesToKeep.Count + _meshesToKeep.Count > 0 && !newScene) KeepSome(firstFrame: false, _textures.Uploads - uploadsBefore);
         var settings = runtime.FindFirst<RenderSettings>() ?? _defaultSettings;
         var bloom = _quality.Bloom ? ActiveBloom() : null;
         Raylib.BeginDrawing();
@@ -159,6 +161,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         LastFrameMs = (Stopwatch.GetElapsedTime(started, drawn).TotalMilliseconds, Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
 
         // The first frame of a new scene shows what it draws and keeps; the last scene's copies go.
+        if (newScene) KeepSome(firstFrame: true, 0);
         int meshes = _meshes.EndFrame(newScene), textures = _textures.EndFrame(newScene);
         if (newScene && meshes + textures > 0)
             _log.Debug($"scene '{runtime.Scenes.ActiveScene}': freed {textures} textures and {meshes} meshes it does not draw");

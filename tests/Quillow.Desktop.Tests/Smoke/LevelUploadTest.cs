@@ -1,14 +1,17 @@
+using System.Text.RegularExpressions;
 using Quillow.Desktop.Host;
+using Quillow.Desktop.Rendering;
 using Quillow.Desktop.Tests.Support;
 
 namespace Quillow.Desktop.Tests.Smoke;
 
 /// <summary>
-/// Level 1 in a real window, the help card put away and the truck driven off: every picture and
-/// mesh the level shows later (the HUD behind the help card, the steering wheel, the gear pictures,
-/// what is out of view at the start) is uploaded in its first frame, not in the frame it first appears.
+/// Level 1 in a real window, the help card put away and the truck driven off: the pictures and
+/// meshes the level shows later (the HUD behind the help card, the steering wheel, the gear
+/// pictures, what is out of view at the start) go up a few at a time after its first frame, not
+/// all together in the frame they first appear.
 /// </summary>
-public sealed class LevelUploadTest : IDisposable
+public sealed partial class LevelUploadTest : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("quillow-uploads-").FullName;
 
@@ -38,7 +41,20 @@ public sealed class LevelUploadTest : IDisposable
         Assert.Equal(90, frames.Count);
         Assert.Contains("texture uploads", frames[0]);
         Assert.Contains("mesh uploads", frames[0]);
-        var late = frames.Skip(1).Where(l => l.Contains("uploads")).ToList();
-        Assert.True(late.Count == 0, "uploads after the first frame:\n" + string.Join('\n', late));
+        // What a frame shows before the list reached it goes up in that frame: a mesh coming into
+        // view beside the few kept, the two pictures of the card after the opening fly-around.
+        var crowded = frames.Skip(1).Where(l =>
+            Count(TextureUploads(), l) > RaylibRenderer.TexturesKeptPerFrame + 1 || Count(MeshUploads(), l) > 2 * RaylibRenderer.MeshesKeptPerFrame).ToList();
+        Assert.True(crowded.Count == 0, "frames after the first with more uploads than the few kept per frame:\n" + string.Join('\n', crowded));
+        // The list is worked through well before the end of the run.
+        Assert.All(frames.Skip(60), l => Assert.DoesNotContain("uploads", l));
     }
+
+    private static int Count(Regex pattern, string line) => pattern.Match(line) is { Success: true } m ? int.Parse(m.Groups[1].Value) : 0;
+
+    [GeneratedRegex(@"(\d+) texture uploads")]
+    private static partial Regex TextureUploads();
+
+    [GeneratedRegex(@"(\d+) mesh uploads")]
+    private static partial Regex MeshUploads();
 }
