@@ -28,29 +28,14 @@ internal sealed class GpuMeshCache : IDisposable
         public int VertexCapacity, IndexCapacity;
         public bool HasColors;
         public int DrawTriangles;
-        public int KeptForScene = -1;
     }
 
     private readonly Dictionary<GameMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameMesh> _stale = new();
     private readonly Log _log;
     private long _frame;
-    private int _scene;
 
     public GpuMeshCache(Log log) => _log = log;
-
-    /// <summary>True when the mesh is uploaded as it is now.</summary>
-    public bool IsCurrent(GameMesh mesh) => _entries.TryGetValue(mesh, out var e) && e.Revision == mesh.Revision;
-
-    /// <summary>A new scene begins: what the last one kept may go.</summary>
-    public void BeginScene() => _scene++;
-
-    /// <summary>Uploads a mesh now and keeps it for the whole of this scene, drawn or not.</summary>
-    public void Keep(GameMesh mesh)
-    {
-        TryGet(mesh, out _);
-        _entries[mesh].KeptForScene = _scene;
-    }
 
     /// <summary>Full uploads so far (first uploads and uploads after a change of size).</summary>
     public int Uploads { get; private set; }
@@ -162,7 +147,7 @@ internal sealed class GpuMeshCache : IDisposable
         long drawn = _frame++;
         if (!releaseUndrawn && _frame % 60 != 0) return 0;
         foreach (var (mesh, e) in _entries)
-            if (GpuRelease.ShouldFree(e.LastUsed, drawn, _frame, FramesBeforeRelease, e.KeptForScene == _scene, releaseUndrawn)) _stale.Add(mesh);
+            if (GpuRelease.ShouldFree(e.LastUsed, drawn, _frame, FramesBeforeRelease, keptByScene: false, releaseUndrawn)) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
             Release(_entries[mesh]);

@@ -58,32 +58,28 @@ public sealed partial class RaylibRenderer
         }
     }
 
-    /// <summary>Pictures and meshes a new scene keeps that are not uploaded yet, in the order they go up.</summary>
+    /// <summary>Pictures a new scene keeps that are not uploaded yet, in the order they go up.</summary>
     private readonly Queue<Platform.Rendering.Texture2D> _texturesToKeep = new();
-    private readonly Queue<Platform.Rendering.Mesh> _meshesToKeep = new();
-    private readonly HashSet<object> _queuedToKeep = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Platform.Rendering.Texture2D> _queuedToKeep = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Pictures and meshes of what a new scene keeps that go up in each frame after its first.</summary>
-    internal const int TexturesKeptPerFrame = 1, MeshesKeptPerFrame = 12;
+    /// <summary>Pictures of what a new scene keeps that go up in each frame after its first.</summary>
+    internal const int TexturesKeptPerFrame = 1;
 
     /// <summary>
-    /// On a new scene's first frame, lists what the scene is to keep uploaded while it lasts: the
-    /// pictures of every sprite and screen picture it holds or named for making, shown or not yet
-    /// (the HUD behind the help card, a dialog, the steering wheel), and the meshes of everything
-    /// out in the world, in view or not (checkpoints ahead, mountains behind). Met one by one when
-    /// they first appeared, they stalled those frames: ten HUD pictures took a frame at the high
-    /// quality from 45 to 113 ms. The first frame uploads what it draws; the rest go up a few at a
-    /// time in the frames after it (<see cref="KeepSome"/>), before their drawing, so that neither
-    /// the first frame nor any other carries them all. Meshes of objects switched off (the trucks
-    /// not chosen) and renderers switched off for good (merged scenery pieces) are left out: they
-    /// may never be drawn and would only take memory.
+    /// On a new scene's first frame, lists the pictures the scene is to keep uploaded while it
+    /// lasts: those of every sprite, screen picture and mesh material it holds, shown or not yet
+    /// (the HUD behind the help card, a dialog), and those it named for making (the steering
+    /// wheel, the gear pictures, drawn in the GUI pass). Met one by one when they first appeared,
+    /// they stalled those frames, since making a picture's mipmaps is slow on a software
+    /// renderer: ten HUD pictures took a frame at the high quality from 45 to 113 ms. The first
+    /// frame uploads what it draws; the rest go up one a frame after it (<see cref="KeepSome"/>),
+    /// before that frame's drawing, so that no frame carries many. Meshes are left to their first
+    /// drawing: one costs little to upload, and keeping every mesh out of view took memory.
     /// </summary>
     private void ListSceneContent(Runtime runtime)
     {
         _textures.BeginScene();
-        _meshes.BeginScene();
         _texturesToKeep.Clear();
-        _meshesToKeep.Clear();
         _queuedToKeep.Clear();
         var objects = runtime.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -101,15 +97,12 @@ public sealed partial class RaylibRenderer
                     case GuiTexture { Texture: { } texture }:
                         QueueKeep(texture);
                         break;
-                    case MeshRenderer { Enabled: true, Mesh: { } mesh } m when go.ActiveInHierarchy:
-                        if (_queuedToKeep.Add(mesh)) _meshesToKeep.Enqueue(mesh);
+                    case MeshRenderer { Enabled: true, Mesh: not null } m when go.ActiveInHierarchy:
                         QueueKeep(m.Material.Texture ?? _white);
                         break;
                 }
             }
         }
-        // Pictures the scene named for making and its behaviours load when they need them (the
-        // steering wheel, the gear pictures, drawn in the GUI pass).
         foreach (var path in runtime.Resources.LastNamed)
         {
             runtime.Resources.TryGetMade<object>(path, out var made);
@@ -124,27 +117,19 @@ public sealed partial class RaylibRenderer
     }
 
     /// <summary>
-    /// Marks as kept what the frame drew and is on the list, and uploads a few more of the list.
-    /// On the first frame only what it draws goes up, since it draws much of the list anyway; in
-    /// later frames pictures the frame itself had to upload count against its share.
+    /// Marks as kept the listed pictures the frame drew, and uploads one more of the list. On the
+    /// first frame only what it draws goes up, since it draws much of the list anyway; in later
+    /// frames a picture the frame itself had to upload takes its place.
     /// </summary>
     private void KeepSome(bool firstFrame, int texturesUploaded)
     {
         int textures = firstFrame ? 0 : Math.Max(0, TexturesKeptPerFrame - texturesUploaded);
-        int meshes = firstFrame ? 0 : MeshesKeptPerFrame;
         for (int n = _texturesToKeep.Count; n > 0; n--)
         {
             var t = _texturesToKeep.Dequeue();
             if (_textures.IsCurrent(t)) _textures.Keep(t);
             else if (textures > 0) { _textures.Keep(t); textures--; }
             else _texturesToKeep.Enqueue(t);
-        }
-        for (int n = _meshesToKeep.Count; n > 0; n--)
-        {
-            var m = _meshesToKeep.Dequeue();
-            if (_meshes.IsCurrent(m)) _meshes.Keep(m);
-            else if (meshes > 0) { _meshes.Keep(m); meshes--; }
-            else _meshesToKeep.Enqueue(m);
         }
     }
 

@@ -129,7 +129,7 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         Gather(runtime);
         int uploadsBefore = _textures.Uploads;
         UploadTextures(runtime);
-        if (_texturesToKeep.Count + _meshesToKeep.Count > 0 && !newScene) KeepSome(firstFrame: false, _textures.Uploads - uploadsBefore);
+        if (_texturesToKeep.Count > 0 && !newScene) KeepSome(firstFrame: false, _textures.Uploads - uploadsBefore);
         var settings = runtime.FindFirst<RenderSettings>() ?? _defaultSettings;
         var bloom = _quality.Bloom ? ActiveBloom() : null;
         Raylib.BeginDrawing();
