@@ -250,11 +250,14 @@ public sealed class GameHost
         renderer.ScreenshotTaken += (_, ok) => screenshotFailed |= !ok;
         using var runtime = CreateRuntime(Input(() => new RaylibInputSource(_options.Touch)), renderer, windowed: true);
         SyncScreen(runtime);
+        PhysicsWarmUp.Start(_options.Truck ?? ChosenTruck.Of(runtime.Settings), _log);
         OpenFirstScene(runtime, _options, _log);
 
         int? shotAt = _options.Screenshot is null ? null : _options.ScreenshotAt ?? _options.Frames ?? 1;
         long frame = 0;
         bool focused = true;
+        var collection = new SceneLoadCollection();
+        var slowFrames = SlowFrameLog.FromEnvironment(_log, Environment.GetEnvironmentVariable(SlowFrameLog.Variable), Counters(renderer, runtime));
         _stats?.Start();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
@@ -269,16 +272,21 @@ public sealed class GameHost
                 runtime.SetFocus(focused);
             }
             SyncScreen(runtime);
+            collection.BeforeFrame(runtime.Scenes.LoadCount);
             float dt = _options.FixedDt ?? Raylib.GetFrameTime();
             runtime.Step(dt);
             _channelClock?.Advance(TimeSpan.FromSeconds(dt));
             _stats?.FrameEnded(renderer.DrawCalls, renderer.LastFrameMs.Draw, renderer.LastFrameMs.Present);
+            slowFrames?.FrameEnded(frame, renderer.LastFrameMs.Draw, renderer.LastFrameMs.Present, Counters(renderer, runtime));
             if (frame == 1) LogFirstFrame();
             if (_options.Frames is int max && frame >= max) break;
         }
         _log.Info($"window closed after {frame} frames");
         return screenshotFailed ? 1 : 0;
     }
+
+    private static SlowFrameLog.Counters Counters(RaylibRenderer renderer, Runtime runtime) =>
+        SlowFrameLog.Counters.Now(renderer.MeshUploads, renderer.MeshUpdates, renderer.TextureUploads, runtime.Scenes.LoadCount);
 
     /// <summary>The runtime's screen follows the window; the display size follows the monitor.</summary>
     private static void SyncScreen(Runtime runtime)

@@ -147,7 +147,7 @@ internal sealed class GpuMeshCache : IDisposable
         long drawn = _frame++;
         if (!releaseUndrawn && _frame % 60 != 0) return 0;
         foreach (var (mesh, e) in _entries)
-            if (releaseUndrawn ? e.LastUsed != drawn : _frame - e.LastUsed > FramesBeforeRelease) _stale.Add(mesh);
+            if (GpuRelease.ShouldFree(e.LastUsed, drawn, _frame, FramesBeforeRelease, keptByScene: false, releaseUndrawn)) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
             Release(_entries[mesh]);

@@ -12,11 +12,18 @@ internal sealed class GpuTextureCache : IDisposable
         public RlTexture Texture;
         public int Revision = int.MinValue;
         public long LastUsed;
+        public int KeptForScene = -1;
     }
+
+    private const int FramesBeforeRelease = 300;
 
     private readonly Dictionary<GameTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameTexture> _stale = new();
     private long _frame;
+    private int _scene;
+
+    /// <summary>Pixel uploads so far (first uploads and uploads after a change).</summary>
+    public int Uploads { get; private set; }
 
     public RlTexture Get(GameTexture texture)
     {
@@ -31,6 +38,7 @@ internal sealed class GpuTextureCache : IDisposable
         if (e.Revision != texture.Revision)
         {
             e.Revision = texture.Revision;
+            Uploads++;
             Raylib.UpdateTexture(e.Texture, texture.Pixels);
             if (texture.Smooth)
             {
@@ -43,8 +51,21 @@ internal sealed class GpuTextureCache : IDisposable
         return e.Texture;
     }
 
+    /// <summary>True when the texture is uploaded as it is now.</summary>
+    public bool IsCurrent(GameTexture texture) => _entries.TryGetValue(texture, out var e) && e.Revision == texture.Revision;
+
+    /// <summary>A new scene begins: what the last one kept may go.</summary>
+    public void BeginScene() => _scene++;
+
+    /// <summary>Uploads a texture now and keeps it for the whole of this scene, drawn or not.</summary>
+    public void Keep(GameTexture texture)
+    {
+        Get(texture);
+        _entries[texture].KeptForScene = _scene;
+    }
+
     /// <summary>
-    /// Ends a frame. Copies unused for 300 frames are freed; with <paramref name="releaseUndrawn"/>
+    /// Ends a frame. Copies unused for 300 frames are freed unless the scene keeps them; with <paramref name="releaseUndrawn"/>
     /// (the first frame of a new scene) every copy this frame did not draw goes at once, so the
     /// last scene's pictures do not stay in video memory while the new one plays.
     /// </summary>
@@ -54,7 +75,7 @@ internal sealed class GpuTextureCache : IDisposable
         long drawn = _frame++;
         if (!releaseUndrawn && _frame % 60 != 0) return 0;
         foreach (var (tex, e) in _entries)
-            if (releaseUndrawn ? e.LastUsed != drawn : _frame - e.LastUsed > 300) _stale.Add(tex);
+            if (GpuRelease.ShouldFree(e.LastUsed, drawn, _frame, FramesBeforeRelease, e.KeptForScene == _scene, releaseUndrawn)) _stale.Add(tex);
         foreach (var tex in _stale)
         {
             Raylib.UnloadTexture(_entries[tex].Texture);

@@ -58,6 +58,81 @@ public sealed partial class RaylibRenderer
         }
     }
 
+    /// <summary>Pictures a new scene keeps that are not uploaded yet, in the order they go up.</summary>
+    private readonly Queue<Platform.Rendering.Texture2D> _texturesToKeep = new();
+    private readonly HashSet<Platform.Rendering.Texture2D> _queuedToKeep = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Pictures of what a new scene keeps that go up in each frame after its first.</summary>
+    internal const int TexturesKeptPerFrame = 1;
+
+    /// <summary>
+    /// On a new scene's first frame, lists the pictures the scene is to keep uploaded while it
+    /// lasts: those of every sprite, screen picture and mesh material it holds, shown or not yet
+    /// (the HUD behind the help card, a dialog), and those it named for making (the steering
+    /// wheel, the gear pictures, drawn in the GUI pass). Met one by one when they first appeared,
+    /// they stalled those frames, since making a picture's mipmaps is slow on a software
+    /// renderer: ten HUD pictures took a frame at the high quality from 45 to 113 ms. The first
+    /// frame uploads what it draws; the rest go up one a frame after it (<see cref="KeepSome"/>),
+    /// before that frame's drawing, so that no frame carries many. Meshes are left to their first
+    /// drawing: one costs little to upload, and keeping every mesh out of view took memory.
+    /// </summary>
+    private void ListSceneContent(Runtime runtime)
+    {
+        _textures.BeginScene();
+        _texturesToKeep.Clear();
+        _queuedToKeep.Clear();
+        var objects = runtime.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed) continue;
+            var comps = go.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                switch (comps[k])
+                {
+                    case SpriteRenderer { Sprite: { } sprite }:
+                        QueueKeep(sprite.Texture);
+                        break;
+                    case GuiTexture { Texture: { } texture }:
+                        QueueKeep(texture);
+                        break;
+                    case MeshRenderer { Enabled: true, Mesh: not null } m when go.ActiveInHierarchy:
+                        QueueKeep(m.Material.Texture ?? _white);
+                        break;
+                }
+            }
+        }
+        foreach (var path in runtime.Resources.LastNamed)
+        {
+            runtime.Resources.TryGetMade<object>(path, out var made);
+            if (made is Platform.Rendering.Texture2D picture) QueueKeep(picture);
+            else if (made is Sprite sprite) QueueKeep(sprite.Texture);
+        }
+    }
+
+    private void QueueKeep(Platform.Rendering.Texture2D texture)
+    {
+        if (_queuedToKeep.Add(texture)) _texturesToKeep.Enqueue(texture);
+    }
+
+    /// <summary>
+    /// Marks as kept the listed pictures the frame drew, and uploads one more of the list. On the
+    /// first frame only what it draws goes up, since it draws much of the list anyway; in later
+    /// frames a picture the frame itself had to upload takes its place.
+    /// </summary>
+    private void KeepSome(bool firstFrame, int texturesUploaded)
+    {
+        int textures = firstFrame ? 0 : Math.Max(0, TexturesKeptPerFrame - texturesUploaded);
+        for (int n = _texturesToKeep.Count; n > 0; n--)
+        {
+            var t = _texturesToKeep.Dequeue();
+            if (_textures.IsCurrent(t)) _textures.Keep(t);
+            else if (textures > 0) { _textures.Keep(t); textures--; }
+            else _texturesToKeep.Enqueue(t);
+        }
+    }
+
     /// <summary>
     /// Uploads every texture the frame will draw before any drawing starts. Making mipmaps waits for
     /// the drawing already queued, so textures first met half way through a frame (a new scene's)

@@ -109,6 +109,9 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>In-place updates of run-time meshes so far.</summary>
     public int MeshUpdates => _meshes.Updates;
 
+    /// <summary>Texture pixel uploads so far.</summary>
+    public int TextureUploads => _textures.Uploads;
+
     /// <summary>Saves the next frame as a PNG at this path.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -120,8 +123,13 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         if (_disposed) return;
         long started = Stopwatch.GetTimestamp();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        bool newScene = runtime.Scenes.LoadCount != _drawnLoads;
+        _drawnLoads = runtime.Scenes.LoadCount;
+        if (newScene) ListSceneContent(runtime);
         Gather(runtime);
+        int uploadsBefore = _textures.Uploads;
         UploadTextures(runtime);
+        if (_texturesToKeep.Count > 0 && !newScene) KeepSome(firstFrame: false, _textures.Uploads - uploadsBefore);
         var settings = runtime.FindFirst<RenderSettings>() ?? _defaultSettings;
         var bloom = _quality.Bloom ? ActiveBloom() : null;
         Raylib.BeginDrawing();
@@ -152,9 +160,8 @@ public sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.EndDrawing();
         LastFrameMs = (Stopwatch.GetElapsedTime(started, drawn).TotalMilliseconds, Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
 
-        // The first frame of a new scene shows what it draws; the last scene's copies go.
-        bool newScene = runtime.Scenes.LoadCount != _drawnLoads;
-        _drawnLoads = runtime.Scenes.LoadCount;
+        // The first frame of a new scene shows what it draws and keeps; the last scene's copies go.
+        if (newScene) KeepSome(firstFrame: true, 0);
         int meshes = _meshes.EndFrame(newScene), textures = _textures.EndFrame(newScene);
         if (newScene && meshes + textures > 0)
             _log.Debug($"scene '{runtime.Scenes.ActiveScene}': freed {textures} textures and {meshes} meshes it does not draw");

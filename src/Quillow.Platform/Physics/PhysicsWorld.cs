@@ -258,6 +258,11 @@ public sealed partial class PhysicsWorld : IDisposable
         pb.Body.Position = Conversions.ToJ(t.Position + Vector3.Transform(pb.StaticOffset, rot));
         pb.Body.Orientation = Conversions.ToJ(Quaternion.Normalize(rot * pb.StaticTurn));
         pb.SeenVersion = ChainVersion(t, null);
+        // Jitter wakes a body it is asked to place, and an awake static body has its shapes
+        // updated in the broad phase at every step until it falls asleep a second later (level
+        // 1's 790 static bodies made its first 70 steps cost 5 to 60 ms each). Nothing moves a
+        // static body by itself, so it is put to sleep at once.
+        _world.ForceSleepIsland(pb.Body.Island);
     }
 
     /// <summary>Makes the Jitter shapes of every collider of a body anew, in the body's frame.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillow.Platform.Logging;
 
 namespace Quillow.Platform.Resources;
@@ -120,12 +121,34 @@ public sealed class ResourceRegistry
     public void MakeInBackground(IEnumerable<string> paths)
     {
         ArgumentNullException.ThrowIfNull(paths);
-        foreach (var path in paths)
+        _lastNamed = paths.ToArray();
+        foreach (var path in _lastNamed)
         {
             if (!_entries.TryGetValue(path, out var entry)) continue;
             if (entry.Resource is not null || entry.Factory is not { } f || _inFlight.ContainsKey(path)) continue;
             _inFlight[path] = Task.Run(() => f());
         }
+    }
+
+    /// <summary>
+    /// The paths the latest <see cref="MakeInBackground"/> named: what the scene last built said
+    /// it loads, so that a window can upload its pictures before they are first shown.
+    /// </summary>
+    public IReadOnlyList<string> LastNamed => _lastNamed;
+
+    private string[] _lastNamed = [];
+
+    /// <summary>
+    /// The resource at <paramref name="path"/> when it is made already (or its making on the
+    /// thread pool has finished), without making it, waiting for it or counting it as loaded.
+    /// </summary>
+    public bool TryGetMade<T>(string path, [NotNullWhen(true)] out T? resource) where T : class
+    {
+        resource = null;
+        if (!_entries.TryGetValue(path, out var entry)) return false;
+        if (entry.Resource is T made) resource = made;
+        else if (_inFlight.TryGetValue(path, out var task) && task.IsCompletedSuccessfully && task.Result is T finished) resource = finished;
+        return resource is not null;
     }
 
     private void FinishInFlight()

@@ -34,6 +34,30 @@ public class SleepTests
         Assert.All(boxes, b => Assert.InRange(b.Transform.Position.Y, 0.45f, 0.55f));
     }
 
+    /// <summary>
+    /// Jitter wakes every body it places, and an awake static body is searched in the broad phase
+    /// at every step: a level's hundreds of statics made its first second of steps slow. They sleep
+    /// from the first step, and still hold what lands on them and sense what enters them.
+    /// </summary>
+    [Fact]
+    public void StaticColliders_SleepFromTheFirstStep_AndStillHoldAndSenseBodies()
+    {
+        using var s = new PhysicsScene();
+        var statics = new List<GameObject> { s.Ground() };
+        for (int i = 0; i < 40; i++) statics.Add(s.StaticBox("Block", new Vector3(-40f + i * 2f, 0.5f, 20f), Vector3.One));
+        statics.Add(s.StaticBox("Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true));
+        var box = s.DynamicBox("Box", new Vector3(0f, 3f, 0f));
+        var onBlock = s.DynamicBox("On block", new Vector3(-40f, 2f, 20f));
+        var journal = box.GameObject.AddComponent<ContactRecorder>().Journal;
+        s.Run(1);
+        Assert.All(statics, go => Assert.False(go.GetComponent<Collider>()!.Owner!.IsAwake, $"{go.Name} is awake after the first step"));
+        Assert.False(box.IsSleeping, "the falling box went to sleep with the statics");
+        s.Run(2f);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(onBlock.Transform.Position.Y, 1.45f, 1.55f);
+        Assert.Equal(new[] { "Box enter Zone", "Box collision Ground/Untagged" }, journal);
+    }
+
     [Fact]
     public void SleepingBox_IsWokenByAForce_AndByABodyLandingOnIt()
     {

@@ -88,6 +88,40 @@ public class ResourceRegistryTests
         Assert.DoesNotContain("title 2", started);
     }
 
+    /// <summary>
+    /// A window looks at what the scene named to upload its pictures early: that look must not
+    /// make, wait for or count as loaded anything, and sees only the latest scene's list.
+    /// </summary>
+    [Fact]
+    public void MadeResources_ArePeekedWithoutMakingWaitingOrLoading()
+    {
+        var ready = new Texture("ready");
+        _registry.Register("ready", ready);
+        _registry.Register("clip", new Clip());
+        int lazyRuns = 0;
+        _registry.Register("lazy", () => { lazyRuns++; return new Texture("lazy"); });
+        using var gate = new ManualResetEventSlim(false);
+        _registry.Register("slow", () => { gate.Wait(); return new Texture("slow"); });
+
+        _registry.MakeInBackground(["slow"]);
+        _registry.MakeInBackground(["ready", "lazy-not-named"]);
+        Assert.Equal(["ready", "lazy-not-named"], _registry.LastNamed);
+
+        Assert.True(_registry.TryGetMade<Texture>("ready", out var found));
+        Assert.Same(ready, found);
+        Assert.False(_registry.TryGetMade<Texture>("clip", out _));      // another type
+        Assert.False(_registry.TryGetMade<Texture>("lazy", out _));      // never made: stays so
+        Assert.Equal(0, lazyRuns);
+        Assert.False(_registry.TryGetMade<Texture>("slow", out _));      // still being made: no wait
+        Assert.False(_registry.TryGetMade<Texture>("no such path", out _));
+        Assert.Empty(_registry.LoadedPaths);
+
+        gate.Set();
+        Assert.Equal("slow", _registry.Load<Texture>("slow")!.Name);
+        Assert.True(_registry.TryGetMade<Texture>("slow", out var slow));
+        Assert.Equal("slow", slow.Name);
+    }
+
     /// <summary>Each way a load yields null, asked for every frame of a second: one log line per path.</summary>
     public static TheoryData<string, Action<ResourceRegistry>, LogLevel, string> Failures => new()
     {
