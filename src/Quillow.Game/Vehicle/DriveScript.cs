@@ -79,6 +79,14 @@ public sealed class DriveScript : Behaviour
     /// </summary>
     public const float KeySteerPull = 3f;
 
+    /// <summary>
+    /// Brake torque per wheel, in N·m for each kilogram of the body. A tenth held a truck on
+    /// slopes up to about 8 % only: respawned on level 1's hill at its first checkpoint, every
+    /// truck rolled back down with the brake held, and stopping took four times as far as it does
+    /// now. This much holds a truck on a 30 % slope; the tyres' grip still caps a hard stop.
+    /// </summary>
+    public const float BrakePerMass = 0.4f;
+
     /// <summary>The distance between the axles when the wheel slots are missing.</summary>
     private const float DefaultWheelbase = 4f;
 
@@ -286,7 +294,7 @@ public sealed class DriveScript : Behaviour
 
     public void applyBreak()
     {
-        brake = (body ?? GetComponent<Rigidbody>())?.Mass * 0.1f ?? 0f;
+        brake = (body ?? GetComponent<Rigidbody>())?.Mass * BrakePerMass ?? 0f;
         tailLights?.SetActive(true);
     }
 
