@@ -47,6 +47,18 @@ public sealed class DriveScript : Behaviour
     /// <summary>The chase camera's view while the truck crosses the slow-motion zone.</summary>
     public const int SlowMotionView = 4;
 
+    /// <summary>
+    /// The speed in km/h the engine holds the truck to in the slow-motion zone: the speed it came
+    /// in with, or <see cref="SlowMotionFloorSpeed"/> when it came in slower. The physics runs
+    /// the same per second of game time there, but a player watching the truck creep held the
+    /// gas for half a minute of real time and left the bridge at twice the speed they entered
+    /// with, straight into the bend after it. Null outside the zone.
+    /// </summary>
+    private float? slowMotionSpeed;
+
+    /// <summary>A truck that crawls into the slow-motion zone may still gather this much speed (km/h) in it, so it never stalls on the bridge.</summary>
+    public const float SlowMotionFloorSpeed = 20f;
+
     private Quaternion spawnPointRotation = Quaternion.Identity;
     private bool reSpawnCar;
     private RaycastHit hit;
@@ -66,6 +78,14 @@ public sealed class DriveScript : Behaviour
     /// pulls this much; below about 20 km/h they still give full lock.
     /// </summary>
     public const float KeySteerPull = 3f;
+
+    /// <summary>
+    /// Brake torque per wheel, in N·m for each kilogram of the body. A tenth held a truck on
+    /// slopes up to about 8 % only: respawned on level 1's hill at its first checkpoint, every
+    /// truck rolled back down with the brake held, and stopping took four times as far as it does
+    /// now. This much holds a truck on a 30 % slope; the tyres' grip still caps a hard stop.
+    /// </summary>
+    public const float BrakePerMass = 0.4f;
 
     /// <summary>The distance between the axles when the wheel slots are missing.</summary>
     private const float DefaultWheelbase = 4f;
@@ -163,6 +183,7 @@ public sealed class DriveScript : Behaviour
         // as the truck climbs a kerb at an angle, must not take the drive from the one that grips.
         float ground = GroundSpeed;
         if (ground > TopSpeed || ground <= ReverseLimit) WheelSlots.SetTorques(wheels, brake, 0f);
+        if (slowMotionSpeed is { } held && ground > held && power > 0f) WheelSlots.SetTorques(wheels, brake, 0f);
         for (int i = 2; i < 4; i++)
             if (GetCollider(i) is { } driven && WheelSlots.Speed(driven) is var speed && (speed > TopSpeed || speed <= ReverseLimit))
                 driven.MotorTorque = 0f;
@@ -198,6 +219,7 @@ public sealed class DriveScript : Behaviour
             int view = Settings.GetInt(Keys.Cam);
             if (view != SlowMotionView) viewBeforeSlowMotion = view;
             Runtime.Time.TimeScale = 0.1f;
+            slowMotionSpeed = MathF.Max(GroundSpeed, SlowMotionFloorSpeed);
             Settings.SetInt(Keys.Cam, SlowMotionView);
             Settings.SetInt(Keys.HornStart, 0);
             Settings.SetInt(Keys.Selection, 0);
@@ -212,6 +234,7 @@ public sealed class DriveScript : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         Runtime.Time.TimeScale = 1f;
+        slowMotionSpeed = null;
         int view = Settings.GetInt(Keys.Cam);
         Settings.SetInt(Keys.Cam, viewBeforeSlowMotion ?? (view == SlowMotionView ? 0 : view));
         viewBeforeSlowMotion = null;
@@ -271,7 +294,7 @@ public sealed class DriveScript : Behaviour
 
     public void applyBreak()
     {
-        brake = (body ?? GetComponent<Rigidbody>())?.Mass * 0.1f ?? 0f;
+        brake = (body ?? GetComponent<Rigidbody>())?.Mass * BrakePerMass ?? 0f;
         tailLights?.SetActive(true);
     }
 

@@ -1,6 +1,7 @@
 using Quillow.Game.Content;
 using Quillow.Game.Level;
 using Quillow.Game.State;
+using Quillow.Game.Vehicle;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Input;
 
@@ -52,7 +53,7 @@ public sealed class HudInputTests
         using var f = Started();
         f.Play(InputEvent.TouchBegin(0, 1, f.ScreenPointOf(f.Hud.breakButton!)), InputEvent.TouchEnd(5, 1));
         f.Step();
-        Assert.Equal(LevelFixture.TruckMass * 0.1f, f.Drive.brake);
+        Assert.Equal(LevelFixture.TruckMass * DriveScript.BrakePerMass, f.Drive.brake);
         Assert.Equal(HudArt.Break1, f.SpriteName(f.Hud.breakButton));
         f.Step(5);
         Assert.Equal(0f, f.Drive.brake);
@@ -294,7 +295,7 @@ public sealed class HudInputTests
         // The truck waits on its brake, and does not pull away on resume.
         Assert.Equal(0f, f.Drive.accelerator);
         Assert.False(f.Drive.raceOn);
-        Assert.Equal(LevelFixture.TruckMass * 0.1f, f.Drive.brake);
+        Assert.Equal(LevelFixture.TruckMass * DriveScript.BrakePerMass, f.Drive.brake);
 
         float clock = f.Hud.mytime;
         f.Step(30);
@@ -316,7 +317,7 @@ public sealed class HudInputTests
         using var f = Started();
         f.Hud.pauseFunction();
         Assert.True(f.Hud.isPause);
-        Assert.Equal(LevelFixture.TruckMass * 0.1f, f.Drive.brake);
+        Assert.Equal(LevelFixture.TruckMass * DriveScript.BrakePerMass, f.Drive.brake);
         // Resuming leaves the time scale to its caller.
         f.Hud.resumeFunction();
         Assert.Equal(0f, f.Drive.brake);

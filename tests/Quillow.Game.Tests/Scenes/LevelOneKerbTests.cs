@@ -81,7 +81,7 @@ public class LevelOneKerbTests
     }
 
     /// <summary>Level 1 as the game loads it, past its opening view, the help card put away as a player does.</summary>
-    private static Runtime Load(int number)
+    internal static Runtime Load(int number)
     {
         var log = new Log();
         log.AddSink(new MemoryLogSink());

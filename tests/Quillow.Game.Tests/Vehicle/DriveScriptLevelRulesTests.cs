@@ -99,6 +99,36 @@ public class DriveScriptLevelRulesTests
         Assert.Equal(1, s.GetInt(Keys.Selection));
     }
 
+    [Theory]
+    [InlineData(ObjectNames.SlowMotionZone, true)]
+    [InlineData("Tunnel", false)]
+    public void WithTheGasHeld_TheSlowMotionZoneHoldsTheTruckToItsEntrySpeed_AndOtherZonesDoNot(string zone, bool slowMotion)
+    {
+        using var w = new DrivingWorld();
+        var d = w.Truck(2);
+        w.Runtime.Settings.SetInt(Keys.Selection, 1);
+        w.StaticBox(zone, new Vector3(0f, 1.5f, 57f), new Vector3(8f, 3f, 34f), trigger: true);
+        d.accelerator = 1f;
+
+        Assert.True(w.StepUntil(() => d.Transform.Position.Z > 39f, 30f), "never reached the zone");
+        float entry = d.GroundSpeed;
+        Assert.True(entry > DriveScript.SlowMotionFloorSpeed, $"entered at {entry:F1} km/h, too slow to show the hold");
+        float fastest = entry;
+        Assert.True(w.StepUntil(() =>
+        {
+            fastest = MathF.Max(fastest, d.GroundSpeed);
+            return d.Transform.Position.Z > 75f;
+        }, 200f), "never drove out of the zone");
+
+        if (slowMotion) Assert.InRange(fastest, entry - 1f, entry + 2f);
+        else Assert.True(fastest > entry + 10f, $"in {entry:F1} km/h, at most {fastest:F1}: the stretch is too short to show the hold");
+
+        // Out of the zone the engine pulls again.
+        float exit = d.GroundSpeed;
+        w.StepSeconds(3f);
+        Assert.True(d.GroundSpeed > exit + 5f, $"{exit:F1} km/h on leaving, {d.GroundSpeed:F1} three seconds later");
+    }
+
     [Fact]
     public void ACheckpoint_IsTakenOnceOnEntry_AndBecomesTheRespawnPoint()
     {

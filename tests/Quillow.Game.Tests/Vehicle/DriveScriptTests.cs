@@ -29,7 +29,7 @@ public class DriveScriptTests
 
         d.applyBreak();
         w.Step();
-        float expected = d.GetComponent<Rigidbody>()!.Mass * 0.1f;
+        float expected = d.GetComponent<Rigidbody>()!.Mass * DriveScript.BrakePerMass;
         Assert.Equal(expected, d.brake);
         for (int slot = 0; slot < 4; slot++) Assert.Equal(expected, Brake(d, slot));
         Assert.Equal(0f, Motor(d, 2));
