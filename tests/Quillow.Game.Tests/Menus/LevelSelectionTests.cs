@@ -261,9 +261,7 @@ public class LevelSelectionTests
     {
         using var s = new LevelSelectScreen(width, height).Open(unlocked: 20);
         string[] names = [.. Enumerable.Range(1, 10).Select(n => $"Level {n}"), "Right Button", "Back Button", "Next Button", "Title"];
-        var boxes = names.Select(n => (Name: n, Box: s.ScreenBox(n))).ToArray();
-        foreach (var (name, (low, high)) in boxes)
-            Assert.True(low.X >= 0 && low.Y >= 0 && high.X <= width && high.Y <= height, $"{name} leaves the {width}x{height} window: {low} to {high}");
+        var boxes = names.Select(n => (Name: n, Box: s.InWindow(n, width, height))).ToArray();
         for (int i = 0; i < boxes.Length; i++)
             for (int j = i + 1; j < boxes.Length; j++)
             {

@@ -71,6 +71,14 @@ internal abstract class MenuScreenFixture : IDisposable
         return (new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
     }
 
+    /// <summary>The screen box of a picture, checked to lie wholly inside a window of <paramref name="width"/> by <paramref name="height"/>.</summary>
+    public (Vector2 Low, Vector2 High) InWindow(string name, int width, int height)
+    {
+        var (low, high) = ScreenBox(name);
+        Assert.True(low.X >= 0 && low.Y >= 0 && high.X <= width && high.Y <= height, $"{name} leaves the {width}x{height} window: {low} to {high}");
+        return (low, high);
+    }
+
     /// <summary>Presses the mouse button over one object and releases it over another (the same by default).</summary>
     public void Click(string name, string? releaseOver = null)
     {
