@@ -114,7 +114,7 @@ public class GameOverScript : MenuScreen
     {
         var main = Camera.FindMain(Runtime);
         if (main is not null) buttonFunctions(Released(main, Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0)));
-        Keyboard(main);
+        ReadKeys(main);
 
         switch (Settings.GetInt(Keys.Star))
         {
@@ -206,26 +206,12 @@ public class GameOverScript : MenuScreen
         star3?.SetActive(true);
     }
 
-    /// <summary>
-    /// The menu keys (<see cref="MenuFocus"/>) move the focus, the mouse over a button focuses it,
-    /// Enter or Space presses the focused button, and Escape goes back: out of the dialog while it
-    /// is up, else to the main menu.
-    /// </summary>
-    private void Keyboard(Camera? pointer)
-    {
-        switch (Focus.Read(Runtime, pointer))
-        {
-            case MenuCommand.Press:
-                buttonFunctions(Focus.Shown);
-                break;
-            case MenuCommand.Back when DialogShown:
-                SlideDialogOut();
-                break;
-            case MenuCommand.Back:
-                buttonFunctions(mainMenuButton);
-                break;
-        }
-    }
+    protected override void Press(GameObject? button) => buttonFunctions(button);
+
+    protected override void CloseDialog() => SlideDialogOut();
+
+    /// <summary>Escape leads to the main menu.</summary>
+    protected override GameObject? BackButton => mainMenuButton;
 
     protected override void FocusGroup(bool onDialog, bool fromDialog)
     {

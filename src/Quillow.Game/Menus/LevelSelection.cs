@@ -80,7 +80,7 @@ public class LevelSelection : MenuScreen
     {
         var main = Camera.FindMain(Runtime);
         if (main is not null && loading is not { ActiveSelf: true }) Pointer(main);
-        Keyboard(main);
+        ReadKeys(main);
         setButtons();
     }
 
@@ -159,25 +159,11 @@ public class LevelSelection : MenuScreen
         buttonUpFunction(Released(main, at, down, up));
     }
 
-    /// <summary>
-    /// The menu keys move the focus (<see cref="MenuFocus"/>), Enter or Space press the focused
-    /// button, and Escape closes the lock dialog while it is up, else goes back.
-    /// </summary>
-    private void Keyboard(Camera? pointer)
-    {
-        switch (Focus.Read(Runtime, pointer))
-        {
-            case MenuCommand.Press:
-                buttonUpFunction(Focus.Shown);
-                break;
-            case MenuCommand.Back when DialogShown:
-                HideLockDialog();
-                break;
-            case MenuCommand.Back:
-                buttonUpFunction(backButton);
-                break;
-        }
-    }
+    protected override void Press(GameObject? button) => buttonUpFunction(button);
+
+    protected override void CloseDialog() => HideLockDialog();
+
+    protected override GameObject? BackButton => backButton;
 
     protected override void FocusGroup(bool onDialog, bool fromDialog)
     {

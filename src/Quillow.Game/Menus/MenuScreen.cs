@@ -54,6 +54,36 @@ public abstract class MenuScreen : Behaviour
     /// <param name="fromDialog">The dialog has just gone.</param>
     protected abstract void FocusGroup(bool onDialog, bool fromDialog);
 
+    /// <summary>What a press of <paramref name="button"/> does (null: nothing).</summary>
+    protected abstract void Press(GameObject? button);
+
+    /// <summary>Sends the dialog out.</summary>
+    protected abstract void CloseDialog();
+
+    /// <summary>The button Escape presses while no dialog is up.</summary>
+    protected abstract GameObject? BackButton { get; }
+
+    /// <summary>
+    /// The menu keys (<see cref="MenuFocus"/>) move the focus, the mouse over a button focuses it,
+    /// Enter or Space presses the focused button, and Escape goes back: out of the dialog while it
+    /// is up, else by <see cref="BackButton"/>.
+    /// </summary>
+    protected void ReadKeys(Camera? pointer)
+    {
+        switch (Focus.Read(Runtime, pointer))
+        {
+            case MenuCommand.Press:
+                Press(Focus.Shown);
+                break;
+            case MenuCommand.Back when DialogShown:
+                CloseDialog();
+                break;
+            case MenuCommand.Back:
+                Press(BackButton);
+                break;
+        }
+    }
+
     /// <summary>
     /// Follows the pointer at <paramref name="at"/> as <paramref name="camera"/> sees it: a press
     /// shows the button under it pressed, and a release gives back what it lands on (else null).
