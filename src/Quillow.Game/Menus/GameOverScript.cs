@@ -3,7 +3,6 @@ using System.Globalization;
 using Quillow.Game.State;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
-using Quillow.Platform.Input;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 using Quillow.Platform.Routines;
