@@ -210,18 +210,26 @@ internal static class HudPanels
     }
 
     /// <summary>A level-title ribbon with notched ends and a slanted, outlined title.</summary>
-    public static Texture2D Title(string name, string text)
+    public static Texture2D Title(string name, string text) =>
+        Ribbon(name, text, 440, 96, 26, new Color(1f, 0.82f, 0.2f), new Color(0.95f, 0.42f, 0.08f));
+
+    /// <summary>
+    /// A ribbon of <paramref name="width"/> by <paramref name="height"/> design pixels with notched
+    /// ends, shaded from <paramref name="light"/> at the top to <paramref name="dark"/>, and
+    /// <paramref name="text"/> in big slanted, outlined letters.
+    /// </summary>
+    public static Texture2D Ribbon(string name, string text, int width, int height, float notchWidth, Color light, Color dark)
     {
         float k = K;
-        int w = HudArt.Px(440), h = HudArt.Px(96);
+        int w = HudArt.Px(width), h = HudArt.Px(height);
         var c = new Canvas(w, h);
-        float top = 14 * k, bottom = h - 14 * k, cy = h / 2f, notch = 26 * k, inset = 6 * k;
+        float top = 14 * k, bottom = h - 14 * k, cy = h / 2f, notch = notchWidth * k, inset = 6 * k;
         var ribbon = Polygon(
             new Vector2(inset, top), new Vector2(w - inset, top), new Vector2(w - inset - notch, cy),
             new Vector2(w - inset, bottom), new Vector2(inset, bottom), new Vector2(inset + notch, cy));
         c.Fill(Offset(ribbon, 0, 5 * k), new Color(0f, 0f, 0f, 0.35f));
         c.Fill(Grow(ribbon, 3 * k), Ink);
-        c.Fill(ribbon, Vertical(new Color(1f, 0.82f, 0.2f), new Color(0.95f, 0.42f, 0.08f), top, bottom));
+        c.Fill(ribbon, Vertical(light, dark, top, bottom));
         c.Fill(Intersect(ribbon, RoundRect(w / 2f, top + (cy - top) / 2f, w, cy - top, 0f)), new Color(1f, 1f, 1f, 0.25f));
         PixelFont.Draw(c, text, w / 2f, cy, 6f * k, Vertical(Color.White, new Color(1f, 0.95f, 0.8f), top, bottom),
             Ink, 2.2f * k, new Vector2(2 * k, 3 * k), slant: 0.08f);

@@ -100,23 +100,8 @@ public static class ResultArt
     }
 
     /// <summary>A wide ribbon with notched ends and the result in big outlined letters.</summary>
-    private static Texture2D Banner(string name, string text, Color light, Color dark)
-    {
-        float k = HudArt.PixelsPerDesignPixel;
-        int w = HudArt.Px(540), h = HudArt.Px(100);
-        var c = new Canvas(w, h);
-        float top = 14 * k, bottom = h - 14 * k, cy = h / 2f, notch = 28 * k, inset = 6 * k;
-        var ribbon = Polygon(
-            new Vector2(inset, top), new Vector2(w - inset, top), new Vector2(w - inset - notch, cy),
-            new Vector2(w - inset, bottom), new Vector2(inset, bottom), new Vector2(inset + notch, cy));
-        c.Fill(Offset(ribbon, 0, 5 * k), new Color(0f, 0f, 0f, 0.35f));
-        c.Fill(Grow(ribbon, 3 * k), Ink);
-        c.Fill(ribbon, Vertical(light, dark, top, bottom));
-        c.Fill(Intersect(ribbon, RoundRect(w / 2f, top + (cy - top) / 2f, w, cy - top, 0f)), new Color(1f, 1f, 1f, 0.25f));
-        PixelFont.Draw(c, text, w / 2f, cy, 6f * k, Vertical(Color.White, new Color(1f, 0.95f, 0.8f), top, bottom),
-            Ink, 2.2f * k, new Vector2(2 * k, 3 * k), slant: 0.08f);
-        return c.ToTexture(name);
-    }
+    private static Texture2D Banner(string name, string text, Color light, Color dark) =>
+        HudPanels.Ribbon(name, text, 540, 100, 28, light, dark);
 
     /// <summary>The HUD's dark panel with the names of the four read-outs down its left side.</summary>
     private static Texture2D ReadoutPanel(string name)

@@ -3,7 +3,6 @@ using System.Globalization;
 using Quillow.Game.State;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
-using Quillow.Platform.Input;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 using Quillow.Platform.Routines;
@@ -19,7 +18,7 @@ namespace Quillow.Game.Menus;
 /// it recognises its buttons by a ray from the main camera when the mouse button is released,
 /// lets the keyboard move a focus over them and press it, and starts the stars one by one.
 /// </summary>
-public class GameOverScript : Behaviour
+public class GameOverScript : MenuScreen
 {
     public GameObject? crash;
     public GameObject? timeUp;
@@ -29,7 +28,6 @@ public class GameOverScript : Behaviour
     public GameObject? restartButton;
     public GameObject? mainMenuButton;
     public GameObject? nextButton;
-    public GameObject? loading;
     public GameObject? earningTxt;
     public GameObject? totalEarningTxt;
     public GameObject? timeTxt;
@@ -44,19 +42,10 @@ public class GameOverScript : Behaviour
     private AudioSource? mAudioSource1;
     private AudioSource? mAudioSource2;
     public int totalEarning;
-    private RaycastHit hit;
-    private Ray myRay;
     public GameObject? star1;
     public GameObject? star2;
     public GameObject? star3;
     public GameObject? close;
-
-    /// <summary>Normal and pressed pictures of the buttons, filled by the scene.</summary>
-    public PressedPictures buttonPictures = new();
-    /// <summary>The keyboard focus ring and its long and round pictures.</summary>
-    public SpriteRenderer? focusRing;
-    public Sprite? focusPill;
-    public Sprite? focusRound;
 
     /// <summary>The store page rated when no other is set: the game's own.</summary>
     public const string DefaultRateUsTarget = Platform.Device.UrlPolicy.StorePrefix + "com.dask.Pelloro.Tindle";
@@ -69,10 +58,6 @@ public class GameOverScript : Behaviour
 
     /// <summary>Seconds after the start of the animation at which each star comes up.</summary>
     public const float Star1Delay = 0.8f, Star2Delay = 1.5f, Star3Delay = 2f;
-
-    private readonly MenuFocus focus = new();
-    private bool dialogShown;
-    private bool focusOnDialog;
 
     protected override void Start()
     {
@@ -127,18 +112,8 @@ public class GameOverScript : Behaviour
     protected override void Update()
     {
         var main = Camera.FindMain(Runtime);
-        if (main is not null)
-        {
-            myRay = main.ScreenPointToRay(Input.MousePosition);
-            bool over = Runtime.Physics.Raycast(myRay, out hit);
-            if (Input.GetMouseButtonDown(0)) buttonPictures.Press(over ? hit.GameObject : null);
-            if (Input.GetMouseButtonUp(0))
-            {
-                buttonPictures.Release();
-                if (over) buttonFunctions(hit);
-            }
-        }
-        Keyboard(main);
+        if (main is not null) buttonFunctions(Released(main, Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0)));
+        ReadKeys(main);
 
         switch (Settings.GetInt(Keys.Star))
         {
@@ -165,33 +140,20 @@ public class GameOverScript : Behaviour
         }
     }
 
-    // After the tweens of the frame, so the ring keeps up with the sliding dialog.
-    protected override void LateUpdate()
-    {
-        if (focusOnDialog != dialogShown) FocusGroup();
-        if (loading is { ActiveSelf: true }) focusRing?.GameObject.SetActive(false);
-        else focus.PlaceRing(focusRing, focusPill, focusRound);
-    }
-
     public void buttonFunctions(RaycastHit pressed) => buttonFunctions(pressed.GameObject);
 
     /// <summary>What a press of <paramref name="o"/> does; each button is checked on its own, in this order.</summary>
     public void buttonFunctions(GameObject? o)
     {
         if (o is null) return;
-        if (o == restartButton) Load(SceneNames.Level(Settings.GetInt(Keys.Level)));
-        if (o == mainMenuButton) Load(SceneNames.MainMenu);
+        if (o == restartButton) LoadUnderVeil(SceneNames.Level(Settings.GetInt(Keys.Level)));
+        if (o == mainMenuButton) LoadUnderVeil(SceneNames.MainMenu);
         if (o == nextButton && Settings.GetInt(Keys.Level) < GameRanges.LastLevel)
         {
             int next = Settings.GetInt(Keys.Level) + 1;
             string scene = SceneNames.Level(next);
             // An unknown scene is refused with a log line; the level stays where it was, so nothing is lost.
-            if (Runtime.Scenes.Contains(scene))
-            {
-                loading?.SetActive(true);
-                Settings.SetInt(Keys.Level, next);
-            }
-            Runtime.Scenes.LoadScene(scene);
+            if (LoadUnderVeil(scene)) Settings.SetInt(Keys.Level, next);
         }
         if (o == dialogYesButton)
         {
@@ -243,45 +205,17 @@ public class GameOverScript : Behaviour
         star3?.SetActive(true);
     }
 
-    /// <summary>True from the dialog's slide in until a button slides it out.</summary>
-    public bool DialogShown => dialogShown;
+    protected override void Press(GameObject? button) => buttonFunctions(button);
 
-    /// <summary>The button the keyboard is on.</summary>
-    public GameObject? Focused => focus.Shown;
+    protected override void CloseDialog() => SlideDialogOut();
 
-    /// <summary>
-    /// The menu keys (<see cref="MenuFocus"/>) move the focus, the mouse over a button focuses it,
-    /// Enter or Space presses the focused button, and Escape goes back: out of the dialog while it
-    /// is up, else to the main menu.
-    /// </summary>
-    private void Keyboard(Camera? pointer)
+    /// <summary>Escape leads to the main menu.</summary>
+    protected override GameObject? BackButton => mainMenuButton;
+
+    protected override void FocusGroup(bool onDialog, bool fromDialog)
     {
-        switch (focus.Read(Runtime, pointer))
-        {
-            case MenuCommand.Press:
-                buttonFunctions(focus.Shown);
-                break;
-            case MenuCommand.Back when dialogShown:
-                SlideDialogOut();
-                break;
-            case MenuCommand.Back:
-                buttonFunctions(mainMenuButton);
-                break;
-        }
-    }
-
-    private void FocusGroup()
-    {
-        focusOnDialog = dialogShown;
-        if (dialogShown) focus.Focus([dialogYesButton, dialogNoButton, close], dialogYesButton);
-        else focus.Focus([restartButton, mainMenuButton, nextButton], nextButton);
-    }
-
-    private void Load(string scene)
-    {
-        // The overlay only goes up for a scene that will come; an unknown one is refused with a log line.
-        if (Runtime.Scenes.Contains(scene)) loading?.SetActive(true);
-        Runtime.Scenes.LoadScene(scene);
+        if (onDialog) Focus.Focus([dialogYesButton, dialogNoButton, close], dialogYesButton);
+        else Focus.Focus([restartButton, mainMenuButton, nextButton], nextButton);
     }
 
     /// <summary>Opens an address through the device, which refuses (and logs) what it may not open; unset is a log line.</summary>
@@ -297,12 +231,7 @@ public class GameOverScript : Behaviour
 
     private void SlideDialogOut() => SlideDialog(DialogHiddenY, EaseType.EaseInBack);
 
-    private void SlideDialog(float y, EaseType ease)
-    {
-        dialogShown = y == DialogShownY;
-        if (dialog is null) return;
-        Runtime.Tweens.MoveTo(dialog, new TweenArgs { Y = y, Time = 1f, EaseType = ease, LoopType = LoopType.None });
-    }
+    private void SlideDialog(float y, EaseType ease) => SlideDialog(dialog, y == DialogShownY, y, 1f, ease);
 
     private void PlayGameOverSound()
     {

@@ -16,7 +16,7 @@ namespace Quillow.Game.Menus;
 /// them, as seen from the main camera; the keyboard (or a gamepad) moves a focus ring over them.
 /// When the screen starts it asks the channel for an interstitial advert.
 /// </summary>
-public class LevelSelection : Behaviour
+public class LevelSelection : MenuScreen
 {
     public GameObject? leftButton;
     public GameObject? rightButton;
@@ -26,10 +26,7 @@ public class LevelSelection : Behaviour
     public GameObject?[] Levels = [];
     public GameObject? backButton;
     public GameObject? nextButton;
-    public GameObject? loading;
     public int pageNo = 1;
-    private RaycastHit hit;
-    private Ray myRay;
     public int levelNum = 1;
     private int unlockLevelNum;
     public GameObject? lockDialog;
@@ -41,16 +38,11 @@ public class LevelSelection : Behaviour
     /// <summary>Seconds the lock dialog takes to slide either way.</summary>
     public const float DialogSlideSeconds = 1f;
 
-    /// <summary>Normal and pressed pictures of the buttons, filled by the scene.</summary>
-    public PressedPictures buttonPictures = new();
     /// <summary>The three star pictures of each level button, in the order of <see cref="Levels"/>.</summary>
     public SpriteRenderer?[][] levelStars = [];
     public Sprite? starEarned;
     public Sprite? starEmpty;
-    /// <summary>The keyboard focus ring, its long and round pictures and the level tiles' own.</summary>
-    public SpriteRenderer? focusRing;
-    public Sprite? focusPill;
-    public Sprite? focusRound;
+    /// <summary>The keyboard focus ring's picture for the level tiles.</summary>
     public Sprite? focusTile;
     /// <summary>The page dots, one per page, and their pictures.</summary>
     public SpriteRenderer? pageDot1;
@@ -58,19 +50,10 @@ public class LevelSelection : Behaviour
     public Sprite? dotShown;
     public Sprite? dot;
 
-    private readonly MenuFocus focus = new();
-    private bool dialogShown;
-    private bool focusOnDialog;
     private GameObject? focusBeforeDialog;
 
     /// <summary>The highest open level, as read when the screen started.</summary>
     public int UnlockLevelNum => unlockLevelNum;
-
-    /// <summary>True from the lock dialog's slide in until its OK slides it out.</summary>
-    public bool DialogShown => dialogShown;
-
-    /// <summary>The button the keyboard is on.</summary>
-    public GameObject? Focused => focus.Shown;
 
     protected override void Start()
     {
@@ -97,16 +80,8 @@ public class LevelSelection : Behaviour
     {
         var main = Camera.FindMain(Runtime);
         if (main is not null && loading is not { ActiveSelf: true }) Pointer(main);
-        Keyboard(main);
+        ReadKeys(main);
         setButtons();
-    }
-
-    // After the tweens of the frame, so the ring keeps up with the sliding dialog.
-    protected override void LateUpdate()
-    {
-        if (focusOnDialog != dialogShown) FocusGroup();
-        if (loading is { ActiveSelf: true }) focusRing?.GameObject.SetActive(false);
-        else focus.PlaceRing(focusRing, focusPill, focusRound);
     }
 
     /// <summary>Hides the lock icon (child 0) of the first <paramref name="num"/> level buttons, as far as there are buttons.</summary>
@@ -181,48 +156,25 @@ public class LevelSelection : Behaviour
             down |= t.Phase == TouchPhase.Began;
             up |= t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
         }
-        myRay = main.ScreenPointToRay(at);
-        bool over = Runtime.Physics.Raycast(myRay, out hit);
-        if (down) buttonPictures.Press(over ? hit.GameObject : null);
-        if (up)
-        {
-            buttonPictures.Release();
-            if (over) buttonUpFunction(hit);
-        }
+        buttonUpFunction(Released(main, at, down, up));
     }
 
-    /// <summary>
-    /// The menu keys move the focus (<see cref="MenuFocus"/>), Enter or Space press the focused
-    /// button, and Escape closes the lock dialog while it is up, else goes back.
-    /// </summary>
-    private void Keyboard(Camera? pointer)
-    {
-        switch (focus.Read(Runtime, pointer))
-        {
-            case MenuCommand.Press:
-                buttonUpFunction(focus.Shown);
-                break;
-            case MenuCommand.Back when dialogShown:
-                HideLockDialog();
-                break;
-            case MenuCommand.Back:
-                buttonUpFunction(backButton);
-                break;
-        }
-    }
+    protected override void Press(GameObject? button) => buttonUpFunction(button);
 
-    private void FocusGroup()
+    protected override void CloseDialog() => HideLockDialog();
+
+    protected override GameObject? BackButton => backButton;
+
+    protected override void FocusGroup(bool onDialog, bool fromDialog)
     {
-        bool fromDialog = focusOnDialog && !dialogShown;
-        focusOnDialog = dialogShown;
-        if (dialogShown)
+        if (onDialog)
         {
-            focusBeforeDialog = focus.Shown;
-            focus.Focus([lockDialogOkButton], lockDialogOkButton);
+            focusBeforeDialog = Focus.Shown;
+            Focus.Focus([lockDialogOkButton], lockDialogOkButton);
             return;
         }
         var group = new List<GameObject?>(Levels) { leftButton, rightButton, backButton, nextButton };
-        foreach (var tile in Levels) focus.RingFor(tile, focusTile);
+        foreach (var tile in Levels) Focus.RingFor(tile, focusTile);
         // On the highest open level of the shown page, where the player most likely goes on.
         int open = Math.Clamp(unlockLevelNum, 1, Levels.Length);
         GameObject? preferred = null;
@@ -230,7 +182,7 @@ public class LevelSelection : Behaviour
             if (Levels[i] is { ActiveInHierarchy: true } tile) preferred = tile;
         // Back from the dialog, on the button that brought it up.
         if (fromDialog && focusBeforeDialog is { ActiveInHierarchy: true }) preferred = focusBeforeDialog;
-        focus.Focus(group, preferred ?? nextButton);
+        Focus.Focus(group, preferred ?? nextButton);
     }
 
     private void ShowStars()
@@ -244,22 +196,11 @@ public class LevelSelection : Behaviour
         }
     }
 
-    private void LoadLevel(int number)
-    {
-        string scene = SceneNames.Level(number);
-        // The overlay only goes up for a scene that will come; an unknown one is refused with a log line.
-        if (Runtime.Scenes.Contains(scene)) loading?.SetActive(true);
-        Runtime.Scenes.LoadScene(scene);
-    }
+    private void LoadLevel(int number) => LoadUnderVeil(SceneNames.Level(number));
 
     private void ShowLockDialog() => SlideDialog(DialogShownY, EaseType.EaseInBack);
 
     private void HideLockDialog() => SlideDialog(DialogHiddenY, EaseType.EaseOutBack);
 
-    private void SlideDialog(float y, EaseType ease)
-    {
-        dialogShown = y == DialogShownY;
-        if (lockDialog is null) return;
-        Runtime.Tweens.MoveTo(lockDialog, new TweenArgs { Y = y, Time = DialogSlideSeconds, EaseType = ease, LoopType = LoopType.None });
-    }
+    private void SlideDialog(float y, EaseType ease) => SlideDialog(lockDialog, y == DialogShownY, y, DialogSlideSeconds, ease);
 }

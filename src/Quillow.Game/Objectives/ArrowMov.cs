@@ -1,5 +1,4 @@
 using Quillow.Platform.Core;
-using Quillow.Platform.Tweens;
 
 namespace Quillow.Game.Objectives;
 
@@ -9,12 +8,5 @@ public class ArrowMov : Behaviour
     public const float Rise = 0.5f;
     public const float Seconds = 0.6f;
 
-    protected override void Start()
-    {
-        var p = Transform.LocalPosition;
-        Runtime.Tweens.MoveTo(GameObject, new TweenArgs
-        {
-            X = p.X, Y = p.Y + Rise, Time = Seconds, EaseType = EaseType.Linear, LoopType = LoopType.PingPong, IsLocal = true,
-        });
-    }
+    protected override void Start() => Bob.Start(GameObject, Rise, Seconds);
 }

@@ -1,5 +1,4 @@
 using Quillow.Platform.Core;
-using Quillow.Platform.Tweens;
 
 namespace Quillow.Game.Objectives;
 
@@ -12,13 +11,5 @@ public class ArrowMovey : Behaviour
     public const float Rise = 2f;
     public const float Seconds = 0.5f;
 
-    protected override void Start()
-    {
-        // The bob starts from where the object stands: its own x, and its own height plus the rise.
-        var p = Transform.LocalPosition;
-        Runtime.Tweens.MoveTo(GameObject, new TweenArgs
-        {
-            X = p.X, Y = p.Y + Rise, Time = Seconds, EaseType = EaseType.Linear, LoopType = LoopType.PingPong, IsLocal = true,
-        });
-    }
+    protected override void Start() => Bob.Start(GameObject, Rise, Seconds);
 }

@@ -4,7 +4,6 @@ using Quillow.Game.Level;
 using Quillow.Game.Menus;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
-using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.Scenes;
@@ -37,32 +36,17 @@ public static class GameOverScene
     public static void Build(Runtime rt)
     {
         rt.Resources.MakeInBackground(GameContent.ForResult());
-        var kit = new ScreenKit(rt);
-        var cam = kit.Camera("Result Camera", new Color(0.12f, 0.18f, 0.3f));
-        // First on the camera, so a resized frame is laid out before the screen reads a press.
-        var layout = cam.GameObject.AddComponent<HudAspect>();
-        void Fit(GameObject o) => layout.Anchor(o.Transform, HudEdge.Middle, HudEdge.Middle);
-        kit.Backdrop();
-        // Hills along the bottom, widened with the window as the sky is.
-        var hills = Picture(rt, "Hills", ResultArt.Hills, new Vector2(0f, -2.4f + 1.1f), 1.5f, 0);
-        hills.AddComponent<Multires>();
+        var menu = MenuSceneKit.Open(rt, "Result Camera");
+        var cam = menu.Camera;
 
         var screen = cam.GameObject.AddComponent<GameOverScript>();
         screen.camera = cam.GameObject;
-        var pictures = screen.buttonPictures;
-        GameObject Button(string name, string normal, string pressed, Vector2 at, float z, int order, Transform? parent = null)
-        {
-            var b = Picture(rt, name, normal, at, z, order, parent);
-            var size = b.GetComponent<SpriteRenderer>()!.Sprite?.WorldSize ?? Vector2.One;
-            b.AddComponent<BoxCollider>().Size = new Vector3(size, 0.1f);
-            pictures.Add(b, Sprite(rt, normal), Sprite(rt, pressed));
-            return b;
-        }
+        menu.Pictures = screen.buttonPictures;
 
-        screen.levelComplete = Banner(rt, "Level Complete", ResultArt.BannerComplete);
-        screen.timeUp = Banner(rt, "Time Up", ResultArt.BannerTimeUp);
-        screen.crash = Banner(rt, "Crashed", ResultArt.BannerCrash);
-        foreach (var banner in new[] { screen.levelComplete, screen.timeUp, screen.crash }) Fit(banner);
+        screen.levelComplete = Banner(menu, "Level Complete", ResultArt.BannerComplete);
+        screen.timeUp = Banner(menu, "Time Up", ResultArt.BannerTimeUp);
+        screen.crash = Banner(menu, "Crashed", ResultArt.BannerCrash);
+        foreach (var banner in new[] { screen.levelComplete, screen.timeUp, screen.crash }) menu.Fit(banner);
 
         // Empty sockets stay; the gold stars come up over them one by one.
         var empty = rt.Resources.Load<Texture2D>(MenuArt.StarEmpty);
@@ -72,36 +56,36 @@ public static class GameOverScene
         {
             float size = i == 1 ? 0.9f : 0.75f;
             var at = new Vector2((i - 1) * 1.0f, StarsY + (i == 1 ? 0.1f : 0f));
-            Fit(kit.Image($"Star Socket {i + 1}", empty is null ? null : Platform.Rendering.Sprite.Create(empty), at, new Vector2(size, size), order: 2).GameObject);
-            stars[i] = kit.Image($"Star {i + 1}", gold is null ? null : Platform.Rendering.Sprite.Create(gold), at, new Vector2(size, size), order: 3).GameObject;
-            Fit(stars[i]);
+            menu.Fit(menu.Kit.Image($"Star Socket {i + 1}", empty is null ? null : Platform.Rendering.Sprite.Create(empty), at, new Vector2(size, size), order: 2).GameObject);
+            stars[i] = menu.Kit.Image($"Star {i + 1}", gold is null ? null : Platform.Rendering.Sprite.Create(gold), at, new Vector2(size, size), order: 3).GameObject;
+            menu.Fit(stars[i]);
         }
         (screen.star1, screen.star2, screen.star3) = (stars[0], stars[1], stars[2]);
 
-        var panel = Picture(rt, "Result Panel", ResultArt.Panel, new Vector2(0f, PanelY), 1f, 1);
-        Fit(panel);
+        var panel = menu.Picture("Result Panel", ResultArt.Panel, new Vector2(0f, PanelY), 1f, 1);
+        menu.Fit(panel);
         float panelTop = PanelY + ResultArt.PanelHeight / 200f;
         var readouts = new GameObject[ResultArt.PanelRows.Count];
         string[] names = ["Level Text", "Time Text", "Earning Text", "Total Earning Text"];
         for (int i = 0; i < readouts.Length; i++)
         {
             float y = panelTop - (ResultArt.PanelFirstRow + i * ResultArt.PanelRowStep) / 100f;
-            var t = kit.Text(names[i], "", new Vector2(ReadoutRight, y), ReadoutHeight, i == 3 ? new Color(1f, 0.88f, 0.45f) : Color.White);
+            var t = menu.Kit.Text(names[i], "", new Vector2(ReadoutRight, y), ReadoutHeight, i == 3 ? new Color(1f, 0.88f, 0.45f) : Color.White);
             t.Anchor = TextAnchor.MiddleRight;
             t.Alignment = TextAlignment.Right;
             readouts[i] = t.GameObject;
-            Fit(t.GameObject);
+            menu.Fit(t.GameObject);
         }
         (screen.levelTxt, screen.timeTxt, screen.earningTxt, screen.totalEarningTxt) = (readouts[0], readouts[1], readouts[2], readouts[3]);
 
         var row = rt.CreateObject("Buttons");
         row.Transform.Position = new Vector3(0f, ButtonsY, ScreenZ);
-        Fit(row);
+        menu.Fit(row);
         row.AddComponent<ButtonRow>().Spacing = ButtonSpacing;
         screen.buttons = row;
-        screen.restartButton = Button("Restart Button", ResultArt.Restart, ResultArt.RestartPressed, new Vector2(-ButtonSpacing, ButtonsY), ScreenZ, 5, row.Transform);
-        screen.mainMenuButton = Button("Main Menu Button", ResultArt.MainMenu, ResultArt.MainMenuPressed, new Vector2(0f, ButtonsY), ScreenZ, 5, row.Transform);
-        screen.nextButton = Button("Next Button", ResultArt.Next, ResultArt.NextPressed, new Vector2(ButtonSpacing, ButtonsY), ScreenZ, 5, row.Transform);
+        screen.restartButton = menu.Button("Restart Button", ResultArt.Restart, ResultArt.RestartPressed, new Vector2(-ButtonSpacing, ButtonsY), ScreenZ, 5, row.Transform);
+        screen.mainMenuButton = menu.Button("Main Menu Button", ResultArt.MainMenu, ResultArt.MainMenuPressed, new Vector2(0f, ButtonsY), ScreenZ, 5, row.Transform);
+        screen.nextButton = menu.Button("Next Button", ResultArt.Next, ResultArt.NextPressed, new Vector2(ButtonSpacing, ButtonsY), ScreenZ, 5, row.Transform);
 
         // The dialog waits below the screen; a tween brings it up. Its card hangs below the dialog's
         // origin, over the read-outs, so the stars and the buttons stay in view while it is up; the
@@ -109,29 +93,19 @@ public static class GameOverScene
         float dialogY = Menus.GameOverScript.DialogHiddenY;
         var dialog = rt.CreateObject("Rate Dialog");
         dialog.Transform.Position = new Vector3(0f, dialogY, DialogZ);
-        layout.Anchor(dialog.Transform, HudEdge.Middle, HudEdge.Keep);
+        menu.Layout.Anchor(dialog.Transform, HudEdge.Middle, HudEdge.Keep);
         screen.dialog = dialog;
         float cardY = dialogY + DialogCardOffset;
-        var card = Picture(rt, "Rate Dialog Card", ResultArt.Dialog, new Vector2(0f, cardY), DialogZ, 10, dialog.Transform);
-        var cardSize = card.GetComponent<SpriteRenderer>()!.Sprite?.WorldSize ?? Vector2.One;
-        card.AddComponent<BoxCollider>().Size = new Vector3(cardSize, 0.1f);
+        menu.Card("Rate Dialog Card", ResultArt.Dialog, new Vector2(0f, cardY), DialogZ, 10, dialog.Transform);
         float buttonY = cardY + ResultArt.DialogHeight / 200f - ResultArt.DialogButtonRow / 100f;
-        screen.dialogYesButton = Button("Rate Button", ResultArt.Rate, ResultArt.RatePressed, new Vector2(-1.05f, buttonY), DialogZ - 0.05f, 12, dialog.Transform);
-        screen.dialogNoButton = Button("Follow Button", ResultArt.Follow, ResultArt.FollowPressed, new Vector2(1.05f, buttonY), DialogZ - 0.05f, 12, dialog.Transform);
+        screen.dialogYesButton = menu.Button("Rate Button", ResultArt.Rate, ResultArt.RatePressed, new Vector2(-1.05f, buttonY), DialogZ - 0.05f, 12, dialog.Transform);
+        screen.dialogNoButton = menu.Button("Follow Button", ResultArt.Follow, ResultArt.FollowPressed, new Vector2(1.05f, buttonY), DialogZ - 0.05f, 12, dialog.Transform);
         // In the header band's right end, clear of the title.
-        screen.close = Button("Close Button", ResultArt.Close, ResultArt.ClosePressed,
+        screen.close = menu.Button("Close Button", ResultArt.Close, ResultArt.ClosePressed,
             new Vector2(ResultArt.DialogWidth / 200f - 0.36f, cardY + ResultArt.DialogHeight / 200f - 0.32f), DialogZ - 0.05f, 12, dialog.Transform);
 
-        var ring = Picture(rt, "Focus Ring", ResultArt.FocusPill, Vector2.Zero, ScreenZ, 4);
-        screen.focusRing = ring.GetComponent<SpriteRenderer>();
-        screen.focusPill = Sprite(rt, ResultArt.FocusPill);
-        screen.focusRound = Sprite(rt, ResultArt.FocusRound);
-
-        var loading = rt.CreateObject("Loading");
-        loading.Transform.Position = new Vector3(0f, 0f, VeilZ);
-        var veil = Picture(rt, "Loading Veil", ResultArt.Veil, Vector2.Zero, VeilZ, 20, loading.Transform);
-        layout.Cover(veil.Transform);
-        Fit(Picture(rt, "Loading Plate", ResultArt.Loading, Vector2.Zero, VeilZ - 0.05f, 21, loading.Transform));
+        (screen.focusRing, screen.focusPill, screen.focusRound) = menu.FocusRing(ScreenZ);
+        var loading = menu.Loading(VeilZ);
         screen.loading = loading;
 
         screen.levelCompleteClip = rt.Resources.Load<AudioClip>(ResultSounds.LevelComplete);
@@ -141,19 +115,6 @@ public static class GameOverScene
             hidden.SetActive(false);
     }
 
-    private static Sprite? Sprite(Runtime rt, string path) => rt.Resources.Load<Sprite>(path);
-
-    /// <summary>A picture at its design size (the result pictures are drawn to it), centred at <paramref name="at"/>.</summary>
-    private static GameObject Picture(Runtime rt, string name, string path, Vector2 at, float z, int order, Transform? parent = null)
-    {
-        var go = rt.CreateObject(name, parent);
-        go.Transform.Position = new Vector3(at, z);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = Sprite(rt, path);
-        r.SortingOrder = order;
-        return go;
-    }
-
-    private static GameObject Banner(Runtime rt, string name, string path) =>
-        Picture(rt, name, path, new Vector2(0f, BannerY), 0.9f, 4);
+    private static GameObject Banner(MenuSceneKit menu, string name, string path) =>
+        menu.Picture(name, path, new Vector2(0f, BannerY), 0.9f, 4);
 }

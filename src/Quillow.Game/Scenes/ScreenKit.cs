@@ -78,14 +78,8 @@ public sealed class ScreenKit
 
     public TextMesh Text(string name, string text, Vector2 position, float height, Color color, Transform? parent = null)
     {
-        var go = _rt.CreateObject(name, parent);
-        go.Transform.Position = new Vector3(position, 0.5f);
-        var t = go.AddComponent<TextMesh>();
-        t.Text = text;
-        t.CharacterSize = height;
-        t.FontSize = 10;
-        t.Color = color;
-        t.Anchor = TextAnchor.MiddleCenter;
+        var t = World.PropFactory.SignText(_rt, name, parent, Vector3.Zero, text, height, color);
+        t.Transform.Position = new Vector3(position, 0.5f);
         t.Alignment = TextAlignment.Center;
         return t;
     }

@@ -179,14 +179,7 @@ public static class LevelBuilder
         props.Part(sign, "Sign Post", props.Kit.Cylinder(0.07f, 2.4f, 8), props.Kit.Metal, new Vector3(0, 1.2f, 0));
         PropFactory.Upright(sign, 0.07f, 2.4f);
         props.Part(sign, "Sign Board", props.Kit.Box(1.6f, 0.8f, 0.06f), props.Kit.SignYellow, new Vector3(0, 2.3f, 0));
-        var text = rt.CreateObject("Sign Text", sign.Transform);
-        text.Transform.LocalPosition = new Vector3(0, 2.3f, -0.05f);
-        var tm = text.AddComponent<TextMesh>();
-        tm.Text = "SLOW";
-        tm.CharacterSize = 0.5f;
-        tm.FontSize = 10;
-        tm.Color = new Color(0.1f, 0.1f, 0.1f);
-        tm.Anchor = TextAnchor.MiddleCenter;
+        PropFactory.SignText(rt, "Sign Text", sign.Transform, new Vector3(0, 2.3f, -0.05f), "SLOW", 0.5f, new Color(0.1f, 0.1f, 0.1f));
         return (go, sign);
     }
 

@@ -104,14 +104,7 @@ public static class ObjectivesBuilder
             PropFactory.Solid(post, new Vector3(0.5f, 7f, 0.5f), Vector3.Zero);
         }
         Part(zone, "Arch Banner", kit.Box(f.Width + 1.7f, 1.4f, 0.2f), kit.Finish, new Vector3(0f, 6.6f, 0f));
-        var word = rt.CreateObject("Arch Text", zone.Transform);
-        word.Transform.LocalPosition = new Vector3(0f, 6.6f, -0.12f);
-        var text = word.AddComponent<TextMesh>();
-        text.Text = "FINISH";
-        text.CharacterSize = 0.9f;
-        text.FontSize = 10;
-        text.Color = new Color(1f, 0.85f, 0.2f);
-        text.Anchor = TextAnchor.MiddleCenter;
+        PropFactory.SignText(rt, "Arch Text", zone.Transform, new Vector3(0f, 6.6f, -0.12f), "FINISH", 0.9f, new Color(1f, 0.85f, 0.2f));
 
         // A big arrow high over the pad, bobbing, seen from across the fields.
         var beacon = rt.CreateObject("Finish Beacon", zone.Transform);

@@ -63,6 +63,20 @@ public sealed class PropFactory
         return go;
     }
 
+    /// <summary>A line of 3D text centred at <paramref name="localPosition"/> under <paramref name="parent"/> (in the world without one), read from -Z.</summary>
+    public static TextMesh SignText(Runtime rt, string name, Transform? parent, Vector3 localPosition, string text, float size, Color color)
+    {
+        var go = rt.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        var t = go.AddComponent<TextMesh>();
+        t.Text = text;
+        t.CharacterSize = size;
+        t.FontSize = 10;
+        t.Color = color;
+        t.Anchor = TextAnchor.MiddleCenter;
+        return t;
+    }
+
     public static BoxCollider Solid(GameObject go, Vector3 size, Vector3 center)
     {
         var box = go.AddComponent<BoxCollider>();

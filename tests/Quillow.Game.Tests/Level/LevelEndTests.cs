@@ -162,9 +162,7 @@ public sealed class LevelEndTests
         OpenCrashDialog(f);
         f.Click(f.Hud.panel!.Transform.Find("No Button")!.GameObject);
 
-        Assert.Equal(0, f.Hud.lifes);
-        Assert.Equal(LevelResult.Crash, f.Settings.GetString(Keys.GameOver));
-        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
+        AssertEndedAsCrash(f);
     }
 
     [Fact]
@@ -178,11 +176,8 @@ public sealed class LevelEndTests
         f.Click(f.Hud.panel!.Transform.Find("Yes Button")!.GameObject);
 
         Assert.False(f.Hud.panel.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.True(f.Hud.controls!.ActiveSelf);
         Assert.Equal(1f, f.Runtime.Time.TimeScale);
-        Assert.False(body.IsKinematic);
-        Assert.Equal(1, f.Hud.lifes);
-        Assert.Equal("", f.Runtime.Scenes.ActiveScene);
+        AssertBackInPlay(f, body);
     }
 
     // A player at the keyboard answers the dialog without the mouse; Escape answers it rather
@@ -205,17 +200,9 @@ public sealed class LevelEndTests
         if (restarts)
         {
             Assert.False(f.Hud.CrashDialogShowing);
-            Assert.True(f.Hud.controls!.ActiveSelf);
-            Assert.False(body.IsKinematic);
-            Assert.Equal(1, f.Hud.lifes);
-            Assert.Equal("", f.Runtime.Scenes.ActiveScene);
+            AssertBackInPlay(f, body);
         }
-        else
-        {
-            Assert.Equal(0, f.Hud.lifes);
-            Assert.Equal(LevelResult.Crash, f.Settings.GetString(Keys.GameOver));
-            Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
-        }
+        else AssertEndedAsCrash(f);
     }
 
     [Fact]
@@ -229,6 +216,23 @@ public sealed class LevelEndTests
         Assert.True(f.Hud.pauseMenu!.ActiveSelf);
         Assert.True(f.Hud.CrashDialogShowing);
         Assert.Equal(1, f.Hud.lifes);
+    }
+
+    /// <summary>The dialog answered yes: the controls back, the truck driven again, one life used, no scene left.</summary>
+    private static void AssertBackInPlay(LevelFixture f, Quillow.Platform.Physics.Rigidbody body)
+    {
+        Assert.True(f.Hud.controls!.ActiveSelf);
+        Assert.False(body.IsKinematic);
+        Assert.Equal(1, f.Hud.lifes);
+        Assert.Equal("", f.Runtime.Scenes.ActiveScene);
+    }
+
+    /// <summary>The dialog answered no: no life left, the level over as a crash, on the result screen.</summary>
+    private static void AssertEndedAsCrash(LevelFixture f)
+    {
+        Assert.Equal(0, f.Hud.lifes);
+        Assert.Equal(LevelResult.Crash, f.Settings.GetString(Keys.GameOver));
+        Assert.Equal(SceneNames.GameOver, f.Runtime.Scenes.ActiveScene);
     }
 
     /// <summary>What the drive model does on the first hurdle: plays "Dialog up", shows the dialog, hides the controls.</summary>

@@ -398,15 +398,7 @@ public class GameOverScriptTests
         s.Open(Complete, level: 3, rateUs: 0);
         s.Game.StepSeconds(1.2);
         foreach (var name in new[] { "Restart Button", "Main Menu Button", "Next Button", "Rate Dialog Card", "Rate Button", "Follow Button", "Close Button", "Result Panel", "Level Complete" })
-        {
-            var r = s.Object(name).GetComponent<SpriteRenderer>()!;
-            var scale = r.Transform.LossyScale;
-            var half = r.Sprite!.WorldSize * new System.Numerics.Vector2(scale.X, scale.Y) / 2f;
-            var cam = Camera.FindMain(s.Runtime)!;
-            var low = cam.WorldToScreenPoint(r.Transform.Position - new System.Numerics.Vector3(half, 0f));
-            var high = cam.WorldToScreenPoint(r.Transform.Position + new System.Numerics.Vector3(half, 0f));
-            Assert.True(low.X >= 0 && low.Y >= 0 && high.X <= width && high.Y <= height, $"{name} leaves the {width}x{height} window: {low} to {high}");
-        }
+            s.InWindow(name, width, height);
         s.Click("Close Button");
         s.Game.StepSeconds(1.2);
         s.Click("Next Button");

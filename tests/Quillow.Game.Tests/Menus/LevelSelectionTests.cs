@@ -261,9 +261,7 @@ public class LevelSelectionTests
     {
         using var s = new LevelSelectScreen(width, height).Open(unlocked: 20);
         string[] names = [.. Enumerable.Range(1, 10).Select(n => $"Level {n}"), "Right Button", "Back Button", "Next Button", "Title"];
-        var boxes = names.Select(n => (Name: n, Box: ScreenBox(s, n))).ToArray();
-        foreach (var (name, (low, high)) in boxes)
-            Assert.True(low.X >= 0 && low.Y >= 0 && high.X <= width && high.Y <= height, $"{name} leaves the {width}x{height} window: {low} to {high}");
+        var boxes = names.Select(n => (Name: n, Box: s.InWindow(n, width, height))).ToArray();
         for (int i = 0; i < boxes.Length; i++)
             for (int j = i + 1; j < boxes.Length; j++)
             {
@@ -274,21 +272,10 @@ public class LevelSelectionTests
 
         s.Runtime.Screen.SetWindowSize(height * 2, height, fullScreen: false);
         s.Game.Step();
-        var (_, rightEdge) = ScreenBox(s, "Right Button");
+        var (_, rightEdge) = s.ScreenBox("Right Button");
         Assert.InRange(rightEdge.X, height * 2 - 60, height * 2);
         s.Click("Level 10");
         Assert.Equal(SceneNames.Level(10), Assert.Single(s.Requests).Scene);
-    }
-
-    private static (Vector2 Low, Vector2 High) ScreenBox(LevelSelectScreen s, string name)
-    {
-        var r = s.Object(name).GetComponent<SpriteRenderer>()!;
-        var scale = r.Transform.LossyScale;
-        var half = r.Sprite!.WorldSize * new Vector2(scale.X, scale.Y) / 2f;
-        var cam = Camera.FindMain(s.Runtime)!;
-        var low = cam.WorldToScreenPoint(r.Transform.Position - new Vector3(half, 0f));
-        var high = cam.WorldToScreenPoint(r.Transform.Position + new Vector3(half, 0f));
-        return (new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
     }
 
     [Theory]

@@ -1,18 +1,12 @@
 using Quillow.Game.Content;
 using Quillow.Platform.Audio;
-using Quillow.Platform.Core;
 
 namespace Quillow.Game.Tests.Menus;
 
 /// <summary>The result screen's two jingles: audible, ending in silence, the complete one bright and the other low.</summary>
 public class ResultSoundsTests
 {
-    private static AudioClip Load(string path)
-    {
-        using var rt = new Runtime();
-        ResultSounds.Register(rt);
-        return rt.Resources.Load<AudioClip>(path) ?? throw new InvalidOperationException($"no clip at {path}");
-    }
+    private static AudioClip Load(string path) => GeneratedSound.Load(ResultSounds.Register, path);
 
     [Theory]
     [InlineData(ResultSounds.LevelComplete)]

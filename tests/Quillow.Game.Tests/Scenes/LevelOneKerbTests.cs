@@ -45,12 +45,7 @@ public class LevelOneKerbTests
     /// within five seconds, at every place.
     /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(TruckNumbers.All), MemberType = typeof(TruckNumbers))]
     public void ATruckOnTheGrassBesideTheRoad_DrivesBackOntoIt(int number)
     {
         var geo = new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), "level1.json"));

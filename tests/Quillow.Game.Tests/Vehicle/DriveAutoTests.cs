@@ -149,12 +149,7 @@ public class DriveAutoTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(TruckNumbers.All), MemberType = typeof(TruckNumbers))]
     public void EveryTruck_BuiltSelfDriving_HasNoPlayerParts_AndDrivesToAPadAndStops(int number)
     {
         using var w = new DrivingWorld();

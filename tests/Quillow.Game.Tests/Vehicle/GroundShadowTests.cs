@@ -10,7 +10,7 @@ namespace Quillow.Game.Tests.Vehicle;
 /// <summary>The soft shadow on the ground under each truck body and trailer.</summary>
 public class GroundShadowTests
 {
-    public static TheoryData<int> Trucks => new() { 1, 2, 3, 4, 5, 6 };
+    public static IEnumerable<object[]> Trucks => TruckNumbers.All;
 
     private static List<GroundShadow> ShadowsOf(DriveScript drive)
     {

@@ -7,7 +7,7 @@ namespace Quillow.Game.Tests.Vehicle;
 /// <summary>The HUD's light button switches each truck's headlights: glowing lamps and beams on the road ahead.</summary>
 public class HeadlightTests
 {
-    public static TheoryData<int> Trucks => new() { 1, 2, 3, 4, 5, 6 };
+    public static IEnumerable<object[]> Trucks => TruckNumbers.All;
 
     [Theory]
     [MemberData(nameof(Trucks))]

@@ -1,18 +1,12 @@
 using Quillow.Game.Content;
 using Quillow.Platform.Audio;
-using Quillow.Platform.Core;
 
 namespace Quillow.Game.Tests.Vehicle;
 
 /// <summary>The generated truck sounds: all there, audible, clipped to range, and the looping ones seamless.</summary>
 public class TruckAudioTests
 {
-    private static AudioClip Load(string path)
-    {
-        using var rt = new Runtime();
-        TruckAudio.Register(rt);
-        return rt.Resources.Load<AudioClip>(path) ?? throw new InvalidOperationException($"no clip at {path}");
-    }
+    private static AudioClip Load(string path) => GeneratedSound.Load(TruckAudio.Register, path);
 
     [Theory]
     [InlineData(TruckAudio.EngineLoop, 0.9f, 1.1f, true)]

@@ -16,7 +16,7 @@ namespace Quillow.Game.Tests.Vehicle;
 /// </summary>
 public class TruckFiguresTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> Trucks => new() { 1, 2, 3, 4, 5, 6 };
+    public static IEnumerable<object[]> Trucks => TruckNumbers.All;
 
     private sealed class Run : IDisposable
     {

@@ -13,12 +13,7 @@ namespace Quillow.Game.Tests.Vehicle;
 public class TruckPrefabTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(TruckNumbers.All), MemberType = typeof(TruckNumbers))]
     public void EveryTruck_HasItsBodyWheelSlotsLightsSoundsAndParachute(int number)
     {
         using var w = new DrivingWorld();

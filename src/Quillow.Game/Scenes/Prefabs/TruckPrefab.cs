@@ -232,22 +232,7 @@ public static class TruckPrefab
         var lamps = visuals.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
             .Where(r => r.GameObject.Name == TruckCab.HeadlightName).ToArray();
         var beams = new Light[lamps.Length];
-        for (int i = 0; i < lamps.Length; i++)
-        {
-            var beam = truck.Runtime.CreateObject("Headlight Beam", lamps[i].Transform);
-            beam.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
-            // Dipped a little, so that the pool of light lies on the road ahead.
-            beam.Transform.LocalEulerAngles = new Vector3(5f, 0f, 0f);
-            var light = beam.AddComponent<Light>();
-            light.Type = LightType.Spot;
-            light.Color = new Color(1f, 0.95f, 0.8f);
-            light.Intensity = 2.2f;
-            light.Range = 32f;
-            light.SpotAngle = 50f;
-            light.SpotSoftness = 0.4f;
-            light.Enabled = false;
-            beams[i] = light;
-        }
+        for (int i = 0; i < lamps.Length; i++) beams[i] = HeadlightBeam.Create(lamps[i].Transform, dip: 5f, intensity: 2.2f, range: 32f);
         var switcher = truck.AddComponent<Headlights>();
         switcher.Lamps = lamps;
         switcher.Beams = beams;

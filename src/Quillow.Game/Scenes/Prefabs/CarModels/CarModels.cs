@@ -52,7 +52,8 @@ public static class CarModels
         for (int i = 0; i < 2; i++)
         {
             headlights[i] = Part(runtime, t, HeadlightName, parts.Headlamp, paint.DarkHeadlamp, lampAt[i]).GameObject;
-            beams[i] = Beam(runtime, headlights[i].Transform);
+            // Like the trucks' beams, a little shorter and dimmer.
+            beams[i] = HeadlightBeam.Create(headlights[i].Transform, dip: 6f, intensity: 1.8f, range: 26f);
         }
 
         var centres = d.WheelCentres();
@@ -94,23 +95,5 @@ public static class CarModels
         r.Mesh = mesh;
         r.Material = material;
         return r;
-    }
-
-    /// <summary>A headlamp's beam: like the trucks', a little shorter and dimmer.</summary>
-    private static Light Beam(Runtime rt, Transform lamp)
-    {
-        var beam = rt.CreateObject("Headlight Beam", lamp);
-        beam.Transform.LocalPosition = new Vector3(0f, 0f, 0.05f);
-        // Dipped, so that the pool of light lies on the road ahead.
-        beam.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
-        var light = beam.AddComponent<Light>();
-        light.Type = LightType.Spot;
-        light.Color = new Color(1f, 0.95f, 0.8f);
-        light.Intensity = 1.8f;
-        light.Range = 26f;
-        light.SpotAngle = 50f;
-        light.SpotSoftness = 0.4f;
-        light.Enabled = false;
-        return light;
     }
 }

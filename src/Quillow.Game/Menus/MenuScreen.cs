@@ -1,0 +1,116 @@
+using System.Numerics;
+using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
+using Quillow.Platform.Rendering;
+using Quillow.Platform.Tweens;
+
+namespace Quillow.Game.Menus;
+
+/// <summary>
+/// What the picture-drawn menu screens (the result screen, level selection) share: buttons seen
+/// through a ray from the main camera, each showing its pressed picture while a press holds it; a
+/// keyboard focus over one group of buttons at a time (a dialog's own while it is up) with its
+/// ring, hidden under the loading veil; a dialog that slides in and out; and the veil put up for
+/// a scene that will come.
+/// </summary>
+public abstract class MenuScreen : Behaviour
+{
+    public GameObject? loading;
+    /// <summary>Normal and pressed pictures of the buttons, filled by the scene.</summary>
+    public PressedPictures buttonPictures = new();
+    /// <summary>The keyboard focus ring and its long and round pictures.</summary>
+    public SpriteRenderer? focusRing;
+    public Sprite? focusPill;
+    public Sprite? focusRound;
+
+    private bool _dialogShown;
+    private bool _focusOnDialog;
+
+    /// <summary>True from the dialog's slide in until it is sent out again.</summary>
+    public bool DialogShown => _dialogShown;
+
+    /// <summary>The button the keyboard is on.</summary>
+    public GameObject? Focused => Focus.Shown;
+
+    protected MenuFocus Focus { get; } = new();
+
+    // After the tweens of the frame, so the ring keeps up with the sliding dialog.
+    protected override void LateUpdate()
+    {
+        if (_focusOnDialog != _dialogShown) FocusGroup();
+        if (loading is { ActiveSelf: true }) focusRing?.GameObject.SetActive(false);
+        else Focus.PlaceRing(focusRing, focusPill, focusRound);
+    }
+
+    /// <summary>Focuses the group the screen shows now: the dialog's while it is up, else the screen's.</summary>
+    protected void FocusGroup()
+    {
+        bool fromDialog = _focusOnDialog && !_dialogShown;
+        _focusOnDialog = _dialogShown;
+        FocusGroup(_dialogShown, fromDialog);
+    }
+
+    /// <param name="onDialog">The dialog is up.</param>
+    /// <param name="fromDialog">The dialog has just gone.</param>
+    protected abstract void FocusGroup(bool onDialog, bool fromDialog);
+
+    /// <summary>What a press of <paramref name="button"/> does (null: nothing).</summary>
+    protected abstract void Press(GameObject? button);
+
+    /// <summary>Sends the dialog out.</summary>
+    protected abstract void CloseDialog();
+
+    /// <summary>The button Escape presses while no dialog is up.</summary>
+    protected abstract GameObject? BackButton { get; }
+
+    /// <summary>
+    /// The menu keys (<see cref="MenuFocus"/>) move the focus, the mouse over a button focuses it,
+    /// Enter or Space presses the focused button, and Escape goes back: out of the dialog while it
+    /// is up, else by <see cref="BackButton"/>.
+    /// </summary>
+    protected void ReadKeys(Camera? pointer)
+    {
+        switch (Focus.Read(Runtime, pointer))
+        {
+            case MenuCommand.Press:
+                Press(Focus.Shown);
+                break;
+            case MenuCommand.Back when DialogShown:
+                CloseDialog();
+                break;
+            case MenuCommand.Back:
+                Press(BackButton);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Follows the pointer at <paramref name="at"/> as <paramref name="camera"/> sees it: a press
+    /// shows the button under it pressed, and a release gives back what it lands on (else null).
+    /// </summary>
+    protected GameObject? Released(Camera camera, Vector2 at, bool down, bool up)
+    {
+        bool over = Runtime.Physics.Raycast(camera.ScreenPointToRay(at), out RaycastHit hit);
+        if (down) buttonPictures.Press(over ? hit.GameObject : null);
+        if (!up) return null;
+        buttonPictures.Release();
+        return over ? hit.GameObject : null;
+    }
+
+    /// <summary>Loads <paramref name="scene"/>, under the veil when it will come (an unknown one is refused with a log line).</summary>
+    protected bool LoadUnderVeil(string scene)
+    {
+        bool known = Runtime.Scenes.Contains(scene);
+        if (known) loading?.SetActive(true);
+        Runtime.Scenes.LoadScene(scene);
+        return known;
+    }
+
+    /// <summary>Slides <paramref name="dialog"/> to <paramref name="y"/>; it counts as shown when <paramref name="shown"/>.</summary>
+    protected void SlideDialog(GameObject? dialog, bool shown, float y, float seconds, EaseType ease)
+    {
+        _dialogShown = shown;
+        if (dialog is null) return;
+        Runtime.Tweens.MoveTo(dialog, new TweenArgs { Y = y, Time = seconds, EaseType = ease, LoopType = LoopType.None });
+    }
+}
