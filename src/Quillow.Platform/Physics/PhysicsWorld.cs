@@ -148,7 +148,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void MarkColliderDirty(Collider c)
     {
-        if (c.Owner is not null) c.Owner.ShapesDirty = true;
+        if (c.Owner is not null)
+        {
+            c.Owner.ShapesDirty = true;
+            if (c.Owner.StaticCollider == c) _staticShapesDirty = true;
+        }
         _bodiesDirty = true;
     }
 
@@ -172,6 +176,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (owner.StaticCollider == c)
         {
             _statics.Remove(owner);
+            Unwatch(owner);
             if (park)
             {
                 // One at a time: Jitter's call for several shapes makes a set each time.
@@ -315,6 +320,27 @@ public sealed partial class PhysicsWorld : IDisposable
         pb.Body.Position = Conversions.ToJ(t.Position + Vector3.Transform(pb.StaticOffset, rot));
         pb.Body.Orientation = Conversions.ToJ(Quaternion.Normalize(rot * pb.StaticTurn));
         pb.SeenVersion = ChainVersion(t, null);
+        Watch(pb);
+    }
+
+    /// <summary>
+    /// Marks every transform up a static body's chain, so that only their moves tell ray casts
+    /// and steps that static geometry must be looked at again; cars and trucks moving do not.
+    /// </summary>
+    private static void Watch(PhysicsBody pb)
+    {
+        Unwatch(pb);
+        for (var p = pb.Transform; p is not null; p = p.Parent)
+        {
+            p.StaticWatchers++;
+            pb.Watched.Add(p);
+        }
+    }
+
+    private static void Unwatch(PhysicsBody pb)
+    {
+        for (int i = 0; i < pb.Watched.Count; i++) pb.Watched[i].StaticWatchers--;
+        pb.Watched.Clear();
     }
 
     /// <summary>Makes the Jitter shapes of every collider of a body anew, in the body's frame.</summary>

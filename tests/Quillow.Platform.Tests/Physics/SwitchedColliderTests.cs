@@ -5,7 +5,7 @@ using Quillow.Platform.Physics;
 
 namespace Quillow.Platform.Tests.Physics;
 
-/// <summary>Static colliders switched off and on again (traffic's waypoint zones).</summary>
+/// <summary>Static colliders switched off and on again (traffic's waypoint zones), and which moves make static geometry catch up.</summary>
 public class SwitchedColliderTests
 {
     private static readonly Vector3 Down = -Vector3.UnitY;
@@ -120,5 +120,53 @@ public class SwitchedColliderTests
         s.Run(1);
         Assert.False(HitsAt(s, 0f));
         Assert.DoesNotContain(s.Test.Logs.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void MovesOfBodiesAndBareObjects_LeaveStaticGeometryInSync_AStaticCollidersParentDoesNot()
+    {
+        using var s = new PhysicsScene();
+        var post = s.Runtime.CreateObject("Post Base");
+        var wall = s.StaticBox("Wall", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        wall.Transform.SetParent(post.Transform);
+        var car = s.DynamicBox("Car", new Vector3(-20f, 0.5f, 0f), kinematic: true);
+        var lamp = s.Runtime.CreateObject("Lamp");
+        s.Run(1);
+        Assert.True(HitsAt(s, 0f));
+
+        car.Transform.Position = new Vector3(-19f, 0.5f, 0f);
+        lamp.Transform.Position = new Vector3(3f, 0f, 0f);
+        Assert.True(s.Physics.InSync, "a car or a lamp moving leaves the static colliders where they are");
+
+        post.Transform.Position = new Vector3(4f, 0f, 0f);
+        Assert.False(s.Physics.InSync);
+        Assert.True(HitsAt(s, 4f));
+        Assert.False(HitsAt(s, 0f));
+    }
+
+    [Fact]
+    public void AStaticColliderGivenANewParent_FollowsThatParent_NotTheOldOne()
+    {
+        using var s = new PhysicsScene();
+        var oldParent = s.Runtime.CreateObject("Old");
+        var newParent = s.Runtime.CreateObject("New");
+        var wall = s.StaticBox("Wall", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        wall.Transform.SetParent(oldParent.Transform);
+        s.Run(1);
+        wall.Transform.SetParent(newParent.Transform);
+        s.Run(1);
+
+        oldParent.Transform.Position = new Vector3(-6f, 0f, 0f);
+        Assert.True(HitsAt(s, 0f));
+        newParent.Transform.Position = new Vector3(6f, 0f, 0f);
+        Assert.True(HitsAt(s, 6f));
+        Assert.False(HitsAt(s, 0f));
+
+        // Switched off and on again, it still follows its parent.
+        wall.SetActive(false);
+        wall.SetActive(true);
+        s.Run(1);
+        newParent.Transform.Position = new Vector3(9f, 0f, 0f);
+        Assert.True(HitsAt(s, 9f));
     }
 }
