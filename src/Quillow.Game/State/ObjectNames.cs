@@ -42,4 +42,7 @@ public static class ObjectNames
     public const string SignalZone = "Signal Zone";
     /// <summary>The object whose rotation the turning cars turn towards.</summary>
     public const string TrafficHeading = "Traffic Heading";
+    /// <summary>A barrier across a traffic lane, and its arm, which is the part the lane's cars wait behind.</summary>
+    public const string TrafficGate = "Traffic Gate";
+    public const string TrafficGateArm = "Barrier Arm";
 }

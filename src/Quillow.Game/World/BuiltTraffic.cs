@@ -13,6 +13,7 @@ public sealed class BuiltTraffic
     public IReadOnlyList<Taffic> TurningCars { get; init; } = [];
     public IReadOnlyList<GameObject> Signals { get; init; } = [];
     public IReadOnlyList<ObjectRotation> TurningProps { get; init; } = [];
+    public IReadOnlyList<TrafficGate> Gates { get; init; } = [];
     /// <summary>The drawn streets, which never move.</summary>
     public Transform? Streets { get; init; }
 }

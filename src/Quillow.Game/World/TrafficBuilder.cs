@@ -26,7 +26,7 @@ public static class TrafficBuilder
         var level = geo.Level;
         var traffic = level.Traffic;
         if (traffic.Cars.Length == 0 && traffic.TurningCars.Length == 0 && level.TurningProps.Length == 0
-            && traffic.Loops.Length == 0 && traffic.Streets.Length == 0 && traffic.Signals.Length == 0) return BuiltTraffic.None;
+            && traffic.Loops.Length == 0 && traffic.Streets.Length == 0 && traffic.Signals.Length == 0 && traffic.Gates.Length == 0) return BuiltTraffic.None;
 
         var root = rt.CreateObject(ObjectNames.Traffic, parent).Transform;
         var streets = rt.CreateObject("Streets", root).Transform;
@@ -40,11 +40,12 @@ public static class TrafficBuilder
         for (int i = 0; i < traffic.Cars.Length; i++)
             cars.Add(WaypointCar(rt, geo, root, traffic.Cars[i], traffic.Loops[traffic.Cars[i].Loop], i));
 
+        var gates = traffic.Gates.Select(g => Gate(rt, geo, props, root, g, cars, traffic)).ToList();
         var signals = traffic.Signals.Select(s => Signal(rt, geo, root, s)).ToList();
         var heading = rt.CreateObject(ObjectNames.TrafficHeading, root);
         var turning = traffic.TurningCars.Select((c, i) => TurningCar(rt, geo, root, c, heading, i)).ToList();
         var spinners = level.TurningProps.Select(p => TurningProp(rt, geo, props, root, p)).ToList();
-        return new BuiltTraffic { Cars = cars, TurningCars = turning, Signals = signals, TurningProps = spinners, Streets = streets };
+        return new BuiltTraffic { Cars = cars, TurningCars = turning, Signals = signals, TurningProps = spinners, Streets = streets, Gates = gates };
     }
 
     /// <summary>A point on the grass at world x and z.</summary>
@@ -83,6 +84,47 @@ public static class TrafficBuilder
         drive.waypoint = start;
         drive.speed = speed;
         return drive;
+    }
+
+    /// <summary>
+    /// A barrier: a post beside the lane and a striped arm across it, a "Collider" the lane's cars
+    /// wait behind, down while a car of the loops it gives way to comes up to the crossing.
+    /// </summary>
+    private static TrafficGate Gate(Runtime rt, LevelGeometry geo, PropFactory props, Transform root, TrafficGateData g, List<waypoints> cars, TrafficData traffic)
+    {
+        var watched = new List<Transform>();
+        for (int i = 0; i < cars.Count; i++)
+            if (g.Loops.Contains(traffic.Cars[i].Loop)) watched.Add(cars[i].Transform);
+        return Gate(rt, props, OnGround(geo, g.X, g.Z), g.Rotation, g.Width, new Vector3(g.CrossX, 0f, g.CrossZ), [.. watched], g.Before, g.After, root);
+    }
+
+    /// <summary>A barrier at <paramref name="position"/> across a lane whose cars head <paramref name="rotation"/> degrees, giving way to <paramref name="watched"/>.</summary>
+    public static TrafficGate Gate(Runtime rt, PropFactory props, Vector3 position, float rotation, float width, Vector3 crossing,
+        Transform[] watched, float before, float after, Transform? parent)
+    {
+        var kit = props.Kit;
+        var gate = rt.CreateObject(ObjectNames.TrafficGate, parent);
+        gate.Layer = PropFactory.SceneryLayer;
+        gate.Transform.Position = position;
+        gate.Transform.Rotation = MathUtil.Euler(0f, rotation, 0f);
+        var post = props.Part(gate, "Barrier Post", kit.Cylinder(0.12f, 1.2f, 8), kit.White, new Vector3(width / 2f + 0.25f, 0.6f, 0f));
+        PropFactory.Upright(post, 0.12f, 1.2f, new Vector3(0f, -0.6f, 0f));
+
+        var arm = rt.CreateObject(ObjectNames.TrafficGateArm, gate.Transform);
+        arm.Layer = gate.Layer;
+        arm.Tag = Tags.Collider;
+        // Down to the ground, so that a car's look-ahead ray meets it at any lift.
+        PropFactory.Solid(arm, new Vector3(width, 1.1f, 0.3f), new Vector3(0f, 0.55f, 0f));
+        props.Part(arm, "Barrier Bar", kit.Box(width + 0.3f, 0.14f, 0.1f), kit.Hazard, new Vector3(0.15f, 1.05f, 0f));
+        arm.SetActive(false);
+
+        var keeper = gate.AddComponent<TrafficGate>();
+        keeper.Arm = arm;
+        keeper.Watched = watched;
+        keeper.Crossing = crossing;
+        keeper.Before = before;
+        keeper.After = after;
+        return keeper;
     }
 
     private static GameObject Signal(Runtime rt, LevelGeometry geo, Transform root, SignalZoneData s) =>

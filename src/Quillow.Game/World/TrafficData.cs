@@ -8,4 +8,6 @@ public sealed class TrafficData
     public TurningCarData[] TurningCars { get; init; } = [];
     public SignalZoneData[] Signals { get; init; } = [];
     public StreetData[] Streets { get; init; } = [];
+    /// <summary>Barriers that hold one loop's cars while another loop's cross.</summary>
+    public TrafficGateData[] Gates { get; init; } = [];
 }

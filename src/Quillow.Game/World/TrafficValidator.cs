@@ -18,6 +18,7 @@ public static class TrafficValidator
     public const int Streets = 32;
     public const int StreetPoints = 64;
     public const int TurningProps = 32;
+    public const int Gates = 32;
     public const float MaxSpeed = 60f;
 
     internal static void Collect(LevelData l, List<string?> p)
@@ -31,7 +32,8 @@ public static class TrafficValidator
             ?? TooMany(t.TurningCars.Length, TurningCars, "traffic.turningCars")
             ?? TooMany(t.Signals.Length, Signals, "traffic.signals")
             ?? TooMany(t.Streets.Length, Streets, "traffic.streets")
-            ?? TooMany(l.TurningProps.Length, TurningProps, "turningProps");
+            ?? TooMany(l.TurningProps.Length, TurningProps, "turningProps")
+            ?? TooMany(t.Gates.Length, Gates, "traffic.gates");
         if (lists is not null) { p.Add(lists); return; }
 
         var loopSizes = new int[t.Loops.Length];
@@ -97,6 +99,7 @@ public static class TrafficValidator
             p.Add(Points(s.Points, $"{at}.points", 2, StreetPoints, size));
             p.Add(Range(s.Width, $"{at}.width", 1f, 40f));
         }
+        CollectGates(t, size, p);
         for (int i = 0; i < l.TurningProps.Length; i++)
         {
             var r = l.TurningProps[i];
@@ -109,6 +112,32 @@ public static class TrafficValidator
             p.Add(Range(r.Speed, $"{at}.speed", -3600f, 3600f));
             if (r.Axes is null || r.Axes.Length is 0 or > 3 || r.Axes.Any(a => a is not ('x' or 'y' or 'z')) || r.Axes.Distinct().Count() != r.Axes.Length)
                 p.Add($"{at}.axes: {Quote(r.Axes)} is not a set of axes (one to three of the letters x, y and z)");
+        }
+    }
+
+    private static void CollectGates(TrafficData t, float size, List<string?> p)
+    {
+        for (int i = 0; i < t.Gates.Length; i++)
+        {
+            var g = t.Gates[i];
+            string at = $"traffic.gates[{i}]";
+            if (g is null) { p.Add($"{at}: empty"); continue; }
+            p.Add(Range(g.X, $"{at}.x", -size / 2f, size / 2f));
+            p.Add(Range(g.Z, $"{at}.z", -size / 2f, size / 2f));
+            p.Add(Finite(g.Rotation, $"{at}.rotation"));
+            p.Add(Range(g.Width, $"{at}.width", 1f, 40f));
+            p.Add(Range(g.CrossX, $"{at}.crossX", -size / 2f, size / 2f));
+            p.Add(Range(g.CrossZ, $"{at}.crossZ", -size / 2f, size / 2f));
+            p.Add(Range(g.Before, $"{at}.before", 0f, 200f));
+            p.Add(Range(g.After, $"{at}.after", -g.Before, 200f));
+            if (g.Loops is null || g.Loops.Length == 0) p.Add($"{at}.loops: names no loop; a barrier gives way to the cars of at least one");
+            else
+                foreach (int loop in g.Loops)
+                    if (loop < 0 || loop >= t.Loops.Length)
+                    {
+                        p.Add($"{at}.loops: {loop} is not a loop of this level ({Count(t.Loops.Length, "loop")})");
+                        break;
+                    }
         }
     }
 

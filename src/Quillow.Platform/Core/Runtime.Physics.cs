@@ -7,4 +7,7 @@ public sealed partial class Runtime
     /// looking at every collider, whether anything may have moved since it last looked.
     /// </summary>
     internal long TransformChanges;
+
+    /// <summary>Counts the changes to transforms that some static collider moves with (see <see cref="Transform.StaticWatchers"/>).</summary>
+    internal long StaticTransformChanges;
 }

@@ -26,10 +26,14 @@ public sealed class Transform
     // The runtime's change count when this transform last changed: unique and ever growing.
     private long _stamp;
 
+    /// <summary>How many static colliders move with this transform; physics keeps it.</summary>
+    internal int StaticWatchers;
+
     private void Changed()
     {
         Version++;
         _stamp = ++GameObject.Runtime.TransformChanges;
+        if (StaticWatchers != 0) GameObject.Runtime.StaticTransformChanges++;
     }
 
     /// <summary>

@@ -20,6 +20,8 @@ public abstract class Collider : Component
     internal bool Registered;
     internal int Id;
     internal int SeenChainVersion;
+    // A static collider switched off keeps its body here until it is switched on or destroyed.
+    internal PhysicsBody? Parked;
 
     public bool IsTrigger
     {
@@ -69,6 +71,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         if (Registered) Runtime.Physics.MarkColliderDirty(this);
+        else if (Parked is not null) Parked.ShapesDirty = true;
     }
 
     internal bool ShouldBeRegistered => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;

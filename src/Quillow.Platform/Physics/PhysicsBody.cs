@@ -27,6 +27,9 @@ internal sealed class PhysicsBody
     public bool ShapesDirty = true;
     public bool MassDirty;
     public Vector3 BuiltCenterOfMass;
+    // A static body's: the scale its shapes were made at, and the transforms whose moves move it.
+    public Vector3 BuiltScale;
+    public readonly List<Transform> Watched = new();
     public bool KinematicMoving;
     // Awake at the last write-back, or woken or placed since: a body asleep since then has not moved.
     public bool MayHaveMoved = true;

@@ -10,7 +10,9 @@ public sealed partial class PhysicsWorld
     /// <summary>A kinematic body moved by hand further than this in one step is placed, not swept.</summary>
     private const float KinematicTeleportDistance = 10f;
 
-    private long _syncedChanges = -1;
+    // Changes to transforms under static colliders as the statics were last brought up to date.
+    private long _syncedStaticChanges = -1;
+    private bool _staticShapesDirty;
     // Transform changes as the last step left them: equal at the next step means nothing was moved by hand.
     private long _changesAfterStep = -1;
     private bool _bodiesDirty = true;
@@ -54,19 +56,31 @@ public sealed partial class PhysicsWorld
         if (_disposed) return;
         ResolveTopology();
         SyncStatics();
-        _syncedChanges = _runtime.TransformChanges;
     }
 
-    /// <summary>True when a query would find nothing to catch up with: no collider came or went and nothing moved.</summary>
-    internal bool InSync => !_topologyDirty && _syncedChanges == _runtime.TransformChanges;
+    /// <summary>True when a query would find nothing to catch up with: no collider came or went and no static one moved or changed.</summary>
+    internal bool InSync => !_topologyDirty && !_staticShapesDirty && _syncedStaticChanges == _runtime.StaticTransformChanges;
 
-    /// <summary>Before a query: catch up only if some transform changed or a collider came or went.</summary>
+    /// <summary>Before a query: catch up only if a static collider moved or changed, or a collider came or went.</summary>
     private void EnsureSynced()
     {
-        if (_syncedChanges != _runtime.TransformChanges || _topologyDirty) SyncTransforms();
+        if (!InSync) SyncTransforms();
     }
 
     private void SyncStatics()
+    {
+        // Only moves of transforms under static colliders count here: cars moving by hand do not
+        // send every static collider of the level through the loop below.
+        if (_syncedStaticChanges != _runtime.StaticTransformChanges || _staticShapesDirty)
+        {
+            _syncedStaticChanges = _runtime.StaticTransformChanges;
+            _staticShapesDirty = false;
+            SyncEveryStatic();
+        }
+        ResolveTopology();
+    }
+
+    private void SyncEveryStatic()
     {
         for (int i = 0; i < _statics.Count; i++)
         {
@@ -78,7 +92,6 @@ public sealed partial class PhysicsWorld
             // Put under a rigid body (a load lifted onto a truck, say): it moves with it from now on.
             if (FindOwner(pb.StaticCollider!) is not null) _topologyDirty = true;
         }
-        ResolveTopology();
     }
 
     private void SyncFromTransforms(float dt)

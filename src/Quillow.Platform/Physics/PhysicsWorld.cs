@@ -78,15 +78,26 @@ public sealed partial class PhysicsWorld : IDisposable
             _colliders.Add(c);
             _topologyDirty = true;
         }
-        else RemoveCollider(c);
+        else RemoveCollider(c, park: !c.IsDestroyed);
     }
 
-    internal void RemoveCollider(Collider c)
+    /// <summary>
+    /// Takes a collider out of the world. A static collider that is only switched off (
+    /// <paramref name="park"/>) keeps its body and shapes out of the world, so that switching it on
+    /// again, as traffic does with its waypoint zones, makes nothing new.
+    /// </summary>
+    internal void RemoveCollider(Collider c, bool park = false)
     {
-        if (!c.Registered || _disposed) return;
+        if (_disposed) return;
+        if (!c.Registered)
+        {
+            if (!park) DiscardParked(c);
+            return;
+        }
         c.Registered = false;
         _colliders.Remove(c);
-        Detach(c);
+        Detach(c, park);
+        if (!park) DiscardParked(c);
         ForgetPairsOf(c);
     }
 
@@ -137,14 +148,21 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void MarkColliderDirty(Collider c)
     {
-        if (c.Owner is not null) c.Owner.ShapesDirty = true;
+        if (c.Owner is not null)
+        {
+            c.Owner.ShapesDirty = true;
+            if (c.Owner.StaticCollider == c) _staticShapesDirty = true;
+        }
         _bodiesDirty = true;
     }
 
     internal void MarkBodiesDirty() => _bodiesDirty = true;
 
-    /// <summary>Takes a collider off its body; a static collider's own body goes with it.</summary>
-    private void Detach(Collider c)
+    /// <summary>
+    /// Takes a collider off its body; a static collider's own body leaves the world with it, or,
+    /// parked, waits with its shapes for the collider to come back.
+    /// </summary>
+    private void Detach(Collider c, bool park = false)
     {
         var owner = c.Owner;
         if (owner is null) return;
@@ -155,18 +173,60 @@ public sealed partial class PhysicsWorld : IDisposable
             w.Grounded = false;
             return;
         }
-        owner.Colliders.Remove(c);
-        RemoveShapes(owner, c);
         if (owner.StaticCollider == c)
         {
             _statics.Remove(owner);
-            _world.Remove(owner.Body);
+            Unwatch(owner);
+            if (park)
+            {
+                // One at a time: Jitter's call for several shapes makes a set each time.
+                var shapes = owner.Body.Shapes;
+                for (int i = shapes.Count; i-- > 0;) owner.Body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+                c.Parked = owner;
+            }
+            else
+            {
+                owner.Colliders.Remove(c);
+                RemoveShapes(owner, c);
+                _world.Remove(owner.Body);
+            }
         }
         else
         {
+            owner.Colliders.Remove(c);
+            RemoveShapes(owner, c);
             owner.ShapesDirty = true;
         }
         _topologyDirty = true;
+    }
+
+    /// <summary>A parked static body comes back into the world with the shapes it left with, unless its size changed meanwhile.</summary>
+    private void Unpark(Collider c)
+    {
+        var pb = c.Parked!;
+        c.Parked = null;
+        c.Owner = pb;
+        _statics.Add(pb);
+        if (pb.ShapesDirty || c.Transform.LossyScale != pb.BuiltScale)
+        {
+            RebuildShapes(pb);
+            return;
+        }
+        // As when it was built: many shapes go in where they stand, a single one is placed after.
+        bool placeFirst = c.Shapes.Count > 1;
+        if (placeFirst) PlaceStatic(pb);
+        for (int i = 0; i < c.Shapes.Count; i++) pb.Body.AddShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+        if (!placeFirst) PlaceStatic(pb);
+    }
+
+    /// <summary>A collider destroyed, or put under a rigid body, while parked: its waiting body goes for good.</summary>
+    private void DiscardParked(Collider c)
+    {
+        var pb = c.Parked;
+        if (pb is null) return;
+        c.Parked = null;
+        ForgetShapes(c);
+        _world.Remove(pb.Body);
     }
 
     private void RemoveShapes(PhysicsBody owner, Collider c)
@@ -197,6 +257,7 @@ public sealed partial class PhysicsWorld : IDisposable
             {
                 if (current == rb.Body) continue;
                 Detach(c);
+                DiscardParked(c);
                 c.Owner = rb.Body;
                 if (c is WheelCollider w) rb.Body!.Wheels.Add(w);
                 else
@@ -210,7 +271,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 if (current is not null && current.StaticCollider == c) continue;
                 Detach(c);
                 if (c is WheelCollider) continue; // a wheel needs a body to push
-                CreateStaticBody(c);
+                if (c.Parked is not null) Unpark(c);
+                else CreateStaticBody(c);
             }
         }
         // Detaching may have set the flag again; nothing new can come of it in this pass.
@@ -263,6 +325,27 @@ public sealed partial class PhysicsWorld : IDisposable
         // 1's 790 static bodies made its first 70 steps cost 5 to 60 ms each). Nothing moves a
         // static body by itself, so it is put to sleep at once.
         _world.ForceSleepIsland(pb.Body.Island);
+        Watch(pb);
+    }
+
+    /// <summary>
+    /// Marks every transform up a static body's chain, so that only their moves tell ray casts
+    /// and steps that static geometry must be looked at again; cars and trucks moving do not.
+    /// </summary>
+    private static void Watch(PhysicsBody pb)
+    {
+        Unwatch(pb);
+        for (var p = pb.Transform; p is not null; p = p.Parent)
+        {
+            p.StaticWatchers++;
+            pb.Watched.Add(p);
+        }
+    }
+
+    private static void Unwatch(PhysicsBody pb)
+    {
+        for (int i = 0; i < pb.Watched.Count; i++) pb.Watched[i].StaticWatchers--;
+        pb.Watched.Clear();
     }
 
     /// <summary>Makes the Jitter shapes of every collider of a body anew, in the body's frame.</summary>
@@ -293,7 +376,8 @@ public sealed partial class PhysicsWorld : IDisposable
             if (!c.HasShapes) continue;
             _shapeBuffer.Clear();
             var ct = c.Transform;
-            try { c.CreateShapes(_shapeBuffer, ct.LossyScale, log); }
+            pb.BuiltScale = ct.LossyScale;
+            try { c.CreateShapes(_shapeBuffer, pb.BuiltScale, log); }
             catch (Exception ex) { log.Exception($"shapes of {c}", ex); _shapeBuffer.Clear(); }
             Vector3 relPos = Vector3.Zero;
             Quaternion relRot = Quaternion.Identity;
@@ -393,7 +477,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal Bounds BoundsOf(Collider c)
     {
         EnsureSynced();
-        if (c.Shapes.Count == 0) return new Bounds(c.Transform.Position, Vector3.Zero);
+        if (c.Shapes.Count == 0 || c.Owner is null) return new Bounds(c.Transform.Position, Vector3.Zero);
         var box = c.Shapes[0].WorldBoundingBox;
         var min = Conversions.ToV(box.Min);
         var max = Conversions.ToV(box.Max);

@@ -47,9 +47,27 @@ public class LevelOneTrafficTests
         var last = cars.Select(c => c.waypoint).ToArray();
         var advances = new int[cars.Count];
         var spells = new List<(bool Busy, float Seconds)>();
+        var gates = rt.FindAll<TrafficGate>();
+        Assert.Equal(2, gates.Count);
+        var waited = new float[cars.Count];
+        var was = cars.Select(c => c.Transform.Position).ToArray();
+        var closedBefore = new bool[gates.Count];
         for (int frame = 0; frame < 60 * 90; frame++)
         {
+            for (int g = 0; g < gates.Count; g++) closedBefore[g] = gates[g].Closed;
             test.Step();
+            for (int i = 0; i < cars.Count; i++)
+            {
+                var at = cars[i].Transform.Position;
+                if (rt.Time.DeltaTime > 0f && Vector3.Distance(at, was[i]) < 1e-4f)
+                {
+                    waited[i] += rt.Time.DeltaTime;
+                    // Only ever behind an arm that was down as the car looked (the frame it goes up, the car may look first), close ahead.
+                    Assert.Contains(gates, g => (g.Closed || closedBefore[gates.IndexOf(g)]) && Vector3.Distance(g.Transform.Position, at) < waypoints.LookAhead + 0.5f
+                        && Vector3.Dot(g.Transform.Position - at, cars[i].Transform.Forward) > 0f);
+                }
+                was[i] = at;
+            }
             bool busy = cars.Any(c => geo.Path.Nearest(new Vector2(c.Transform.Position.X, c.Transform.Position.Z), 9f) is (float d, _) && d < 8f);
             if (spells.Count == 0 || spells[^1].Busy != busy) spells.Add((busy, 0f));
             spells[^1] = (busy, spells[^1].Seconds + rt.Time.DeltaTime);
@@ -73,6 +91,11 @@ public class LevelOneTrafficTests
         // More than two laps each in a minute and a half.
         for (int i = 0; i < cars.Count; i++)
             Assert.True(advances[i] > 2 * cars[i].target.Length, $"car {i} passed {advances[i]} waypoints");
+        // The inner loop's cars wait at their barriers (some 2 s at each crossing, 5 of them in the
+        // run); the outer loop's never wait.
+        string waits = string.Join(", ", waited.Select(w => w.ToString("F1")));
+        for (int i = 0; i < cars.Count; i++)
+            Assert.True(loops.Cars[i].Loop == 0 ? waited[i] >= 5f : waited[i] == 0f, $"seconds each car stood: {waits}");
         // Whole spells only: the first and the last are cut by the run.
         var whole = spells.Skip(1).SkipLast(1).ToList();
         string told = string.Join(" ", spells.Select(s => (s.Busy ? "busy " : "clear ") + s.Seconds.ToString("F1")));

@@ -17,6 +17,10 @@ public class TrafficFileTests
         "scatter":
         """);
 
+    private static string Gate(string fields) => Valid.Replace("\"streets\":", $"\"gates\": [ {{ {fields} }} ], \"streets\":");
+
+    private const string AGate = "\"x\": 0, \"z\": 12, \"crossX\": 0, \"crossZ\": 20, \"loops\": [0]";
+
     private static string Loop(string points) => Valid.Replace("[[-20, 10], [20, 10], [20, 14], [-20, 14]]", points);
 
     [Fact]
@@ -31,6 +35,8 @@ public class TrafficFileTests
         Assert.Equal((8f, 8f, 0f), (t.Signals[0].Width, t.Signals[0].Length, t.Signals[0].Rotation));
         Assert.Equal("z", level.TurningProps[0].Axes);
         Assert.Empty(LevelLoader.Parse("level3.json", LevelLoaderTests.Valid).Traffic.Cars);
+        var gate = LevelLoader.Parse("level3.json", Gate(AGate)).Traffic.Gates.Single();
+        Assert.Equal((0f, 4f, 20f, 0f, 0), (gate.Rotation, gate.Width, gate.Before, gate.After, gate.Loops.Single()));
     }
 
     public static TheoryData<string, string> BrokenTraffic => new()
@@ -55,6 +61,11 @@ public class TrafficFileTests
         { Valid.Replace("\"speed\": 30", "\"speed\": 30, \"axes\": \"xw\""), "turningProps[0].axes: 'xw' is not a set of axes" },
         { Valid.Replace("\"speed\": 30", "\"speed\": 30, \"axes\": \"\""), "turningProps[0].axes: '' is not a set of axes" },
         { Valid.Replace("\"cars\": [", "\"cars\": [ null, "), "traffic.cars[0]: empty" },
+        { Gate(AGate.Replace("[0]", "[0, 3]")), "traffic.gates[0].loops: 3 is not a loop of this level (it has 1 loop, numbered 0)" },
+        { Gate(AGate.Replace("[0]", "[]")), "traffic.gates[0].loops: names no loop" },
+        { Gate(AGate + ", \"after\": -25"), "traffic.gates[0].after: -25 is outside -20 to 200" },
+        { Gate(AGate + ", \"width\": 0"), "traffic.gates[0].width: 0 is outside 1 to 40" },
+        { Gate(AGate.Replace("\"crossX\": 0, ", "")), "traffic.gates[0].crossX: missing" },
         { Valid.Replace("\"traffic\": {", "\"traffic\": { \"lights\": 3,"), "unknown field 'lights'" },
     };
 
