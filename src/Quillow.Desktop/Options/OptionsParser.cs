@@ -45,7 +45,7 @@ public static class OptionsParser
                                with --level N, level N's own geometry, merged and piece by piece
           --help               show this text
 
-        Switches (--fullscreen, --touch, --mute, --headless, --autopilot, --bench-render) take no value:
+        Switches (--fullscreen, --touch, --mute, --headless, --autopilot, --bench-render, --stats) take no value:
         leave one out to keep it off. Input scripts are regular files of at most 32 MiB.
 
         Exit codes: 0 done; 1 a screenshot could not be saved, or the autopilot's level could not be driven;
@@ -194,7 +194,7 @@ public static class OptionsParser
     }
 
     private static bool IsSwitch(string name) =>
-        name is "--help" or "-h" or "--fullscreen" or "--touch" or "--mute" or "--headless" or "--bench-render" or "--autopilot";
+        name is "--help" or "-h" or "--fullscreen" or "--touch" or "--mute" or "--headless" or "--bench-render" or "--autopilot" or "--stats";
 
     /// <summary>A value as a message quotes it: a pasted page of text stays one short line.</summary>
     private static string Cut(string text) => BoundedFile.Excerpt(text);

@@ -99,6 +99,8 @@ public class OptionsParserTests
     [InlineData("--fullscreen=no")]
     [InlineData("--bench-render=")]
     [InlineData("--help=me")]
+    [InlineData("--stats=0")]
+    [InlineData("--autopilot=1")]
     public void ASwitchGivenAValue_IsRefused(string arg)
     {
         var r = OptionsParser.Parse([arg]);
