@@ -3,7 +3,8 @@ namespace Quillow.Desktop.Rendering;
 /// <summary>GLSL 330 sources of the renderer's shaders.</summary>
 internal static class Shaders
 {
-    public const string LitVertex = """
+    // What every lit mesh feeds both variants' vertex shaders: Raylib's attribute and matrix names.
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -12,6 +13,10 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        """;
+
+    public const string LitVertex = $$"""
+        {{VertexInputs}}
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -119,14 +124,7 @@ internal static class Shaders
     // The cheap variant for the low quality level: the same sun, ambient and spot lights, worked
     // out at the corners and blended across each triangle, no specular; the distance fog per pixel, as in the full variant.
     public const string SimpleLitVertex = $$"""
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        {{VertexInputs}}
         uniform float unlit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
