@@ -24,8 +24,15 @@ public static class SceneNames
 
     // Level selection and the screens round it.
 
-    /// <summary>Where level selection's back button goes; until that screen is built, back opens the main menu.</summary>
+    /// <summary>The truck shop: where level selection's back button goes.</summary>
     public const string TruckSelection = "Truck Selection";
+
+    /// <summary>Career or free driving; reached from the vehicle chooser's back actions.</summary>
+    public const string ModeSelection = "Mode Selection";
+
+    /// <summary>The vehicle chooser's own scene: the main menu's free-drive button leads here, and with
+    /// "Level" 0 its select opens the free level.</summary>
+    public const string VehicleSelection = "Vehicle Selection";
 
     /// <summary>Level scenes are this followed by the level number: "Level0" to "Level20".</summary>
     public const string LevelPrefix = "Level";
