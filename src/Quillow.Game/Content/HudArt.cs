@@ -127,7 +127,7 @@ public static class HudArt
         Add(Heart, () => HudPanels.Heart(Heart));
         Add(Clock, () => HudPanels.Clock(Clock));
         Add(ObjectivePanel, () => HudPanels.Objective(ObjectivePanel));
-        Add(DialogPanel, () => HudPanels.Panel(DialogPanel, 440, 260, "CRASHED!", new Color(0.95f, 0.35f, 0.2f), "YOU HIT A BARRIER.", "RESTART FROM THE LAST", "CHECKPOINT?"));
+        Add(DialogPanel, () => HudPanels.Panel(DialogPanel, 440, 260, "CRASHED!", new Color(0.95f, 0.35f, 0.2f), "YOU HIT AN OBSTACLE.", "RESTART FROM THE LAST", "CHECKPOINT?"));
         Add(PausePanel, () => HudPanels.Panel(PausePanel, 360, 330, "PAUSED", new Color(0.25f, 0.6f, 0.95f)));
         Add(HelpPanel, () => HudPanels.Help(HelpPanel, HudPanels.KeyboardHelpLines, HudPanels.KeyboardHelpFooter));
         Add(HelpPanelTouch, () => HudPanels.Help(HelpPanelTouch, HudPanels.TouchHelpLines, HudPanels.TouchHelpFooter));

@@ -114,6 +114,9 @@ public partial class HudCameraScript : Behaviour
     protected override void Start()
     {
         Settings.SetInt(Keys.Cam, 0);
+        // A player who replays the level (restart from the pause menu or the result screen) has read the card.
+        string before = Runtime.Scenes.PreviousScene;
+        helpCardShown = before.Length > 0 && (before == SceneNames.GameOver || before == Runtime.Scenes.ActiveScene);
         setLevelValues();
         timeBarValue = 1f;
         totalTime = mytime;

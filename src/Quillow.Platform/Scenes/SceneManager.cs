@@ -18,6 +18,9 @@ public sealed class SceneManager
     /// <summary>Name of the scene now shown; empty before the first load.</summary>
     public string ActiveScene { get; private set; } = "";
 
+    /// <summary>Name of the scene shown before the active one; empty until the second load.</summary>
+    public string PreviousScene { get; private set; } = "";
+
     /// <summary>Counts completed loads; handy for hosts and tests.</summary>
     public int LoadCount { get; private set; }
 
@@ -51,6 +54,7 @@ public sealed class SceneManager
         _pending = null;
         long startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Unload();
+        PreviousScene = ActiveScene;
         ActiveScene = name;
         LoadCount++;
         _runtime.Log.Debug($"scene '{name}' loading");

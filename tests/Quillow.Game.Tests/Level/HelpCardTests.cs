@@ -1,7 +1,10 @@
 using Quillow.Game.Content;
+using Quillow.Game.Scenes;
 using Quillow.Game.Level;
 using Quillow.Game.State;
+using Quillow.Platform.Core;
 using Quillow.Platform.Device;
+using Quillow.Platform.Logging;
 using Quillow.Platform.Input;
 
 namespace Quillow.Game.Tests.Level;
@@ -121,5 +124,33 @@ public sealed class HelpCardTests
         Assert.False(f.Hud.HelpShowing);
         Assert.Equal(f.Drive.enginePower, f.Drive.power, 3); // the throttle, still held, drives now
         Assert.True(f.Drive.steer < steer);
+    }
+
+    /// <summary>
+    /// The card is for a player arriving at level 1; one who replays it, from the pause menu's
+    /// restart or the result screen, is not stopped by it again.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneNames.LevelSelection, true)]
+    [InlineData(SceneNames.MainMenu, true)]
+    [InlineData("Level1", false)]
+    [InlineData(SceneNames.GameOver, false)]
+    public void TheCardComesUpForAPlayerArriving_NotForOneReplaying(string cameFrom, bool cardExpected)
+    {
+        var log = new Log();
+        log.AddSink(new MemoryLogSink());
+        using var rt = new Runtime(new RuntimeOptions { Log = log, Device = new HeadlessDevice(3, DevicePlatform.LinuxEditor) });
+        GameContent.Register(rt);
+        GameScenes.Register(rt);
+        rt.Settings.SetInt(Keys.Level, 1);
+        rt.Settings.SetInt(Keys.Truck, 1);
+        Assert.True(rt.Scenes.LoadNow(cameFrom));
+        Assert.True(rt.Scenes.LoadNow(SceneNames.Level(1)));
+        rt.Step(LevelFixture.Frame);
+        rt.Settings.SetInt(Keys.Selection, 1); // the opening orbit has ended
+        rt.Step(LevelFixture.Frame);
+
+        var hud = rt.FindWithTag(Tags.Truck)!.GetComponent<Quillow.Game.Vehicle.DriveScript>()!.HudScript!;
+        Assert.Equal(cardExpected, hud.HelpShowing);
     }
 }
