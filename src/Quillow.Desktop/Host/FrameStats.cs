@@ -91,6 +91,10 @@ public sealed class FrameStats
         Add("gc1", GC.CollectionCount(1).ToString(CultureInfo.InvariantCulture));
         Add("gc2", GC.CollectionCount(2).ToString(CultureInfo.InvariantCulture));
         Add("peak_rss_mb", F(PeakMemory.Bytes() / (1024.0 * 1024.0)));
+        // How much of the process is the managed heap: the rest is the GL driver, Raylib and the runtime.
+        var heap = GC.GetGCMemoryInfo();
+        Add("managed_heap_mb", F(heap.HeapSizeBytes / (1024.0 * 1024.0)));
+        Add("managed_committed_mb", F(heap.TotalCommittedBytes / (1024.0 * 1024.0)));
         Add("draw_calls", F(Percentiles.Median(Array.ConvertAll(draws, d => (double)d))));
         Add("draw_ms", F(SortedMedian(_drawMs)));
         Add("present_ms", F(SortedMedian(_presentMs)));

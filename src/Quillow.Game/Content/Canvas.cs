@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Quillow.Platform.Rendering;
 
@@ -8,7 +7,7 @@ namespace Quillow.Game.Content;
 /// A small raster for drawing HUD pictures in code: anti-aliased shapes given as signed distance
 /// functions (negative inside, in pixels), filled with a colour or a gradient and blended over
 /// what is there. Coordinates are pixels from the top left, y down, as pictures are stored.
-/// The working pixels are rented from a pool and go back when <see cref="ToTexture"/> has copied
+/// The working pixels come from <see cref="CanvasBuffers"/> and go back when <see cref="ToTexture"/> has copied
 /// them, so drawing many pictures reuses a few buffers; the canvas cannot be drawn on after that.
 /// </summary>
 public sealed class Canvas
@@ -19,7 +18,7 @@ public sealed class Canvas
     {
         Width = width;
         Height = height;
-        _px = ArrayPool<Vector4>.Shared.Rent(width * height);
+        _px = CanvasBuffers.Rent(width * height);
         Array.Clear(_px, 0, width * height);
     }
 
@@ -215,7 +214,7 @@ public sealed class Canvas
         }
         t.Apply();
         _px = null;
-        ArrayPool<Vector4>.Shared.Return(px);
+        CanvasBuffers.Return(px);
         return t;
     }
 }

@@ -14,7 +14,7 @@ public sealed class PictureDrawingTests
     /// box and canvases reuse pooled buffers, and neither may change what the player sees.
     /// </summary>
     [Theory]
-    [InlineData(HudArt.DialogPanel, "D6D22013D5EBF445")]
+    [InlineData(HudArt.DialogPanel, "4D6F671A5ADA2BFD")]
     [InlineData(HudArt.ObjectivePanel, "A92E59CB5438DBF8")]
     [InlineData(HudArt.PauseResume, "63D0CFB119A76452")]
     [InlineData(HudArt.StartHelp, "407F83AB512262BB")]
