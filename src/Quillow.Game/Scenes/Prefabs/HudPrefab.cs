@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Level;
+using Quillow.Game.Monetisation;
 using Quillow.Game.State;
 using Quillow.Platform.Animation;
 using Quillow.Platform.Audio;
@@ -195,6 +196,11 @@ public static partial class HudPrefab
         hud.pauseResumeButton = resume;
         hud.pauseRestartButton = restart;
         hud.pauseMainMenuButton = mainMenu;
+        // The banner is hidden while driving, since the top row runs along the whole top edge, and
+        // shown above the panel while the game is paused.
+        root.AddComponent<BannerSpot>().showBanner = false;
+        var banner = menu.AddComponent<BannerSpot>();
+        banner.undoOnDisable = true;
         menu.SetActive(false);
         hud.pauseMenu = menu;
     }
