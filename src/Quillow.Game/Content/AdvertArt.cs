@@ -39,10 +39,8 @@ public static class AdvertArt
         var c = new Canvas(w, h);
         var strip = RoundRect(w / 2f, h / 2f, w - 2, h - 2, 14f);
         c.Fill(strip, Vertical(new Color(0.16f, 0.3f, 0.58f), new Color(0.07f, 0.13f, 0.28f), 0, h));
-        c.Fill(Intersect(strip, RoundRect(w / 2f, h * 0.86f, w, h * 0.28f, 0f)), new Color(0.3f, 0.31f, 0.35f));
-        for (float x = 110f; x < 200f; x += 34f)
-            c.Fill(RoundRect(x, h * 0.86f, 16f, 3f, 1.5f), new Color(0.95f, 0.92f, 0.75f));
-        // A small tanker on the road at the left.
+        // A small tanker on a stretch of road at the left, clear of the words.
+        c.Fill(Intersect(strip, RoundRect(92f, h * 0.86f, 184f, h * 0.28f, 0f)), new Color(0.3f, 0.31f, 0.35f));
         float ground = h * 0.84f;
         c.Fill(RoundRect(62f, ground - 28f, 70f, 34f, 17f), Vertical(new Color(0.95f, 0.96f, 0.98f), new Color(0.55f, 0.58f, 0.63f), ground - 45f, ground - 11f));
         c.Fill(RoundRect(118f, ground - 30f, 44f, 42f, 7f), Vertical(new Color(1f, 0.84f, 0.3f), new Color(0.8f, 0.58f, 0.06f), ground - 51f, ground - 9f));
@@ -58,7 +56,7 @@ public static class AdvertArt
         c.Fill(pill, Vertical(new Color(0.5f, 0.88f, 0.38f), new Color(0.22f, 0.6f, 0.2f), h / 2f - 23f, h / 2f + 23f));
         c.Fill(Outline(pill, 2f), new Color(1f, 1f, 1f, 0.8f));
         PixelFont.Draw(c, "PLAY", 560f, h / 2f, 3.2f, Solid(Color.White), new Color(0f, 0f, 0f, 0.5f), 1.2f);
-        Badge(c, 20f, 16f, 0.6f);
+        Badge(c, 26f, 18f, 0.75f);
         c.Fill(Outline(strip, 2.5f), Gold);
         return c.ToTexture(name);
     }
@@ -84,7 +82,7 @@ public static class AdvertArt
         }
         PixelFont.Draw(c, "6 TRUCKS TO DRIVE", w / 2f, 92f, 8f, Vertical(new Color(1f, 0.92f, 0.4f), new Color(1f, 0.62f, 0.12f), 64f, 120f), Ink, 3.5f, new Vector2(0f, 5f));
         PixelFont.Draw(c, "EARN CASH ON THE ROAD - UNLOCK THEM ALL", w / 2f, 160f, 3.2f, Solid(new Color(0.95f, 0.97f, 1f)), Ink, 1.5f);
-        PlayPill(c, w / 2f, 226f, "GO TO THE SHOP");
+        PlayPill(c, w / 2f, 226f, "KEEP DRIVING");
         Badge(c, 52f, 40f, 1f);
         c.Fill(Outline(frame, 4f), Gold);
         return c.ToTexture(name);
@@ -131,7 +129,7 @@ public static class AdvertArt
         var cab = RoundRect(cx + 56f, ground - 48f, 52f, 64f, 10f);
         c.Fill(cab, Vertical(HudButtons.Shade(paint, 1.3f), HudButtons.Shade(paint, 0.7f), ground - 80f, ground - 16f));
         c.Fill(RoundRect(cx + 64f, ground - 60f, 26f, 22f, 4f), Vertical(new Color(0.6f, 0.8f, 0.95f), new Color(0.25f, 0.38f, 0.5f), ground - 71f, ground - 49f));
-        c.Fill(RoundRect(cx + 14f, ground - 18f, 190f, 8f, 3f), new Color(0.15f, 0.15f, 0.17f));
+        c.Fill(RoundRect(cx + 1f, ground - 18f, 166f, 8f, 3f), new Color(0.15f, 0.15f, 0.17f));
         foreach (float x in new[] { cx - 60f, cx - 26f, cx + 58f })
         {
             c.Fill(Circle(x, ground - 14f, 15f), new Color(0.08f, 0.08f, 0.09f));

@@ -6,22 +6,24 @@ namespace Quillow.Game.Scenes;
 
 /// <summary>
 /// The advert pieces a scene holds, as a scene editor would place them: the advert controller (a
-/// copy that removes itself when one already lives), the banner's wish for the scene and, where a
-/// scene shows one as it starts, an interstitial.
+/// copy that removes itself when one already lives, so the game has one from whichever scene it
+/// opens on), whether the scene shows the banner and, where a scene shows one as it starts, an
+/// interstitial. The banner is shown only where the top edge is free: level selection's and the
+/// result screen's titles and a level's top row run along it, the pause menu's panel leaves room.
 /// </summary>
 public static class AdvertsInScene
 {
     public const string ObjectName = "Adverts";
 
-    /// <summary>A menu screen: the controller with its unit ids from the settings, the banner shown, and an interstitial at the start if asked.</summary>
-    public static GameObject Menu(Runtime rt, bool interstitial = false)
+    /// <summary>The controller with its unit ids from the settings, the banner shown or hidden, and an interstitial at the start if asked.</summary>
+    public static GameObject Add(Runtime rt, bool showBanner, bool interstitial = false)
     {
         var go = rt.CreateObject(ObjectName);
         var ads = go.AddComponent<Admob_Ads>();
         ads.admobBannerId = UnitId(rt, AdvertKeys.BannerUnitId, Admob_Ads.HouseBannerId);
         ads.admobInterstitialId = UnitId(rt, AdvertKeys.InterstitialUnitId, Admob_Ads.HouseInterstitialId);
         // On an object of its own: the controller's object is removed when a controller already lives.
-        rt.CreateObject("Banner Spot").AddComponent<BannerSpot>().showBanner = true;
+        rt.CreateObject("Banner Spot").AddComponent<BannerSpot>().showBanner = showBanner;
         if (interstitial) rt.CreateObject("Interstitial").AddComponent<Interstitial>();
         return go;
     }

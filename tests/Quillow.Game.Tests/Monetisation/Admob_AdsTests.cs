@@ -153,14 +153,11 @@ public sealed class Admob_AdsTests
     public void InALevel_TheBannerIsHiddenWhileDriving_AndShownWhileThePauseMenuIsUp()
     {
         using var rig = new AdvertRig();
-        rig.Load("A");
-        rig.StepPastLoad();
-        var banner = rig.Network.Banners[0];
-        Assert.True(banner.Visible);
-
-        Assert.True(rig.Runtime.Scenes.LoadNow("Empty"));
+        // A level opened first (--level N) has the controller too.
         var hud = rig.Rt.Build(HudPrefab.Build);
-        rig.Rt.Step();
+        rig.StepPastLoad();
+        var banner = Assert.Single(rig.Network.Banners);
+        Assert.Equal(AdvertState.Loaded, banner.State);
         Assert.False(banner.Visible);
         hud.pauseMenu!.SetActive(true);
         rig.Rt.Step();
@@ -186,13 +183,15 @@ public sealed class Admob_AdsTests
         var ads = rig.Ads!;
         Assert.Equal(unitIdsSet ? "banner-7" : Admob_Ads.HouseBannerId, ads.Banner!.UnitId);
         rig.StepPastLoad();
-        Assert.True(ads.Banner.Visible);
+        // Loaded, but kept off the title at the top.
+        Assert.Equal(AdvertState.Loaded, ads.Banner.State);
+        Assert.False(ads.Banner.Visible);
         Assert.Equal(0, rig.Network.InterstitialsShown);
 
         rig.Load(SceneNames.GameOver);
         Assert.Same(ads, rig.Ads);
         Assert.Equal(unitIdsSet ? "full-7" : Admob_Ads.HouseInterstitialId, rig.Network.Showing!.UnitId);
-        Assert.True(ads.Banner.Visible);
+        Assert.False(ads.Banner.Visible);
         Assert.Single(rig.Runtime.Objects, o => o.GetComponent<Admob_Ads>() is not null);
     }
 }

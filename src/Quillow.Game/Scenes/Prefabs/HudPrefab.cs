@@ -55,6 +55,8 @@ public static partial class HudPrefab
         BuildHelp(b, hud, root);
         BuildCrashDialog(b, hud, root);
         BuildPauseMenu(b, hud, root);
+        // The advert controller, with the banner hidden while driving: the top row runs along the whole top edge.
+        AdvertsInScene.Add(rt, showBanner: false);
 
         hud.hornClip = rt.Resources.Load<AudioClip>("Audio/Horn");
         hud.busStartClip = rt.Resources.Load<AudioClip>("Audio/EngineStart");
@@ -196,9 +198,7 @@ public static partial class HudPrefab
         hud.pauseResumeButton = resume;
         hud.pauseRestartButton = restart;
         hud.pauseMainMenuButton = mainMenu;
-        // The banner is hidden while driving, since the top row runs along the whole top edge, and
-        // shown above the panel while the game is paused.
-        root.AddComponent<BannerSpot>().showBanner = false;
+        // Shown above the panel while the game is paused, hidden again when it closes.
         var banner = menu.AddComponent<BannerSpot>();
         banner.undoOnDisable = true;
         menu.SetActive(false);
