@@ -95,13 +95,15 @@ public static class AdvertArt
         var c = new Canvas(w, h);
         var frame = RoundRect(w / 2f, h / 2f, w - 4, h - 4, 28f);
         c.Fill(frame, Vertical(new Color(0.98f, 0.62f, 0.32f), new Color(0.99f, 0.86f, 0.6f), 0, h * 0.6f));
-        c.Fill(Intersect(frame, Union(Ellipse(w * 0.25f, h * 0.7f, 340f, 150f), Ellipse(w * 0.78f, h * 0.72f, 360f, 170f))),
+        c.Fill(Intersect(frame, Union(Union(Ellipse(w * 0.25f, h * 0.7f, 340f, 150f), Ellipse(w * 0.78f, h * 0.72f, 360f, 170f)), Ellipse(w * 0.5f, h * 0.8f, 320f, 190f))),
             Vertical(new Color(0.36f, 0.62f, 0.34f), new Color(0.2f, 0.42f, 0.24f), h * 0.45f, h));
         c.Fill(Intersect(frame, RoundRect(w / 2f, h * 0.93f, w, h * 0.2f, 0f)), new Color(0.28f, 0.52f, 0.26f));
-        // The road, from the near left corner up to the flag on the far hill.
-        var road = Intersect(frame, Union(Union(Segment(60f, h + 20f, 330f, h * 0.8f, 70f), Segment(330f, h * 0.8f, 560f, h * 0.7f, 48f)), Segment(560f, h * 0.7f, 760f, h * 0.6f, 30f)));
-        c.Fill(road, new Color(0.3f, 0.31f, 0.35f));
-        c.Fill(Intersect(road, Union(Segment(60f, h + 20f, 330f, h * 0.8f, 4f), Segment(330f, h * 0.8f, 560f, h * 0.7f, 3f))), new Color(0.95f, 0.92f, 0.75f));
+        // The road, from the near left corner up to the flag on the far hill, narrowing with distance.
+        (float X, float Y, float Half)[] line = [(40f, h + 30f, 44f), (330f, h * 0.8f, 26f), (560f, h * 0.7f, 17f), (770f, h * 0.6f, 10f)];
+        var edge = line.Select(p => new Vector2(p.X, p.Y - p.Half)).Concat(line.Reverse().Select(p => new Vector2(p.X, p.Y + p.Half))).ToArray();
+        c.Fill(Intersect(frame, Polygon(edge)), new Color(0.3f, 0.31f, 0.35f));
+        for (int i = 0; i + 1 < line.Length - 1; i++)
+            c.Fill(Intersect(frame, Segment(line[i].X, line[i].Y, line[i + 1].X, line[i + 1].Y, 3f)), new Color(0.95f, 0.92f, 0.75f));
         // The chequered flag.
         c.Fill(RoundRect(770f, h * 0.6f - 50f, 5f, 100f, 2f), new Color(0.2f, 0.2f, 0.22f));
         for (int row = 0; row < 3; row++)
