@@ -33,6 +33,7 @@ public sealed class FreeCashScript : Behaviour
     private long temp;
     // A scene may give the label as 3D text instead; it gets the same text.
     private TextMesh? remainingTimeText;
+    private long labelSeconds = long.MinValue;
 
     /// <summary>The label's text as last set.</summary>
     public string LabelText { get; private set; } = "";
@@ -81,6 +82,10 @@ public sealed class FreeCashScript : Behaviour
             return;
         }
         var remaining = Wait - diffenrce;
+        // The label shows whole seconds: its text is made again only when they change, not every frame.
+        long seconds = remaining.Ticks / TimeSpan.TicksPerSecond;
+        if (seconds == labelSeconds && LabelText.Length > 0) return;
+        labelSeconds = seconds;
         string text = remaining.ToString();
         SetLabel(LabelPrefix + text[..Math.Min(8, text.Length)]);
     }
