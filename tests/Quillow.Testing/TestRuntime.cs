@@ -25,6 +25,7 @@ public sealed class TestRuntime : IDisposable
             Device = options?.Device,
             Renderer = options?.Renderer,
             ChannelActivity = options?.ChannelActivity,
+            Adverts = options?.Adverts,
             Seed = options?.Seed ?? new RuntimeOptions().Seed,
         });
         Runtime.Screen.SetWindowSize(width, height, fullScreen: fillDisplay);

@@ -10,6 +10,7 @@ using Quillow.Game.Content;
 using Quillow.Game.Scenes;
 using Quillow.Game.State;
 using Quillow.Game.World;
+using Quillow.Platform.Adverts;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Core;
 using Quillow.Platform.Device;
@@ -103,18 +104,21 @@ public sealed class GameHost
         // With a fixed frame time the channel card's minute is counted in frames, so a scripted run repeats exactly.
         _channelClock = _options.Headless || _options.FixedDt is not null ? new ManualTimeProvider(DateTimeOffset.UnixEpoch) : null;
         var channel = new DesktopChannelActivity(ObjectNames.MainMenu, ChannelArt.Card, ChannelArt.Close, _channelClock);
+        // The house adverts; an interstitial holds the input back as the channel's card does, under it.
+        var adverts = new AdvertNetwork(AdvertArt.Pictures, off: _options.NoAds);
         var runtime = new Runtime(new RuntimeOptions
         {
             Log = _log,
             Settings = OpenSettings(),
-            InputSource = channel.Gate(input),
+            InputSource = adverts.Gate(channel.Gate(input)),
             ChannelActivity = channel,
+            Adverts = adverts,
             AudioOutput = windowed && !_options.Mute ? new RaylibAudioOutput(_log) : new SilentAudioOutput(),
             Device = new DesktopDevice(seed, _options.Touch),
             Renderer = renderer,
             Seed = seed,
         });
-        if (_options.Autopilot) runtime.InputSource = channel.Gate(Autopilot(runtime, input));
+        if (_options.Autopilot) runtime.InputSource = adverts.Gate(channel.Gate(Autopilot(runtime, input)));
         // Pictures and sounds are made when a scene names them (on all cores while it is built) or on first use.
         RegisterScenes(runtime);
         return runtime;

@@ -4,6 +4,7 @@ using Quillow.Desktop.Rendering;
 using Quillow.Desktop.Scenes;
 using Quillow.Game.State;
 using Quillow.Game.World;
+using Quillow.Platform.Adverts;
 using Quillow.Platform.Files;
 
 namespace Quillow.Desktop.Options;
@@ -25,6 +26,8 @@ public static class OptionsParser
           --fullscreen         start in full screen (F11 toggles it)
           --touch              the mouse acts as a finger; the game runs as on a phone
           --mute               no sound
+          --no-ads             no adverts this run: no banner, interstitial or channel card (the setting
+                               "{AdvertKeys.Off}" = 1 does the same for every run)
           --data-dir DIR       keep progress, logs and screenshots in DIR
           --seed N             seed of the game's random numbers
           --quality LEVEL      graphics quality low, medium or high; writes "{DesktopKeys.GraphicsQuality}" (default: the
@@ -45,7 +48,7 @@ public static class OptionsParser
                                with --level N, level N's own geometry, merged and piece by piece
           --help               show this text
 
-        Switches (--fullscreen, --touch, --mute, --headless, --autopilot, --bench-render, --stats) take no value:
+        Switches (--fullscreen, --touch, --mute, --no-ads, --headless, --autopilot, --bench-render, --stats) take no value:
         leave one out to keep it off. Input scripts are regular files of at most 32 MiB.
 
         Exit codes: 0 done; 1 a screenshot could not be saved, or the autopilot's level could not be driven;
@@ -94,6 +97,7 @@ public static class OptionsParser
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--touch": o = o with { Touch = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--no-ads": o = o with { NoAds = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
@@ -194,7 +198,7 @@ public static class OptionsParser
     }
 
     private static bool IsSwitch(string name) =>
-        name is "--help" or "-h" or "--fullscreen" or "--touch" or "--mute" or "--headless" or "--bench-render" or "--autopilot" or "--stats";
+        name is "--help" or "-h" or "--fullscreen" or "--touch" or "--mute" or "--no-ads" or "--headless" or "--bench-render" or "--autopilot" or "--stats";
 
     /// <summary>A value as a message quotes it: a pasted page of text stays one short line.</summary>
     private static string Cut(string text) => BoundedFile.Excerpt(text);

@@ -16,6 +16,7 @@ public static class GameContent
         WorldArt.Register(runtime);
         MenuArt.Register(runtime);
         ChannelArt.Register(runtime);
+        AdvertArt.Register(runtime);
         ResultArt.Register(runtime);
         ResultSounds.Register(runtime);
         TitleArt.Register(runtime);

@@ -37,6 +37,7 @@ public static class GameOverScene
     {
         rt.Resources.MakeInBackground(GameContent.ForResult());
         var menu = MenuSceneKit.Open(rt, "Result Camera");
+        AdvertsInScene.Add(rt, showBanner: false, interstitial: true);
         var cam = menu.Camera;
 
         var screen = cam.GameObject.AddComponent<GameOverScript>();

@@ -33,6 +33,7 @@ public static class LevelSelectionScene
     {
         rt.Resources.MakeInBackground(GameContent.ForLevelSelection());
         var menu = MenuSceneKit.Open(rt, "Level Selection Camera");
+        AdvertsInScene.Add(rt, showBanner: false);
 
         var screen = menu.Camera.GameObject.AddComponent<LevelSelection>();
         menu.Pictures = screen.buttonPictures;

@@ -1,3 +1,4 @@
+using Quillow.Platform.Adverts;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Device;
 using Quillow.Platform.Gui;
@@ -44,6 +45,8 @@ public sealed partial class Runtime : IDisposable
         Gui = new GuiContext();
         Renderer = options.Renderer ?? new NullRenderBackend();
         ChannelActivity.Attach(this);
+        Adverts = options.Adverts ?? new AdvertNetwork();
+        Adverts.Attach(this);
     }
 
     public RuntimeOptions Options { get; }
@@ -58,6 +61,7 @@ public sealed partial class Runtime : IDisposable
     public ResourceRegistry Resources { get; }
     public IDeviceServices Device { get; }
     public IChannelActivity ChannelActivity { get; }
+    public AdvertNetwork Adverts { get; }
     public ScreenInfo Screen { get; }
     public RoutineScheduler Routines { get; }
     public TweenEngine Tweens { get; }

@@ -1,3 +1,4 @@
+using Quillow.Platform.Adverts;
 using Quillow.Platform.Audio;
 using Quillow.Platform.Device;
 using Quillow.Platform.Input;
@@ -18,5 +19,7 @@ public sealed class RuntimeOptions
     public IRenderBackend? Renderer { get; init; }
     /// <summary>The host activity the publisher channel's calls go to; a recording stand-in when none is given.</summary>
     public IChannelActivity? ChannelActivity { get; init; }
+    /// <summary>The advert network's client; the house network with plain adverts when none is given.</summary>
+    public AdvertNetwork? Adverts { get; init; }
     public int Seed { get; init; } = 12345;
 }

@@ -13,7 +13,7 @@ namespace Quillow.Platform.Device;
 /// web pages only; "Qudao" answers with the stored "QudaoReward" argument, posted to the object
 /// the game names. Any other method name is refused with <see cref="MissingMethodException"/>.
 /// </summary>
-public sealed class DesktopChannelActivity : IChannelActivity
+public sealed class DesktopChannelActivity : IChannelActivity, IScreenCover
 {
     /// <summary>The least real time from one card to the next.</summary>
     public static readonly TimeSpan CardInterval = TimeSpan.FromSeconds(60);
@@ -28,6 +28,7 @@ public sealed class DesktopChannelActivity : IChannelActivity
     private Runtime? _runtime;
     private long? _lastCardAt;
     private ChannelCardView? _view;
+    private bool _offNoted;
 
     /// <param name="answerTo">The object whose behaviours get the answer to "Qudao".</param>
     /// <param name="cardPicture">Resource path of the card's picture (16:9).</param>
@@ -77,7 +78,12 @@ public sealed class DesktopChannelActivity : IChannelActivity
     /// Escape, Enter or a press on the close button closes it; what closed it stays unseen by the
     /// game until it is let go.
     /// </summary>
-    public IInputSource Gate(IInputSource inner) => new ChannelCardGate(inner, this);
+    public IInputSource Gate(IInputSource inner) => new ScreenCoverGate(inner, this);
+
+    bool IScreenCover.Covering => CardShowing;
+    Rect IScreenCover.CloseButton => Layout().Close;
+    int IScreenCover.ScreenHeight => ScreenHeight;
+    void IScreenCover.Close() => CloseCard();
 
     /// <summary>Takes the card down (its close button, Escape or Enter).</summary>
     public void CloseCard()
@@ -94,6 +100,13 @@ public sealed class DesktopChannelActivity : IChannelActivity
     private void ShowCard()
     {
         if (CardShowing) return;
+        if (Runtime.Adverts.Off)
+        {
+            // Asked for every frame by a timed-out level: said once.
+            if (!_offNoted) Runtime.Log.Info("adverts are off: the channel interstitial is not shown");
+            _offNoted = true;
+            return;
+        }
         if (_lastCardAt is long at && _clock.GetElapsedTime(at) < CardInterval) return;
         var rt = Runtime;
         _lastCardAt = _clock.GetTimestamp();

@@ -36,14 +36,15 @@ public class OptionsParserTests
     [Fact]
     public void EveryOption_IsRead_InBothSpellings()
     {
-        var o = Ok("--level", "7", "--truck=3", "--window", "1600x900", "--fullscreen", "--touch", "--mute",
+        var o = Ok("--level", "7", "--truck=3", "--window", "1600x900", "--fullscreen", "--touch", "--mute", "--no-ads",
             "--data-dir", "/tmp/q", "--seed=-42", "--frames", "120", "--fixed-dt", "0.02", "--input", "in.txt",
             "--screenshot", "shot.png", "--screenshot-at=60");
         Assert.Equal(7, o.Level);
         Assert.Equal("Level7", o.StartScene);
         Assert.Equal(3, o.Truck);
         Assert.Equal((1600, 900), (o.WindowWidth, o.WindowHeight));
-        Assert.True(o.Fullscreen && o.Touch && o.Mute);
+        Assert.True(o.Fullscreen && o.Touch && o.Mute && o.NoAds);
+        Assert.False(Ok("--level", "7").NoAds);
         Assert.Equal("/tmp/q", o.DataDir);
         Assert.Equal(-42, o.Seed);
         Assert.Equal(120, o.Frames);
@@ -101,6 +102,7 @@ public class OptionsParserTests
     [InlineData("--help=me")]
     [InlineData("--stats=0")]
     [InlineData("--autopilot=1")]
+    [InlineData("--no-ads=0")]
     public void ASwitchGivenAValue_IsRefused(string arg)
     {
         var r = OptionsParser.Parse([arg]);
@@ -165,7 +167,7 @@ public class OptionsParserTests
     {
         Assert.True(Ok("--help").Help);
         foreach (var name in new[] { "--scene", "--level", "--truck", "--window", "--fullscreen", "--touch", "--mute", "--data-dir",
-                     "--seed", "--frames", "--fixed-dt", "--input", "--screenshot", "--screenshot-at", "--headless", "--help", "--quality", "--stats" })
+                     "--seed", "--frames", "--fixed-dt", "--input", "--screenshot", "--screenshot-at", "--headless", "--help", "--quality", "--stats", "--no-ads" })
             Assert.Contains(name, OptionsParser.Usage);
     }
 }

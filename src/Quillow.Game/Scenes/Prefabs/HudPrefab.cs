@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Level;
+using Quillow.Game.Monetisation;
 using Quillow.Game.State;
 using Quillow.Platform.Animation;
 using Quillow.Platform.Audio;
@@ -54,6 +55,8 @@ public static partial class HudPrefab
         BuildHelp(b, hud, root);
         BuildCrashDialog(b, hud, root);
         BuildPauseMenu(b, hud, root);
+        // The advert controller, with the banner hidden while driving: the top row runs along the whole top edge.
+        AdvertsInScene.Add(rt, showBanner: false);
 
         hud.hornClip = rt.Resources.Load<AudioClip>("Audio/Horn");
         hud.busStartClip = rt.Resources.Load<AudioClip>("Audio/EngineStart");
@@ -195,6 +198,9 @@ public static partial class HudPrefab
         hud.pauseResumeButton = resume;
         hud.pauseRestartButton = restart;
         hud.pauseMainMenuButton = mainMenu;
+        // Shown above the panel while the game is paused, hidden again when it closes.
+        var banner = menu.AddComponent<BannerSpot>();
+        banner.undoOnDisable = true;
         menu.SetActive(false);
         hud.pauseMenu = menu;
     }

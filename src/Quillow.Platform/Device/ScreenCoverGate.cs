@@ -4,15 +4,16 @@ using Quillow.Platform.Input;
 namespace Quillow.Platform.Device;
 
 /// <summary>
-/// Stands between the devices and the game while the channel's card may be up. With a card up it
-/// closes the card on a new press of Escape or Enter, or a new click or touch on its close button,
-/// and hands the game nothing held. Whatever was held when the card closed stays hidden from the
-/// game until it is let go, so the key or click that closed the card is not also a press in the game.
+/// Stands between the devices and the game while a cover (the channel's card, an interstitial
+/// advert) may be up. With it up it closes the cover on a new press of Escape or Enter, or a new
+/// click or touch on its close button, and hands the game nothing held. Whatever was held when the
+/// cover closed stays hidden from the game until it is let go, so the key or click that closed it
+/// is not also a press in the game.
 /// </summary>
-internal sealed class ChannelCardGate : IInputSource
+public sealed class ScreenCoverGate : IInputSource
 {
     private readonly IInputSource _inner;
-    private readonly DesktopChannelActivity _activity;
+    private readonly IScreenCover _cover;
     private readonly HashSet<KeyCode> _keysBefore = new();
     private readonly HashSet<int> _fingersBefore = new();
     private readonly HashSet<KeyCode> _hiddenKeys = new();
@@ -20,20 +21,20 @@ internal sealed class ChannelCardGate : IInputSource
     private bool _mouseBefore;
     private bool _hideMouse;
 
-    public ChannelCardGate(IInputSource inner, DesktopChannelActivity activity)
+    public ScreenCoverGate(IInputSource inner, IScreenCover cover)
     {
         _inner = inner;
-        _activity = activity;
+        _cover = cover;
     }
 
     public void Read(RawInput raw)
     {
         _inner.Read(raw);
-        if (_activity.CardShowing)
+        if (_cover.Covering)
         {
             if (Closes(raw))
             {
-                _activity.CloseCard();
+                _cover.Close();
                 HideWhatIsHeld(raw);
             }
             Remember(raw);
@@ -47,8 +48,8 @@ internal sealed class ChannelCardGate : IInputSource
     private bool Closes(RawInput raw)
     {
         if (WentDown(raw, KeyCode.Escape) || WentDown(raw, KeyCode.Return)) return true;
-        var close = _activity.Layout().Close;
-        int height = _activity.ScreenHeight;
+        var close = _cover.CloseButton;
+        int height = _cover.ScreenHeight;
         if (raw.MouseHeld && !_mouseBefore && close.Contains(ToGui(raw.MousePosition, height))) return true;
         foreach (var t in raw.Touches)
             if (!t.Canceled && !_fingersBefore.Contains(t.FingerId) && close.Contains(ToGui(t.Position, height))) return true;
