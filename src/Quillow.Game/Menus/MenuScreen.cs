@@ -106,6 +106,9 @@ public abstract class MenuScreen : Behaviour
         return known;
     }
 
+    /// <summary>Marks a dialog that moves by other means (its own animation, or simply shown) as up or gone.</summary>
+    protected void MarkDialog(bool shown) => _dialogShown = shown;
+
     /// <summary>Slides <paramref name="dialog"/> to <paramref name="y"/>; it counts as shown when <paramref name="shown"/>.</summary>
     protected void SlideDialog(GameObject? dialog, bool shown, float y, float seconds, EaseType ease)
     {

@@ -19,6 +19,8 @@ public static class GameScenes
         scenes.Register(SceneNames.MainMenu, rt => MainMenuScene.Build(rt, notice));
         scenes.Register(SceneNames.GameOver, GameOverScene.Build);
         scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
+        // The truck shop and the mode path.
+        scenes.Register(SceneNames.TruckSelection, TruckSelectionScene.Build);
         for (int n = GameRanges.FirstLevel; n <= GameRanges.LastLevel; n++)
         {
             int number = n;
