@@ -58,7 +58,7 @@ public static class ShopArt
     public const float PadlockSize = 112f;
     public const float DialogWidth = 440f, DialogHeight = 250f;
     public const float DialogButtonWidth = 150f, DialogButtonHeight = 56f;
-    public const float ModeWidth = 270f, ModeHeight = 230f, ModeRadius = 26f;
+    public const float ModeWidth = 290f, ModeHeight = 230f, ModeRadius = 26f;
 
     /// <summary>Design pixels from the dialog card's top to the middle of its row of buttons.</summary>
     public const float DialogButtonRow = 200f;
@@ -128,8 +128,8 @@ public static class ShopArt
         Pill(Watch, WatchPressed, DialogButtonWidth + 30f, DialogButtonHeight, "WATCH", Green);
         Add(Career, () => ModeTile(Career, "CAREER", "20 LEVELS", Blue, pressed: false, Flag));
         Add(CareerPressed, () => ModeTile(CareerPressed, "CAREER", "20 LEVELS", Blue, pressed: true, Flag));
-        Add(Free, () => ModeTile(Free, "FREE DRIVE", "NO CLOCK", Green, pressed: false, Wheel));
-        Add(FreePressed, () => ModeTile(FreePressed, "FREE DRIVE", "NO CLOCK", Green, pressed: true, Wheel));
+        Add(Free, () => ModeTile(Free, "FREE DRIVE", "OPEN ROADS", Green, pressed: false, Wheel));
+        Add(FreePressed, () => ModeTile(FreePressed, "FREE DRIVE", "OPEN ROADS", Green, pressed: true, Wheel));
         Add(ModeFocus, () => HudPanels.Highlight(ModeFocus, ModeWidth + 18f, ModeHeight + 18f, ModeRadius + 9f));
     }
 
@@ -227,7 +227,7 @@ public static class ShopArt
         c.Fill(Offset(mark, 0, 3 * k), new Color(0f, 0f, 0f, 0.35f));
         c.Fill(mark, pressed ? new Color(0.86f, 0.88f, 0.9f) : Color.White);
         c.Fill(Intersect(body, RoundRect(cx, cy + h * 0.31f, w, h * 0.3f, 0f)), new Color(0.02f, 0.05f, 0.15f, 0.35f));
-        PixelFont.Draw(c, label, cx, cy + 52 * k, 4.4f * k, Solid(Color.White), Ink, 1.6f * k, pressed ? default : new Vector2(0, 2.5f * k));
+        PixelFont.Draw(c, label, cx, cy + 52 * k, 3.8f * k, Solid(Color.White), Ink, 1.6f * k, pressed ? default : new Vector2(0, 2.5f * k));
         PixelFont.Draw(c, line, cx, cy + 84 * k, 2.4f * k, Solid(new Color(1f, 0.88f, 0.45f)));
         return c.ToTexture(name);
     }

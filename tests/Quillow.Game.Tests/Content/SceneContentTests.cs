@@ -20,6 +20,8 @@ public sealed class SceneContentTests
         { SceneNames.StartUp, 1 },
         { SceneNames.LevelSelection, 1 },
         { SceneNames.TruckSelection, 1 },
+        { SceneNames.ModeSelection, 1 },
+        { SceneNames.VehicleSelection, 1 },
     };
 
     [Theory]
@@ -35,6 +37,8 @@ public sealed class SceneContentTests
 
         var named = (scene == SceneNames.LevelSelection ? GameContent.ForLevelSelection()
             : scene == SceneNames.TruckSelection ? GameContent.ForTruckShop()
+            : scene == SceneNames.ModeSelection ? GameContent.ForModeSelection()
+            : scene == SceneNames.VehicleSelection ? GameContent.ForVehicleChooser()
             : scene.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal) ? GameContent.ForLevel(level)
             : scene == SceneNames.GameOver ? GameContent.ForResult()
             : scene == SceneNames.StartUp ? GameContent.ForStartUp() : GameContent.ForMenus()).ToHashSet();

@@ -13,6 +13,7 @@ internal sealed class ShopScreen : MenuScreenFixture
         // Where the screens lead stands in as empty scenes, so a test sees the load it asked for.
         Runtime.Scenes.Register(SceneNames.LevelSelection, _ => { });
         Runtime.Scenes.Register(SceneNames.ModeSelection, _ => { });
+        Runtime.Scenes.Register(SceneNames.TruckSelection, _ => { });
     }
 
     public TruckSelectionScript Shop => Runtime.FindFirst<TruckSelectionScript>()!;
@@ -20,6 +21,9 @@ internal sealed class ShopScreen : MenuScreenFixture
     /// <summary>Opens <paramref name="scene"/> with whatever the store holds and runs its first frame.</summary>
     public ShopScreen Open(string scene = SceneNames.TruckSelection)
     {
+        // The screen under test is the real one; the others stay empty.
+        if (scene == SceneNames.TruckSelection) Runtime.Scenes.Register(scene, Quillow.Game.Scenes.TruckSelectionScene.Build);
+        if (scene == SceneNames.ModeSelection) Runtime.Scenes.Register(scene, Quillow.Game.Scenes.ModeSelectionScene.Build);
         Load(scene);
         return this;
     }
