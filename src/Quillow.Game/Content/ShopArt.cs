@@ -55,7 +55,7 @@ public static class ShopArt
 
     /// <summary>Design pixels the fill is smaller than its frame, so the frame's rim shows round it.</summary>
     public const float BarInset = 5f;
-    public const float PadlockSize = 112f;
+    public const float PadlockWidth = 124f, PadlockHeight = 118f;
     public const float DialogWidth = 440f, DialogHeight = 250f;
     public const float DialogButtonWidth = 150f, DialogButtonHeight = 56f;
     public const float ModeWidth = 290f, ModeHeight = 230f, ModeRadius = 26f;
@@ -176,17 +176,18 @@ public static class ShopArt
         return c.ToTexture(name);
     }
 
-    /// <summary>A gold padlock on a dark disc with "LOCKED" across its foot.</summary>
+    /// <summary>A gold padlock on the HUD's dark plate with "LOCKED" under it.</summary>
     private static Texture2D PadlockBadge(string name)
     {
         float k = HudArt.PixelsPerDesignPixel;
-        int n = HudArt.Px(PadlockSize);
-        var c = new Canvas(n, n);
-        float cx = n / 2f, cy = n / 2f;
-        c.Fill(Circle(cx, cy + 3 * k, n / 2f - 4 * k), new Color(0f, 0f, 0f, 0.35f));
-        c.Fill(Circle(cx, cy, n / 2f - 5 * k), new Color(0.92f, 0.94f, 0.98f));
-        c.Fill(Circle(cx, cy, n / 2f - 8 * k), Vertical(new Color(0.2f, 0.26f, 0.4f), new Color(0.06f, 0.08f, 0.14f), 0, n));
-        float u = 1.25f * k, ly = cy - 6 * k;
+        int w = HudArt.Px(PadlockWidth), h = HudArt.Px(PadlockHeight);
+        var c = new Canvas(w, h);
+        float cx = w / 2f;
+        var plate = RoundRect(cx, h / 2f, w - 8 * k, h - 10 * k, 20 * k);
+        c.Fill(Offset(plate, 0, 4 * k), new Color(0f, 0f, 0f, 0.4f));
+        c.Fill(plate, new Color(0.92f, 0.94f, 0.98f));
+        c.Fill(Grow(plate, -4 * k), Vertical(new Color(0.2f, 0.26f, 0.4f), new Color(0.06f, 0.08f, 0.14f), 0, h));
+        float u = 1.15f * k, ly = h * 0.42f;
         var shackle = Intersect(Ring(cx, ly - 12 * u, 12 * u, 5 * u), RoundRect(cx, ly - 24 * u, 40 * u, 26 * u, 0f));
         var legs = Union(RoundRect(cx - 12 * u, ly - 8 * u, 5 * u, 10 * u, 0f), RoundRect(cx + 12 * u, ly - 8 * u, 5 * u, 10 * u, 0f));
         var body = RoundRect(cx, ly + 8 * u, 38 * u, 30 * u, 6 * u);
@@ -194,7 +195,7 @@ public static class ShopArt
         c.Fill(Union(shackle, legs), Vertical(new Color(0.9f, 0.92f, 0.96f), new Color(0.55f, 0.58f, 0.66f), ly - 26 * u, ly));
         c.Fill(body, Vertical(new Color(1f, 0.85f, 0.3f), new Color(0.85f, 0.5f, 0.08f), ly - 7 * u, ly + 23 * u));
         c.Fill(Union(Circle(cx, ly + 5 * u, 4 * u), RoundRect(cx, ly + 11 * u, 3.5f * u, 10 * u, 1.5f * u)), Ink);
-        PixelFont.Draw(c, "LOCKED", cx, cy + 34 * k, 2.6f * k, Solid(Color.White), Ink, 0.9f * k);
+        PixelFont.Draw(c, "LOCKED", cx, h - 24 * k, 2.6f * k, Solid(Color.White), Ink, 0.9f * k);
         return c.ToTexture(name);
     }
 

@@ -24,7 +24,8 @@ public static class TruckSelectionScene
     public static readonly IReadOnlyList<int> Prices = [0, 0, 400, 900, 1500, 2400];
 
     public const float CornerY = 1.95f;
-    public const float PadlockY = 1.0f;
+    /// <summary>The lock badge stands beside the truck, clear of the cab whichever way it turns.</summary>
+    public const float PadlockX = 2.3f, PadlockY = 0.95f;
 
     public static void Build(Runtime rt)
     {
@@ -58,7 +59,7 @@ public static class TruckSelectionScene
         menu.Fit(remaining.GameObject, HudEdge.Low, HudEdge.High);
         s.remainingTime = remaining;
 
-        s.lockedImage = menu.Picture("Locked Image", ShopArt.Padlock, new Vector2(0f, PadlockY), ChooserScene.ScreenZ, 6);
+        s.lockedImage = menu.Picture("Locked Image", ShopArt.Padlock, new Vector2(PadlockX, PadlockY), ChooserScene.ScreenZ, 6);
         menu.Fit(s.lockedImage);
 
         BuildCashDialog(menu, s);
