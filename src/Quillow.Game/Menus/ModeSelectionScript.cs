@@ -19,11 +19,13 @@ public class ModeSelectionScript : MenuScreen
     /// <summary>The ring picture round the two big mode tiles.</summary>
     public Sprite? focusTile;
 
+    private Camera? _main;
+
     protected override void Start() => FocusGroup();
 
     protected override void Update()
     {
-        var main = Camera.FindMain(Runtime);
+        var main = MainCamera();
         if (main is not null && loading is not { ActiveSelf: true })
             btnFunctions(Released(main, Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0)));
         ReadKeys(main);
@@ -60,5 +62,12 @@ public class ModeSelectionScript : MenuScreen
         Focus.RingFor(carrerButton, focusTile);
         Focus.RingFor(freemodeButton, focusTile);
         Focus.Focus([carrerButton, freemodeButton, backButton], carrerButton);
+    }
+
+    // Looked up once: the search walks every object of the scene and makes a list each time.
+    private Camera? MainCamera()
+    {
+        if (_main is not { IsActiveAndEnabled: true }) _main = Camera.FindMain(Runtime);
+        return _main;
     }
 }

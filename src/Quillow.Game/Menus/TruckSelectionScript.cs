@@ -70,6 +70,9 @@ public class TruckSelectionScript : MenuScreen
     public const string WatchNowOperation = "WatchNowButton";
 
     private GameObject? _dialog;
+    private Camera? _main;
+    private int _shownTotal;
+    private string[] _prices = [];
     private GameObject? _focusBeforeDialog;
 
     public bool IsLocked => isLocked;
@@ -92,7 +95,7 @@ public class TruckSelectionScript : MenuScreen
     protected override void Update()
     {
         ShowTotal();
-        var main = Camera.FindMain(Runtime);
+        var main = MainCamera();
         if (main is not null && loading is not { ActiveSelf: true })
             Press(Released(main, Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0)));
         ReadShopKeys(main);
@@ -168,14 +171,10 @@ public class TruckSelectionScript : MenuScreen
     /// <summary>Shows the lock over the shown truck while its key reads 0.</summary>
     public void setLocks()
     {
-        lockedImage?.SetActive(false);
-        isLocked = false;
         int n = selectedBus + 1;
-        if (n >= 1 && n <= GameRanges.TruckCount && Settings.GetInt(Keys.TruckOwned(n)) == 0)
-        {
-            lockedImage?.SetActive(true);
-            isLocked = true;
-        }
+        isLocked = n >= 1 && n <= GameRanges.TruckCount && Settings.GetInt(Keys.TruckOwned(n)) == 0;
+        // Set once, not hidden and shown again every frame: each change of an object's state has its cost.
+        lockedImage?.SetActive(isLocked);
     }
 
     /// <summary>What a press of <paramref name="o"/> does; while a dialog is up only its own buttons answer.</summary>
@@ -276,7 +275,7 @@ public class TruckSelectionScript : MenuScreen
         setLeftRightButtons(selectedBus, 0, List.Length - 1);
         setLocks();
         int n = selectedBus + 1;
-        card?.Show(selectedBus, isLocked ? Dollars(PriceOf(n)) : "OWNED");
+        card?.Show(selectedBus, isLocked ? PriceLine(n) : OwnedLine);
         if (selectButton?.GetComponent<SpriteRenderer>() is { } look)
         {
             var (normal, pressed) = isLocked ? (unlockPicture, unlockPressedPicture) : (selectPicture, selectPressedPicture);
@@ -285,9 +284,13 @@ public class TruckSelectionScript : MenuScreen
         }
     }
 
+    // Written again only when the sum changes, so a frame of browsing makes no new text.
     private void ShowTotal()
     {
-        if (totalEarningTxt is not null) totalEarningTxt.Text = " $ " + Settings.GetInt(Keys.TotalEarning).ToString(CultureInfo.InvariantCulture);
+        int total = Settings.GetInt(Keys.TotalEarning);
+        if (totalEarningTxt is null || (total == _shownTotal && totalEarningTxt.Text.Length > 0)) return;
+        _shownTotal = total;
+        totalEarningTxt.Text = " $ " + total.ToString(CultureInfo.InvariantCulture);
     }
 
     private void Play(GameObject? dialog, string clip)
@@ -316,5 +319,22 @@ public class TruckSelectionScript : MenuScreen
         MarkDialog(false);
     }
 
+    public const string OwnedLine = "OWNED";
+
+    /// <summary>The price line of truck <paramref name="n"/>, made once per truck.</summary>
+    private string PriceLine(int n)
+    {
+        if (_prices.Length != GameRanges.TruckCount + 1) _prices = new string[GameRanges.TruckCount + 1];
+        if (n < 1 || n > GameRanges.TruckCount) return "";
+        return _prices[n] ??= Dollars(PriceOf(n));
+    }
+
     private static string Dollars(int amount) => "$ " + amount.ToString(CultureInfo.InvariantCulture);
+
+    // Looked up once: the search walks every object of the scene and makes a list each time.
+    private Camera? MainCamera()
+    {
+        if (_main is not { IsActiveAndEnabled: true }) _main = Camera.FindMain(Runtime);
+        return _main;
+    }
 }
