@@ -24,6 +24,8 @@ public class VehicleSelection : MenuScreen
     public int selectedBus;
     /// <summary>The card with the shown truck's name and bars.</summary>
     public TruckCardView? card;
+    /// <summary>Per vehicle, the line the card shows beside its name (its top speed).</summary>
+    public string[] notes = [];
 
     protected override void Start()
     {
@@ -95,6 +97,6 @@ public class VehicleSelection : MenuScreen
     private void Refresh()
     {
         setLeftRightButtons(selectedBus, 0, List.Length - 1);
-        card?.Show(selectedBus, "TRUCK " + (selectedBus + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        card?.Show(selectedBus, selectedBus >= 0 && selectedBus < notes.Length ? notes[selectedBus] : "");
     }
 }

@@ -66,10 +66,10 @@ public static class ChooserScene
         var view = card.AddComponent<TruckCardView>();
         float top = CardY + ShopArt.CardHeight / 200f, left = -ShopArt.CardWidth / 200f;
         float nameY = top - ShopArt.CardNameRow / 100f;
-        var name = menu.Kit.Text("Truck Name", "", new Vector2(left + 0.26f, nameY), 0.24f, Color.White, card.Transform);
+        var name = menu.Kit.Text("Truck Name", "", new Vector2(left + 0.26f, nameY), 0.21f, Color.White, card.Transform);
         name.Anchor = TextAnchor.MiddleLeft;
         name.Alignment = TextAlignment.Left;
-        var line = menu.Kit.Text("Truck Price", "", new Vector2(-left - 0.26f, nameY), 0.24f, new Color(1f, 0.85f, 0.35f), card.Transform);
+        var line = menu.Kit.Text("Truck Price", "", new Vector2(-left - 0.26f, nameY), 0.21f, new Color(1f, 0.85f, 0.35f), card.Transform);
         line.Anchor = TextAnchor.MiddleRight;
         line.Alignment = TextAlignment.Right;
         foreach (var t in new[] { name, line }) t.Transform.Position = new Vector3(t.Transform.Position.X, t.Transform.Position.Y, TextZ);

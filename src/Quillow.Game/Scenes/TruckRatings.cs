@@ -28,6 +28,10 @@ public static class TruckRatings
         return [Math.Clamp(d.TopSpeed / FullSpeed, 0f, 1f), Math.Clamp(d.ForwardStiffness / FullGrip, 0f, 1f), Math.Clamp(carried / FullLoad, 0f, 1f)];
     }
 
+    /// <summary>The truck's top speed as the vehicle chooser writes it ("95 KM/H").</summary>
+    public static string TopSpeedLine(int number) =>
+        TruckDesign.Of(number).TopSpeed.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " KM/H";
+
     /// <summary>The truck's name as the screens write it.</summary>
     public static string Name(int number) => TruckDesign.Of(number).Name.ToUpperInvariant();
 }

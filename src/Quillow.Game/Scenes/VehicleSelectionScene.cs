@@ -7,7 +7,7 @@ namespace Quillow.Game.Scenes;
 
 /// <summary>
 /// The "Vehicle Selection" scene: the vehicle chooser in the garage, with the chooser's pieces
-/// (<see cref="ChooserScene"/>) and a drive button; it opens on the truck the player last chose.
+/// (<see cref="ChooserScene"/>), each truck's top speed on its card, and a drive button; it opens on the truck the player last chose.
 /// </summary>
 public static class VehicleSelectionScene
 {
@@ -22,5 +22,6 @@ public static class VehicleSelectionScene
         (s.leftButton, s.rightButton, s.backButton, s.selectButton, s.card) = (parts.Left, parts.Right, parts.Back, parts.Select, parts.Card);
         s.List = parts.Garage.Models;
         s.selectedBus = shown;
+        s.notes = Enumerable.Range(1, GameRanges.TruckCount).Select(TruckRatings.TopSpeedLine).ToArray();
     }
 }

@@ -33,6 +33,7 @@ public class VehicleSelectionTests
         s.Open(SceneNames.VehicleSelection);
         Assert.Equal(5, s.ShownTruck());
         Assert.Equal("CAR CARRIER", s.Text("Truck Name"));
+        Assert.Equal("85 KM/H", s.Text("Truck Price"));
         s.Click("Right Button");
         Assert.Equal(6, s.ShownTruck());
         Assert.False(s.Shown("Right Button"));
