@@ -120,7 +120,7 @@ public static class ShopArt
         Add(BarFrame, () => HudPanels.BarFrame(BarFrame, BarWidth, BarHeight));
         Add(BarFill, () => HudPanels.BarFill(BarFill, BarWidth - BarInset, BarHeight - BarInset, new Color(0.55f, 0.95f, 0.35f), new Color(0.15f, 0.6f, 0.15f)));
         Add(Padlock, () => PadlockBadge(Padlock));
-        Add(CashDialog, () => Dialog(CashDialog, "NOT ENOUGH CASH", Red, "YOUR EARNINGS DO NOT REACH", "THE PRICE OF THIS TRUCK.", "FINISH LEVELS TO EARN MORE!"));
+        Add(CashDialog, () => Dialog(CashDialog, "NOT ENOUGH CASH", Red, "FINISH LEVELS TO EARN THE", "PRICE OF THIS TRUCK:"));
         Add(UnlockDialog, () => Dialog(UnlockDialog, "UNLOCK TRUCK", Gold, "BUY THIS TRUCK WITH", "YOUR EARNINGS FOR"));
         Add(FreeCashDialog, () => Dialog(FreeCashDialog, "FREE CASH", Green, "WATCH A SHORT VIDEO", "AND GET $100 TO SPEND", "ON A NEW TRUCK."));
         Pill(Yes, YesPressed, DialogButtonWidth, DialogButtonHeight, "YES", Green);

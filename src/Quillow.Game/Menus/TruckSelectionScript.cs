@@ -51,6 +51,8 @@ public class TruckSelectionScript : MenuScreen
     public TruckCardView? card;
     /// <summary>The price written on the unlock dialog.</summary>
     public TextMesh? unlockPriceTxt;
+    /// <summary>What the cash dialog says is still missing ("$ 280 MORE TO GO").</summary>
+    public TextMesh? cashNeedTxt;
     /// <summary>The select button's pictures for an open truck and for a closed one.</summary>
     public Sprite? selectPicture;
     public Sprite? selectPressedPicture;
@@ -149,7 +151,12 @@ public class TruckSelectionScript : MenuScreen
             if (unlockPriceTxt is not null) unlockPriceTxt.Text = Dollars(PriceOf(n));
             Play(unlockDialog, DialogUp);
         }
-        else Play(cashDialog, DialogUp);
+        else
+        {
+            int missing = n >= 2 && n <= GameRanges.TruckCount ? PriceOf(n) - Settings.GetInt(Keys.TotalEarning) : 0;
+            if (cashNeedTxt is not null) cashNeedTxt.Text = missing > 0 ? Dollars(missing) + " MORE TO GO" : "";
+            Play(cashDialog, DialogUp);
+        }
     }
 
     /// <summary>

@@ -71,6 +71,11 @@ public static class TruckSelectionScene
     {
         var dialog = ChooserScene.Dialog(menu, "Cash Dialog", ShopArt.CashDialog);
         float row = ChooserScene.ButtonRow(TruckSelectionScript.DialogHiddenY);
+        // Under the card's two lines, where the unlock dialog has its price.
+        float y = TruckSelectionScript.DialogHiddenY;
+        var need = menu.Kit.Text("Cash Need Text", "", new Vector2(0f, y - 0.12f), 0.34f, new Color(1f, 0.85f, 0.35f), dialog.Transform);
+        need.Transform.Position = new Vector3(0f, y - 0.12f, ChooserScene.DialogZ - 0.05f);
+        s.cashNeedTxt = need;
         s.cashDialogButton = menu.Button("Cash Dialog OK Button", LevelSelectArt.Ok, LevelSelectArt.OkPressed, new Vector2(0f, row), ChooserScene.DialogZ - 0.05f, 12, dialog.Transform);
         s.cashDialog = dialog;
     }

@@ -50,7 +50,11 @@ public class TruckSelectionTests
             Assert.Equal("$ 400", s.Text("Unlock Price"));
             s.Click("Unlock Yes Button");
         }
-        else s.Click("Cash Dialog OK Button");
+        else
+        {
+            Assert.Equal("$ 1 MORE TO GO", s.Text("Cash Need Text"));
+            s.Click("Cash Dialog OK Button");
+        }
         Assert.Null(s.Shop.OpenDialog);
         Assert.Equal(left, s.Settings.GetInt(Keys.TotalEarning));
         Assert.Equal(bought ? 1 : 0, s.Settings.GetInt(Keys.Truck3));
