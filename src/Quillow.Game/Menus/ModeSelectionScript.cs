@@ -27,7 +27,7 @@ public class ModeSelectionScript : MenuScreen
     {
         var main = MainCamera();
         if (main is not null && loading is not { ActiveSelf: true })
-            btnFunctions(Released(main, Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0)));
+            btnFunctions(ReleasedUnderPointer(main));
         ReadKeys(main);
         // Held, not only pressed: a back key kept down leaves the screen all the same.
         if (Input.GetKey(KeyCode.Escape)) LoadUnderVeil(SceneNames.MainMenu);

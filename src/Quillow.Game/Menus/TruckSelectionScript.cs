@@ -99,7 +99,7 @@ public class TruckSelectionScript : MenuScreen
         ShowTotal();
         var main = MainCamera();
         if (main is not null && loading is not { ActiveSelf: true })
-            Press(Released(main, Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0)));
+            Press(ReleasedUnderPointer(main));
         ReadShopKeys(main);
         Refresh();
     }

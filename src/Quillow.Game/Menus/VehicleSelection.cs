@@ -38,7 +38,7 @@ public class VehicleSelection : MenuScreen
     protected override void Update()
     {
         if (HudCamera is not null && loading is not { ActiveSelf: true })
-            buttonFunctions(Released(HudCamera, Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0)));
+            buttonFunctions(ReleasedUnderPointer(HudCamera));
         var input = Input;
         int turn = 0;
         if (loading is not { ActiveSelf: true })

@@ -115,6 +115,31 @@ public class TruckSelectionTests
     }
 
     [Fact]
+    public void OnATouchScreen_AFingerLiftedOverAButton_PressesIt_AndOneSlidOffDoesNothing()
+    {
+        using var s = new ShopScreen().Open();
+        s.Input.Finger(0, s.ScreenPoint("Right Button"));
+        s.Game.Step();
+        s.Input.Finger(0, new System.Numerics.Vector2(640f, 400f));
+        s.Game.Step();
+        s.Input.Lift(0);
+        s.Game.Step();
+        Assert.Equal(1, s.ShownTruck());
+
+        s.Input.Finger(1, s.ScreenPoint("Right Button"));
+        s.Game.Step();
+        s.Input.Lift(1);
+        s.Game.Step();
+        Assert.Equal(2, s.ShownTruck());
+        s.Input.Finger(2, s.ScreenPoint("Select Button"));
+        s.Game.Step();
+        s.Input.Lift(2);
+        s.Game.Step();
+        Assert.Equal(2, s.Settings.GetInt(Keys.Truck));
+        Assert.Equal([(SceneNames.LevelSelection, true)], s.Requests);
+    }
+
+    [Fact]
     public void Back_LoadsTheMainMenu_AndLeavesTheChosenTruckAlone()
     {
         using var s = new ShopScreen();
