@@ -21,6 +21,7 @@ public static class GameContent
         ResultSounds.Register(runtime);
         TitleArt.Register(runtime);
         LevelSelectArt.Register(runtime);
+        ShopArt.Register(runtime);
     }
 
     /// <summary>
@@ -40,6 +41,26 @@ public static class GameContent
     public static IEnumerable<string> ForLevelSelection() =>
         LevelSelectArt.All.Append(ResultArt.FocusPill).Append(ResultArt.FocusRound).Append(ResultArt.Loading).Append(ResultArt.Veil).Append(ResultArt.Hills)
             .Append(MenuArt.Star).Append(MenuArt.StarEmpty).Append(WorldArt.Sky);
+
+    /// <summary>What the truck shop loads: its own pictures, level selection's arrows and pills, and the result screen's close button, rings and veil.</summary>
+    public static IEnumerable<string> ForTruckShop() =>
+        ShopArt.TruckShop.Concat(ChooserShared).Concat([LevelSelectArt.Ok, LevelSelectArt.OkPressed, ResultArt.Close, ResultArt.ClosePressed]);
+
+    /// <summary>What the vehicle chooser loads: its own pictures, level selection's arrows and back pill, and the result screen's rings and veil.</summary>
+    public static IEnumerable<string> ForVehicleChooser() => ShopArt.VehicleChooser.Concat(ChooserShared);
+
+    /// <summary>What the mode choice loads: its own pictures, the back pill, the rings and veil, the hills and the sky.</summary>
+    public static IEnumerable<string> ForModeSelection() =>
+        ShopArt.ModeChoice.Concat([
+            LevelSelectArt.Back, LevelSelectArt.BackPressed, ResultArt.FocusPill, ResultArt.FocusRound, ResultArt.Loading, ResultArt.Veil,
+            ResultArt.Hills, WorldArt.Sky,
+        ]);
+
+    private static readonly string[] ChooserShared =
+    [
+        LevelSelectArt.ArrowLeft, LevelSelectArt.ArrowLeftPressed, LevelSelectArt.ArrowRight, LevelSelectArt.ArrowRightPressed,
+        LevelSelectArt.Back, LevelSelectArt.BackPressed, ResultArt.FocusPill, ResultArt.FocusRound, ResultArt.Loading, ResultArt.Veil,
+    ];
 
     /// <summary>What the result screen loads: its own pictures and sounds, the menus' stars and the sky.</summary>
     public static IEnumerable<string> ForResult() =>

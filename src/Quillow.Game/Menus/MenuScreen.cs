@@ -97,6 +97,25 @@ public abstract class MenuScreen : Behaviour
         return over ? hit.GameObject : null;
     }
 
+    /// <summary>
+    /// <see cref="Released"/> for the mouse, or on a touch screen the first finger: what a
+    /// release over a button gives back this frame, else null.
+    /// </summary>
+    protected GameObject? ReleasedUnderPointer(Camera camera)
+    {
+        var input = Input;
+        var at = input.MousePosition;
+        bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0);
+        if (input.TouchCount > 0)
+        {
+            var t = input.GetTouch(0);
+            at = t.Position;
+            down |= t.Phase == Platform.Input.TouchPhase.Began;
+            up |= t.Phase is Platform.Input.TouchPhase.Ended or Platform.Input.TouchPhase.Canceled;
+        }
+        return Released(camera, at, down, up);
+    }
+
     /// <summary>Loads <paramref name="scene"/>, under the veil when it will come (an unknown one is refused with a log line).</summary>
     protected bool LoadUnderVeil(string scene)
     {
@@ -105,6 +124,9 @@ public abstract class MenuScreen : Behaviour
         Runtime.Scenes.LoadScene(scene);
         return known;
     }
+
+    /// <summary>Marks a dialog that moves by other means (its own animation, or simply shown) as up or gone.</summary>
+    protected void MarkDialog(bool shown) => _dialogShown = shown;
 
     /// <summary>Slides <paramref name="dialog"/> to <paramref name="y"/>; it counts as shown when <paramref name="shown"/>.</summary>
     protected void SlideDialog(GameObject? dialog, bool shown, float y, float seconds, EaseType ease)

@@ -19,6 +19,10 @@ public static class GameScenes
         scenes.Register(SceneNames.MainMenu, rt => MainMenuScene.Build(rt, notice));
         scenes.Register(SceneNames.GameOver, GameOverScene.Build);
         scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
+        // The truck shop and the mode path.
+        scenes.Register(SceneNames.TruckSelection, TruckSelectionScene.Build);
+        scenes.Register(SceneNames.ModeSelection, ModeSelectionScene.Build);
+        scenes.Register(SceneNames.VehicleSelection, VehicleSelectionScene.Build);
         for (int n = GameRanges.FirstLevel; n <= GameRanges.LastLevel; n++)
         {
             int number = n;

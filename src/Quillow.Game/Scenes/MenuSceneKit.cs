@@ -47,6 +47,18 @@ public sealed class MenuSceneKit
         return menu;
     }
 
+    /// <summary>
+    /// The screen's camera over a 3D view that another camera draws first (a garage): no sky and
+    /// no hills, and it keeps what is drawn below it, clearing only the depth.
+    /// </summary>
+    public static MenuSceneKit OpenOver3D(Runtime rt, string cameraName)
+    {
+        var kit = new ScreenKit(rt);
+        var cam = kit.Camera(cameraName, Background);
+        cam.ClearFlags = CameraClearFlags.DepthOnly;
+        return new MenuSceneKit(rt, kit, cam, cam.GameObject.AddComponent<HudAspect>());
+    }
+
     public void Fit(GameObject o, HudEdge horizontal = HudEdge.Middle, HudEdge vertical = HudEdge.Middle) =>
         Layout.Anchor(o.Transform, horizontal, vertical);
 

@@ -19,6 +19,9 @@ public sealed class SceneContentTests
         { SceneNames.GameOver, 1 },
         { SceneNames.StartUp, 1 },
         { SceneNames.LevelSelection, 1 },
+        { SceneNames.TruckSelection, 1 },
+        { SceneNames.ModeSelection, 1 },
+        { SceneNames.VehicleSelection, 1 },
     };
 
     [Theory]
@@ -33,6 +36,9 @@ public sealed class SceneContentTests
         game.Step(120);
 
         var named = (scene == SceneNames.LevelSelection ? GameContent.ForLevelSelection()
+            : scene == SceneNames.TruckSelection ? GameContent.ForTruckShop()
+            : scene == SceneNames.ModeSelection ? GameContent.ForModeSelection()
+            : scene == SceneNames.VehicleSelection ? GameContent.ForVehicleChooser()
             : scene.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal) ? GameContent.ForLevel(level)
             : scene == SceneNames.GameOver ? GameContent.ForResult()
             : scene == SceneNames.StartUp ? GameContent.ForStartUp() : GameContent.ForMenus()).ToHashSet();

@@ -172,17 +172,25 @@ public class LevelSelectionTests
         Assert.Empty(s.Requests);
     }
 
-    [Theory]
-    [InlineData(false, SceneNames.MainMenu)]
-    [InlineData(true, SceneNames.TruckSelection)]
-    public void Back_GoesToTruckSelection_OrToTheMainMenuWhileThereIsNone(bool truckSelection, string scene)
+    [Fact]
+    public void Back_GoesToTruckSelection()
     {
-        using var s = new LevelSelectScreen(truckSelection: truckSelection).Open(unlocked: 4);
+        using var s = new LevelSelectScreen(truckSelection: true).Open(unlocked: 4);
         s.Settings.SetInt(Keys.Level, 4);
         s.Click("Back Button");
-        Assert.Equal(scene, Assert.Single(s.Requests).Scene);
-        Assert.Equal(scene, s.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.TruckSelection, Assert.Single(s.Requests).Scene);
+        Assert.Equal(SceneNames.TruckSelection, s.Runtime.Scenes.ActiveScene);
         Assert.Equal(4, s.Settings.GetInt(Keys.Level));
+    }
+
+    [Fact]
+    public void Back_LeadsToTheMainMenu_InAGameWithoutTruckSelection()
+    {
+        using var game = new TestRuntime();
+        game.Runtime.Scenes.Register(SceneNames.LevelSelection, _ => { });
+        Assert.Equal(SceneNames.MainMenu, LevelSelection.BackScene(game.Runtime));
+        game.Runtime.Scenes.Register(SceneNames.TruckSelection, _ => { });
+        Assert.Equal(SceneNames.TruckSelection, LevelSelection.BackScene(game.Runtime));
     }
 
     [Theory]
@@ -233,7 +241,7 @@ public class LevelSelectionTests
         Assert.StartsWith("Level 1", s.Screen.Focused?.Name);
         Assert.Empty(s.Requests);
         s.Key(KeyCode.Escape);
-        Assert.Equal(SceneNames.MainMenu, Assert.Single(s.Requests).Scene);
+        Assert.Equal(SceneNames.TruckSelection, Assert.Single(s.Requests).Scene);
     }
 
     [Fact]

@@ -27,6 +27,8 @@ public class GameScenesTests
         for (int n = 0; n <= 20; n++) Assert.True(game.Runtime.Scenes.Contains($"Level{n}"), $"Level{n}");
         Assert.True(game.Runtime.Scenes.Contains(SceneNames.MainMenu));
         Assert.True(game.Runtime.Scenes.Contains(SceneNames.GameOver));
+        foreach (var screen in new[] { SceneNames.TruckSelection, SceneNames.ModeSelection, SceneNames.VehicleSelection })
+            Assert.True(game.Runtime.Scenes.Contains(screen), screen);
     }
 
     public static TheoryData<string, string?, string, string> BadLevels => new()

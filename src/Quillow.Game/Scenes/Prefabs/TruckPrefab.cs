@@ -156,10 +156,26 @@ public static class TruckPrefab
         return w;
     }
 
+    /// <summary>Where the hauler's trailer couples to the tractor, in the tractor body's own frame.</summary>
+    internal static readonly Vector3 FifthWheel = new(0f, 0.45f, -1.25f);
+
+    /// <summary>Where the flatbed's crate <paramref name="index"/> (0 to 2) rests, in the body's own frame.</summary>
+    internal static Vector3 CratePlace(int index) => new(0f, 1.0f, -2.3f + index * 1.1f);
+
     private static void BuildBody(Runtime rt, TruckParts p, GameObject truck, GameObject frame, Transform v, TruckDesign design, float rearEnd, out List<GameObject> loads)
     {
+        Shell(p, frame, v, design.Style, rearEnd);
         loads = new List<GameObject>();
-        switch (design.Style)
+        if (design.Style == TruckStyle.Flatbed)
+            for (int i = 0; i < 3; i++) loads.Add(Crate(rt, p, frame, CratePlace(i), i));
+        // The trailer couples to the tractor body at the fifth wheel, given in the body's own frame.
+        if (design.Style == TruckStyle.Tractor) loads.Add(TrailerModel.Build(rt, p, truck, FifthWheel + design.FrameOffset));
+    }
+
+    /// <summary>The cab and what sits behind it, with their colliders on <paramref name="frame"/>; no loads.</summary>
+    internal static void Shell(TruckParts p, GameObject frame, Transform v, TruckStyle style, float rearEnd)
+    {
+        switch (style)
         {
             case TruckStyle.BoxVan:
                 TruckCab.Build(p, frame, v, 1.45f, 3.0f, 1.95f, rearEnd);
@@ -168,7 +184,6 @@ public static class TruckPrefab
             case TruckStyle.Flatbed:
                 TruckCab.Build(p, frame, v, 1.45f, 3.0f, 1.9f, rearEnd);
                 TruckBodies.Flatbed(p, frame, v);
-                for (int i = 0; i < 3; i++) loads.Add(Crate(rt, p, frame, new Vector3(0f, 1.0f, -2.3f + i * 1.1f), i));
                 break;
             case TruckStyle.Tanker:
                 TruckCab.Build(p, frame, v, 1.45f, 3.0f, 1.95f, rearEnd);
@@ -183,11 +198,8 @@ public static class TruckPrefab
                 TruckBodies.CarCarrier(p, frame, v);
                 break;
             case TruckStyle.Tractor:
-                var fifthWheel = new Vector3(0f, 0.45f, -1.25f);
                 TruckCab.Build(p, frame, v, 0.95f, 2.9f, 2.15f, rearEnd);
-                TruckBodies.Tractor(p, frame, v, 0.95f, fifthWheel);
-                // The trailer couples to the tractor body at the fifth wheel, given in the body's own frame.
-                loads.Add(TrailerModel.Build(rt, p, truck, fifthWheel + design.FrameOffset));
+                TruckBodies.Tractor(p, frame, v, 0.95f, FifthWheel);
                 break;
         }
     }
