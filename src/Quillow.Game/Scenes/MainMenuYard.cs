@@ -69,7 +69,7 @@ public static class MainMenuYard
         PropFactory.Solid(stop, new Vector3(7f, 1f, 0.6f), new Vector3(0f, 0.5f, 0f));
 
         var turntable = Turntable(rt, props, yard.Transform);
-        var windmill = TrafficBuilder.Windmill(rt, props, yard.Transform, Origin + new Vector3(20f, 0f, -40f), 240f, WindmillSpeed, "z");
+        var windmill = TrafficBuilder.Windmill(rt, props, yard.Transform, Origin + new Vector3(20f, 0f, -40f), 136f, WindmillSpeed, "z");
         // Small enough to stand whole in the menu's wide views, sails and all.
         windmill.Transform.Parent!.LocalScale = new Vector3(WindmillScale);
 
