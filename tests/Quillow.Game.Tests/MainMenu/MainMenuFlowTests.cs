@@ -74,4 +74,19 @@ public class MainMenuFlowTests
         game.Step();
         Assert.Equal(SceneNames.LevelSelection, game.Runtime.Scenes.ActiveScene);
     }
+
+    [Fact]
+    public void TheStartUpTitle_HasTheMenusOwnPicturesMade_BeforeTheMenuComes()
+    {
+        using var game = new TestRuntime();
+        GameContent.Register(game.Runtime);
+        GameScenes.Register(game.Runtime);
+        game.Runtime.Scenes.LoadNow(SceneNames.StartUp);
+        var menu = GameContent.ForMainMenu().Except(GameContent.ForStartUp()).ToArray();
+        game.Step();
+        Assert.DoesNotContain(menu, game.Runtime.Resources.IsStarted);
+        game.Step(Quillow.Game.Flow.StartUpTitle.FramesBeforeMakingTheMenu);
+        Assert.All(menu, p => Assert.True(game.Runtime.Resources.IsStarted(p), p));
+        Assert.Equal(SceneNames.StartUp, game.Runtime.Scenes.ActiveScene);
+    }
 }
