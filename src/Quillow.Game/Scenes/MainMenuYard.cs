@@ -37,9 +37,8 @@ public static class MainMenuYard
     /// <summary>Beyond this distance the scenery layer is not drawn.</summary>
     public const float SceneryDistance = 260f;
 
-    public sealed record Built(TruckMainMenu Truck, GameObject Target, Camera Camera, ObjectRotation Turntable, ObjectRotation Windmill);
-
-    public static Built Build(Runtime rt, int truckNumber, int uiLayer)
+    /// <summary>Builds the yard with truck <paramref name="truckNumber"/>; its camera leaves out <paramref name="uiLayer"/>, the buttons' layer.</summary>
+    public static void Build(Runtime rt, int truckNumber, int uiLayer)
     {
         var kit = new PropKit(rt);
         var props = new PropFactory(rt, kit);
@@ -68,14 +67,13 @@ public static class MainMenuYard
         var stop = props.Part(target, "Stop Stripe", kit.Box(7f, 0.03f, 0.6f), kit.Hazard, new Vector3(0f, 0.05f, 0f));
         PropFactory.Solid(stop, new Vector3(7f, 1f, 0.6f), new Vector3(0f, 0.5f, 0f));
 
-        var turntable = Turntable(rt, props, yard.Transform);
+        Turntable(rt, props, yard.Transform);
         var windmill = TrafficBuilder.Windmill(rt, props, yard.Transform, Origin + new Vector3(20f, 0f, -40f), 136f, WindmillSpeed, "z");
         // Small enough to stand whole in the menu's wide views, sails and all.
         windmill.Transform.Parent!.LocalScale = new Vector3(WindmillScale);
 
         var truck = MenuTruckPrefab.Build(rt, truckNumber, Origin + TruckStart, 0f, target);
-        var camera = Camera(rt, truck.Transform, uiLayer);
-        return new Built(truck, target, camera, turntable, windmill);
+        Camera(rt, truck.Transform, uiLayer);
     }
 
     /// <summary>
@@ -111,8 +109,8 @@ public static class MainMenuYard
     /// <summary>Grass in tiles (the cheaper lighting fogs per corner), the lane the truck comes up and the concrete yard.</summary>
     private static void Ground(Runtime rt, PropKit kit, Transform parent)
     {
-        const float size = 320f, tile = 10f;
-        var grassTile = MeshBuilder.Plane(tile, tile, 2f, "yard grass");
+        const float size = 320f, tile = 20f;
+        var grassTile = MeshBuilder.Plane(tile, tile, 4f, "yard grass");
         int across = (int)(size / tile);
         for (int ix = 0; ix < across; ix++)
             for (int iz = 0; iz < across; iz++)
