@@ -68,7 +68,7 @@ public static class MainMenuArt
         (SoundOff, "SOUND", Grey, SpeakerOff),
         (Feedback, "FEEDBACK", Orange, Envelope),
         (MoreApps, "MORE GAMES", Purple, Grid),
-        (Service, "HELP", Teal, Bubble),
+        (Service, "SUPPORT", Teal, Bubble),
         (Privacy, "PRIVACY", Blue, Shield),
     ];
 

@@ -12,7 +12,7 @@ namespace Quillow.Game.Scenes;
 /// <summary>
 /// The "Main Menu": the yard of <see cref="MainMenuYard"/> with the player's truck driving in,
 /// and over it the menu's buttons, seen by a camera of their own: the title at the top, the
-/// channel's more-games, help and privacy buttons down the left edge, sound and feedback down the
+/// channel's more-games, support and privacy buttons down the left edge, sound and feedback down the
 /// right, free drive and play at the bottom, so the truck in the middle stays in view. The exit
 /// dialog waits below the screen, the notice panel (why a level could not be played) over
 /// everything, then the loading veil. Laid out on the 800 × 480 design screen (one unit is 100
@@ -60,7 +60,7 @@ public static class MainMenuScene
             return b;
         }
         screen.moreappsButton = Icon("More Games Button", MainMenuArt.MoreApps, -ColumnX, TopRowY, HudEdge.Low);
-        screen.kefuButton = Icon("Help Button", MainMenuArt.Service, -ColumnX, TopRowY - RowStep, HudEdge.Low);
+        screen.kefuButton = Icon("Support Button", MainMenuArt.Service, -ColumnX, TopRowY - RowStep, HudEdge.Low);
         screen.yinsiButton = Icon("Privacy Button", MainMenuArt.Privacy, -ColumnX, TopRowY - 2 * RowStep, HudEdge.Low);
         screen.soundOn = Icon("Sound On Button", MainMenuArt.SoundOn, ColumnX, TopRowY, HudEdge.High);
         screen.soundOff = Icon("Sound Off Button", MainMenuArt.SoundOff, ColumnX, TopRowY, HudEdge.High);

@@ -86,7 +86,7 @@ public class ExitDialogAndKeysTests
     {
         using var menu = new MainMenuScreen().Open();
         // From play, round the end and back to play.
-        string[] all = ["More Games Button", "Sound On Button", "Help Button", "Feedback Button", "Privacy Button", "Free Drive Button", "Play Button"];
+        string[] all = ["More Games Button", "Sound On Button", "Support Button", "Feedback Button", "Privacy Button", "Free Drive Button", "Play Button"];
         Assert.Equal(all, Walk(menu, all.Length));
 
         menu.Runtime.PostToObject(ObjectNames.MainMenu, ChannelMethods.QudaoReward, "2");
@@ -114,10 +114,10 @@ public class ExitDialogAndKeysTests
     [InlineData("Play Button", KeyCode.LeftArrow, "Free Drive Button")]
     [InlineData("Free Drive Button", KeyCode.RightArrow, "Play Button")]
     [InlineData("Play Button", KeyCode.UpArrow, "Feedback Button")]
-    [InlineData("Free Drive Button", KeyCode.UpArrow, "Help Button")]
-    [InlineData("Help Button", KeyCode.DownArrow, "Privacy Button")]
-    [InlineData("Privacy Button", KeyCode.UpArrow, "Help Button")]
-    [InlineData("Help Button", KeyCode.UpArrow, "More Games Button")]
+    [InlineData("Free Drive Button", KeyCode.UpArrow, "Support Button")]
+    [InlineData("Support Button", KeyCode.DownArrow, "Privacy Button")]
+    [InlineData("Privacy Button", KeyCode.UpArrow, "Support Button")]
+    [InlineData("Support Button", KeyCode.UpArrow, "More Games Button")]
     [InlineData("More Games Button", KeyCode.RightArrow, "Sound On Button")]
     [InlineData("Sound On Button", KeyCode.DownArrow, "Feedback Button")]
     public void TheArrows_GoToTheNearestButtonThatWay(string from, KeyCode key, string to)

@@ -13,8 +13,8 @@ public sealed class MainMenuLayoutTests
 {
     private static readonly string[] Pictures =
     [
-        "Title", "Play Button", "Free Drive Button", "More Games Button", "Help Button", "Privacy Button", "Sound On Button", "Feedback Button",
-        "More Games Button Caption", "Help Button Caption", "Privacy Button Caption", "Sound On Button Caption", "Feedback Button Caption",
+        "Title", "Play Button", "Free Drive Button", "More Games Button", "Support Button", "Privacy Button", "Sound On Button", "Feedback Button",
+        "More Games Button Caption", "Support Button Caption", "Privacy Button Caption", "Sound On Button Caption", "Feedback Button Caption",
     ];
 
     public static TheoryData<int, int> Windows => new()

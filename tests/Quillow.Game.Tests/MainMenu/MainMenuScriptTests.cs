@@ -10,7 +10,7 @@ public class MainMenuScriptTests
     [Theory]
     [InlineData("Play Button", null, SceneNames.LevelSelection, true)]
     [InlineData("More Games Button", ChannelMethods.Gengduo, null, false)]
-    [InlineData("Help Button", ChannelMethods.Kefu, null, false)]
+    [InlineData("Support Button", ChannelMethods.Kefu, null, false)]
     [InlineData("Privacy Button", ChannelMethods.Yinsi, null, false)]
     public void EachButton_DoesItsOneThing(string button, string? channelCall, string? scene, bool veil)
     {
@@ -92,8 +92,8 @@ public class MainMenuScriptTests
 
     [Theory]
     [InlineData(new[] { "1" }, new[] { "More Games Button" })]
-    [InlineData(new[] { "2" }, new[] { "More Games Button", "Help Button", "Privacy Button" })]
-    [InlineData(new[] { "2", "1" }, new[] { "More Games Button", "Help Button", "Privacy Button" })]
+    [InlineData(new[] { "2" }, new[] { "More Games Button", "Support Button", "Privacy Button" })]
+    [InlineData(new[] { "2", "1" }, new[] { "More Games Button", "Support Button", "Privacy Button" })]
     [InlineData(new[] { "3", "", "12", " 1" }, new string[0])]
     public void TheChannelsAnswer_HidesItsButtons_AndNothingShowsThemAgain(string[] answers, string[] hidden)
     {
@@ -105,7 +105,7 @@ public class MainMenuScriptTests
             menu.Runtime.PostToObject(ObjectNames.MainMenu, ChannelMethods.QudaoReward, answer);
             menu.Game.Step();
         }
-        foreach (string b in new[] { "More Games Button", "Help Button", "Privacy Button" })
+        foreach (string b in new[] { "More Games Button", "Support Button", "Privacy Button" })
             Assert.Equal(!hidden.Contains(b), menu.Shown(b));
         Assert.True(menu.Shown("Play Button") && menu.Shown("Feedback Button") && menu.Shown("Sound On Button"));
     }
@@ -120,7 +120,7 @@ public class MainMenuScriptTests
         menu.Game.Step();
         Assert.False(menu.Shown("More Games Button"));
         Assert.False(menu.Shown("Privacy Button"));
-        Assert.False(menu.Shown("Help Button"));
+        Assert.False(menu.Shown("Support Button"));
     }
 
     [Fact]
@@ -129,9 +129,9 @@ public class MainMenuScriptTests
         var channel = new RecordingChannelActivity(ChannelMethods.All.Where(m => m != ChannelMethods.Qudao));
         using var menu = new MainMenuScreen(channel: channel).Open();
         Assert.True(menu.Game.Logs.Contains("the channel question failed", LogLevel.Warning));
-        Assert.True(menu.Shown("More Games Button") && menu.Shown("Help Button") && menu.Shown("Privacy Button"));
+        Assert.True(menu.Shown("More Games Button") && menu.Shown("Support Button") && menu.Shown("Privacy Button"));
         Assert.Equal("Play Button", menu.Focused);
-        menu.Press("Help Button");
+        menu.Press("Support Button");
         Assert.Equal([ChannelMethods.Kefu], channel.Calls);
     }
 
