@@ -22,6 +22,7 @@ public static class GameContent
         TitleArt.Register(runtime);
         LevelSelectArt.Register(runtime);
         ShopArt.Register(runtime);
+        MainMenuArt.Register(runtime);
     }
 
     /// <summary>
@@ -33,6 +34,14 @@ public static class GameContent
 
     /// <summary>What the start-up screen loads: its own three pictures, nothing else before the first frame.</summary>
     public static IEnumerable<string> ForStartUp() => TitleArt.All;
+
+    /// <summary>
+    /// What the main menu loads: its own pictures, the start-up title, the result screen's focus
+    /// rings and loading veil, and the surfaces of its yard.
+    /// </summary>
+    public static IEnumerable<string> ForMainMenu() =>
+        MainMenuArt.All.Append(TitleArt.Title).Append(ResultArt.FocusPill).Append(ResultArt.FocusRound).Append(ResultArt.Loading).Append(ResultArt.Veil)
+            .Concat(WorldArt.All);
 
     /// <summary>What the menu screens load.</summary>
     public static IEnumerable<string> ForMenus() => MenuArt.All.Append(WorldArt.Sky);

@@ -79,9 +79,9 @@ internal static class HudButtons
         return canvas.ToTexture(name);
     }
 
-    internal static Texture2D Button(string name, Color tint, bool pressed, Func<float, float, float, Shape> icon)
+    internal static Texture2D Button(string name, Color tint, bool pressed, Func<float, float, float, Shape> icon, float design = DesignSize)
     {
-        Build(DesignSize, tint, pressed, icon, out var canvas, out _, out _, out _);
+        Build(design, tint, pressed, icon, out var canvas, out _, out _, out _);
         return canvas.ToTexture(name);
     }
 

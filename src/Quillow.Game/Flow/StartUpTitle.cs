@@ -58,7 +58,7 @@ public class StartUpTitle : Behaviour
 
     protected override void Update()
     {
-        if (++_frames == FramesBeforeMakingTheMenu) Runtime.Resources.MakeInBackground(GameContent.ForMenus());
+        if (++_frames == FramesBeforeMakingTheMenu) Runtime.Resources.MakeInBackground(GameContent.ForMainMenu());
         if (!_skipped && WantsToSkip())
         {
             _skipped = true;

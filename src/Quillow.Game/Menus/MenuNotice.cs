@@ -17,4 +17,37 @@ public sealed class MenuNotice
         _text = null;
         return text;
     }
+
+    /// <summary>The message cut into lines at spaces; a word longer than a line is cut where the line ends.</summary>
+    public static List<string> Wrap(string message, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (string word in message.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string rest = word;
+            while (rest.Length > 0)
+            {
+                int room = line.Length == 0 ? width : width - line.Length - 1;
+                if (rest.Length <= room)
+                {
+                    if (line.Length > 0) line.Append(' ');
+                    line.Append(rest);
+                    rest = "";
+                }
+                else if (line.Length > 0)
+                {
+                    lines.Add(line.ToString());
+                    line.Clear();
+                }
+                else
+                {
+                    lines.Add(rest[..width]);
+                    rest = rest[width..];
+                }
+            }
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return lines;
+    }
 }

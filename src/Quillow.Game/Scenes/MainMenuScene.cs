@@ -1,114 +1,124 @@
 using System.Numerics;
 using Quillow.Game.Content;
-using Quillow.Game.Effects;
 using Quillow.Game.Level;
 using Quillow.Game.Menus;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.Scenes;
 
 /// <summary>
-/// The plain "Main Menu": the game's title, a play button and the truck chooser, and a panel that
-/// tells the player why a level could not be played when one sent them back here.
+/// The "Main Menu": the yard of <see cref="MainMenuYard"/> with the player's truck driving in,
+/// and over it the menu's buttons, seen by a camera of their own: the title at the top, the
+/// channel's more-games, support and privacy buttons down the left edge, sound and feedback down the
+/// right, free drive and play at the bottom, so the truck in the middle stays in view. The exit
+/// dialog waits below the screen, the notice panel (why a level could not be played) over
+/// everything, then the loading veil. Laid out on the 800 × 480 design screen (one unit is 100
+/// design pixels) and kept in shape on other windows as the HUD is.
 /// </summary>
 public static class MainMenuScene
 {
+    public const float TitleY = 1.8f;
+    public const float ColumnX = 3.3f, TopRowY = 0.95f, RowStep = 1.05f;
+    public const float CaptionDrop = 0.5f;
+    public const float BottomY = -1.9f, BottomX = 1.3f;
+
+    /// <summary>The buttons' camera draws after the yard's.</summary>
+    public const float ButtonCameraDepth = 10f;
+
+    // Nearer the button camera is lower z: buttons, the dialog over them, the notice over that, the veil over everything.
+    private const float ScreenZ = 0.8f, DialogZ = 0.4f, NoticeZ = 0.25f, VeilZ = 0.1f;
 
     public static void Build(Runtime rt) => Build(rt, null);
 
     public static void Build(Runtime rt, MenuNotice? notice)
     {
-        rt.Resources.MakeInBackground(GameContent.ForMenus());
-        var kit = new ScreenKit(rt);
-        var cam = kit.Camera("Menu Camera", new Color(0.3f, 0.55f, 0.85f));
-        // Laid out as the HUD is: on a window narrower than 5:3 the menu shrinks to fit its width.
-        var layout = cam.GameObject.AddComponent<HudAspect>();
-        void Fit(Transform t, HudEdge vertical = HudEdge.Keep) => layout.Anchor(t, HudEdge.Middle, vertical);
-        kit.Backdrop();
-        Fit(kit.Text("Title", "QUILLOW", new Vector2(0f, 1.55f), 0.9f, Color.White).Transform);
-        Fit(kit.Text("Subtitle", "TRUCK DRIVING", new Vector2(0f, 0.85f), 0.3f, new Color(1f, 0.9f, 0.55f)).Transform);
+        rt.Resources.MakeInBackground(GameContent.ForMainMenu());
+        MainMenuYard.Build(rt, ChosenTruck.Of(rt.Settings), Layers.UI);
+        // The first menu brings the advert controller for the run; its banner would sit on the title.
+        AdvertsInScene.Add(rt, showBanner: false);
 
-        var normal = kit.Picture(MenuArt.Button);
-        var pressed = kit.Picture(MenuArt.ButtonPressed);
-        var alt = kit.Picture(MenuArt.ButtonAlt);
-        var altPressed = kit.Picture(MenuArt.ButtonAltPressed);
-        var selected = kit.Picture(MenuArt.ButtonSelected);
+        var menu = MenuSceneKit.OpenOverView(rt, "Menu Button Camera", ButtonCameraDepth, Layers.UI);
+        // The channel answers its start-up question on the object of this name.
+        var root = rt.CreateObject(ObjectNames.MainMenu);
+        var screen = root.AddComponent<MainMenuScript>();
+        menu.Camera.Transform.SetParent(root.Transform);
+        screen.HudCamera = menu.Camera;
+        menu.Pictures = screen.buttonPictures;
+        var parent = root.Transform;
 
-        // The panel and the backdrop widen with the window, as phone screens differ.
-        kit.Image("Panel", kit.Picture(MenuArt.Panel), new Vector2(0f, -1.35f), new Vector2(6.4f, 1.5f), order: 1).GameObject.AddComponent<Multires>();
-        var star = rt.Resources.Load<Texture2D>(MenuArt.Star);
-        // The stars sit at the ends of the title's row, clear of the title from 4:3 to 21:9.
-        foreach (float x in new[] { 0.03f, 0.895f })
-            kit.Badge("Title Star", star, new Vector2(x, 0.74f), 36, 36);
-        Fit(kit.Text("Truck Label", "CHOOSE YOUR TRUCK", new Vector2(0f, -0.85f), 0.24f, Color.White).Transform);
-        var trucks = new GameObject[GameRanges.TruckCount];
-        for (int i = 0; i < trucks.Length; i++)
+        var title = menu.Kit.Image("Title", menu.Kit.Picture(TitleArt.Title), new Vector2(0f, TitleY), new Vector2(3.8f, 0.83f), order: 5).GameObject;
+        title.Transform.SetParent(parent);
+        title.Transform.Position = title.Transform.Position with { Z = ScreenZ };
+        menu.Fit(title, vertical: HudEdge.High);
+
+        GameObject Icon(string name, string picture, float x, float y, HudEdge edge)
         {
-            trucks[i] = kit.Button($"Truck Button {i + 1}", (i + 1).ToString(), alt, new Vector2(-2.5f + i, -1.5f), new Vector2(0.85f, 0.62f), 0.32f);
-            Fit(trucks[i].Transform);
+            var b = menu.Button(name, picture, picture + "Pressed", new Vector2(x, y), ScreenZ, 5, parent);
+            menu.Picture(name + " Caption", MainMenuArt.Caption(picture), new Vector2(x, y - CaptionDrop), ScreenZ, 5, b.Transform);
+            menu.Fit(b, edge);
+            return b;
         }
+        screen.moreappsButton = Icon("More Games Button", MainMenuArt.MoreApps, -ColumnX, TopRowY, HudEdge.Low);
+        screen.kefuButton = Icon("Support Button", MainMenuArt.Service, -ColumnX, TopRowY - RowStep, HudEdge.Low);
+        screen.yinsiButton = Icon("Privacy Button", MainMenuArt.Privacy, -ColumnX, TopRowY - 2 * RowStep, HudEdge.Low);
+        screen.soundOn = Icon("Sound On Button", MainMenuArt.SoundOn, ColumnX, TopRowY, HudEdge.High);
+        screen.soundOff = Icon("Sound Off Button", MainMenuArt.SoundOff, ColumnX, TopRowY, HudEdge.High);
+        screen.feedbackButton = Icon("Feedback Button", MainMenuArt.Feedback, ColumnX, TopRowY - RowStep, HudEdge.High);
+        screen.soundOff.SetActive(false);
 
-        var play = kit.Button("Play Button", "PLAY", normal, new Vector2(0f, 0.05f), new Vector2(2.4f, 0.9f), 0.42f);
-        Fit(play.Transform);
+        var freeDrive = menu.Button("Free Drive Button", MainMenuArt.FreeDrive, MainMenuArt.FreeDrivePressed, new Vector2(-BottomX, BottomY), ScreenZ, 5, parent);
+        menu.Fit(freeDrive, vertical: HudEdge.Low);
+        screen.ownButtons = [freeDrive];
+        screen.playButton = menu.Button("Play Button", MainMenuArt.Play, MainMenuArt.PlayPressed, new Vector2(BottomX, BottomY), ScreenZ, 5, parent);
+        menu.Fit(screen.playButton, vertical: HudEdge.Low);
 
-        // How to play: a small button beside PLAY opens a card over the menu; touching the card closes it.
-        var help = kit.Button("Help Button", "?", alt, new Vector2(1.75f, 0.05f), new Vector2(0.62f, 0.62f), 0.36f);
-        Fit(help.Transform);
-        var card = kit.Image("Help Card", kit.Picture(MenuArt.Card), new Vector2(0f, -0.5f), new Vector2(6.6f, 3.2f), order: 60).GameObject;
-        Fit(card.Transform, HudEdge.Middle);
-        ScreenKit.Touchable(card);
-        string[] lines =
-        [
-            "HOW TO PLAY",
-            "Drive your truck along the road to the finish gate",
-            "before the clock runs out. Steer around the barriers,",
-            "cones and barrels: after a first crash you may go on",
-            "from the last blue flags, a second one ends the run.",
-            "Arrows or WASD drive and steer, space brakes.",
-            "Touch to close",
-        ];
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var t = kit.Text($"Help Line {i + 1}", lines[i], new Vector2(0f, i == 0 ? 0.7f : 0.3f - i * 0.4f + 0.4f - (i == lines.Length - 1 ? 0.1f : 0f)), i == 0 ? 0.36f : 0.21f,
-                i == 0 || i == lines.Length - 1 ? new Color(1f, 0.85f, 0.35f) : Color.White, card.Transform);
-            t.Transform.LocalScale = new Vector3(1f / card.Transform.LocalScale.X, 1f / card.Transform.LocalScale.Y, 1f);
-            t.Transform.Position = new Vector3(t.Transform.Position.X, t.Transform.Position.Y, 0.3f);
-        }
-        card.SetActive(false);
-        var opener = help.AddComponent<Enable>();
-        opener.Ad = card;
+        // The dialog rests below the screen; a tween brings it up to the middle. Its card's box
+        // takes the presses that land on it, so nothing behind it is pressed.
+        float hidden = MainMenuScript.DialogHiddenY;
+        var dialog = rt.CreateObject("Exit Dialog", parent);
+        dialog.Transform.Position = new Vector3(0f, hidden, DialogZ);
+        menu.Layout.Anchor(dialog.Transform, HudEdge.Middle, HudEdge.Keep);
+        menu.Card("Exit Dialog Card", MainMenuArt.ExitDialog, new Vector2(0f, hidden), DialogZ, 10, dialog.Transform);
+        float row = hidden + MainMenuArt.DialogHeight / 200f - MainMenuArt.DialogButtonRow / 100f;
+        screen.exitDialogYesButton = menu.Button("Exit Yes Button", MainMenuArt.Yes, MainMenuArt.YesPressed, new Vector2(-1f, row), DialogZ - 0.05f, 12, dialog.Transform);
+        screen.exitDialogNoButton = menu.Button("Exit No Button", MainMenuArt.No, MainMenuArt.NoPressed, new Vector2(1f, row), DialogZ - 0.05f, 12, dialog.Transform);
+        screen.exitDialog = dialog;
 
-        // Over everything else, so that nothing behind it is pressed while it is up.
-        var noticeCard = kit.Image("Notice Card", kit.Picture(MenuArt.Card), new Vector2(0f, -0.5f), new Vector2(6.6f, 3.2f), order: 70).GameObject;
-        Fit(noticeCard.Transform, HudEdge.Middle);
-        ScreenKit.Touchable(noticeCard);
-        var noticeText = kit.Text("Notice Text", "", new Vector2(0f, -0.25f), 0.2f, Color.White, noticeCard.Transform);
-        noticeText.Transform.LocalScale = new Vector3(1f / noticeCard.Transform.LocalScale.X, 1f / noticeCard.Transform.LocalScale.Y, 1f);
-        noticeText.Transform.Position = new Vector3(noticeText.Transform.Position.X, noticeText.Transform.Position.Y, 0.2f);
-        var ok = kit.Button("Notice OK Button", "OK", normal, new Vector2(0f, -1.6f), new Vector2(1.6f, 0.6f), 0.32f);
-        ok.GetComponent<SpriteRenderer>()!.SortingOrder = 72;
-        ok.Transform.SetParent(noticeCard.Transform);
-        ok.Transform.Position = new Vector3(ok.Transform.Position.X, ok.Transform.Position.Y, 0.15f);
-        var okLabel = ok.Transform.Find("Notice OK Button Label")!;
-        okLabel.Position = new Vector3(okLabel.Position.X, okLabel.Position.Y, 0.1f);
-        noticeCard.SetActive(false);
+        // The notice dims the menu, and its veil's box takes every press but the OK's until it goes.
+        var noticeGroup = rt.CreateObject("Notice Card", parent);
+        noticeGroup.Transform.Position = new Vector3(0f, 0f, NoticeZ);
+        var veil = menu.Picture("Notice Veil", ResultArt.Veil, Vector2.Zero, NoticeZ + 0.02f, 28, noticeGroup.Transform);
+        menu.Layout.Cover(veil.Transform);
+        var veilBox = veil.AddComponent<BoxCollider>();
+        veilBox.Size = new Vector3(1f, 1f, 0.05f);
+        menu.Layout.Cover(veilBox);
+        var card = menu.Card("Notice Panel", MainMenuArt.Notice, Vector2.Zero, NoticeZ, 30, noticeGroup.Transform);
+        menu.Fit(card);
+        var text = menu.Kit.Text("Notice Text", "", new Vector2(0f, 0.05f), 0.2f, Color.White, card.Transform);
+        text.Transform.Position = text.Transform.Position with { Z = NoticeZ - 0.03f };
+        screen.noticeOkButton = menu.Button("Notice OK Button", MainMenuArt.Ok, MainMenuArt.OkPressed,
+            new Vector2(0f, -MainMenuArt.NoticeHeight / 200f + 0.5f), NoticeZ - 0.05f, 32, card.Transform);
+        noticeGroup.SetActive(false);
+        (screen.noticeCard, screen.noticeText, screen.notice) = (noticeGroup, text, notice);
 
-        var menu = cam.GameObject.AddComponent<MainMenuStandIn>();
-        menu.notice = notice;
-        menu.noticeCard = noticeCard;
-        menu.noticeText = noticeText;
-        menu.noticeOkButton = ok;
-        menu.helpButton = help;
-        menu.helpCard = card;
-        menu.menuCamera = cam;
-        menu.playButton = play;
-        menu.truckButtons = trucks;
-        menu.playPicture = normal;
-        menu.playPressedPicture = pressed;
-        menu.truckPicture = alt;
-        menu.truckPressedPicture = altPressed;
-        menu.truckSelectedPicture = selected;
+        var (ring, pill, round) = menu.FocusRing(ScreenZ);
+        ring.Transform.SetParent(parent);
+        (screen.focusRing, screen.focusPill, screen.focusRound) = (ring, pill, round);
+        var loading = menu.Loading(VeilZ);
+        loading.Transform.SetParent(parent);
+        loading.SetActive(false);
+        screen.loading = loading;
+        freeDrive.AddComponent<FreeDriveButton>().loading = loading;
+
+        OnLayer(root.Transform, Layers.UI);
+    }
+
+    private static void OnLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        foreach (var child in t.Children) OnLayer(child, layer);
     }
 }

@@ -59,6 +59,23 @@ public sealed class MenuSceneKit
         return new MenuSceneKit(rt, kit, cam, cam.GameObject.AddComponent<HudAspect>());
     }
 
+    /// <summary>
+    /// A screen over a 3D view that another camera draws: its camera draws after that view
+    /// (<paramref name="depth"/>), clears only depth and sees only <paramref name="layer"/>, which the
+    /// screen's objects must be on; no sky or hills. It is not the main camera.
+    /// </summary>
+    public static MenuSceneKit OpenOverView(Runtime rt, string cameraName, float depth, int layer)
+    {
+        var kit = new ScreenKit(rt);
+        var cam = kit.Camera(cameraName, Background);
+        cam.GameObject.Tag = "";
+        cam.GameObject.Layer = layer;
+        cam.ClearFlags = CameraClearFlags.DepthOnly;
+        cam.Depth = depth;
+        cam.CullingMask = Layers.MaskOf(layer);
+        return new MenuSceneKit(rt, kit, cam, cam.GameObject.AddComponent<HudAspect>());
+    }
+
     public void Fit(GameObject o, HudEdge horizontal = HudEdge.Middle, HudEdge vertical = HudEdge.Middle) =>
         Layout.Anchor(o.Transform, horizontal, vertical);
 

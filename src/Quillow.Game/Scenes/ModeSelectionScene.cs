@@ -23,6 +23,8 @@ public static class ModeSelectionScene
     {
         rt.Resources.MakeInBackground(GameContent.ForModeSelection());
         var menu = MenuSceneKit.Open(rt, "Mode Selection Camera");
+        // The second advert network shows its interstitial here, on the way into a new mode.
+        AdvertsInScene.SecondNetwork(rt);
         var screen = menu.Camera.GameObject.AddComponent<ModeSelectionScript>();
         menu.Pictures = screen.buttonPictures;
 

@@ -90,6 +90,14 @@ public static class Keys
     /// <summary>The best-stars key of career level <paramref name="level"/>.</summary>
     public static string LevelStars(int level) => LevelStarsPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    // The main menu.
+
+    /// <summary>
+    /// text: the address the feedback mail goes to; it has no value of its own, so a build or a
+    /// player sets it in the settings file. Unset, the feedback button opens nothing.
+    /// </summary>
+    public const string SupportMailAddress = "supportMailAddress";
+
     private static readonly string[] TruckKeys = [Truck1, Truck2, Truck3, Truck4, Truck5, Truck6];
 
     /// <summary>The ownership key of truck <paramref name="number"/> (1 to 6), without building a string.</summary>

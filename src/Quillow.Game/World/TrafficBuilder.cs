@@ -156,13 +156,20 @@ public static class TrafficBuilder
     }
 
     /// <summary>A windmill: a white tower and four sails on a hub that turns.</summary>
-    private static ObjectRotation TurningProp(Runtime rt, LevelGeometry geo, PropFactory props, Transform root, TurningPropData p)
+    private static ObjectRotation TurningProp(Runtime rt, LevelGeometry geo, PropFactory props, Transform root, TurningPropData p) =>
+        Windmill(rt, props, root, OnGround(geo, p.X, p.Z), p.Rotation, p.Speed, p.Axes);
+
+    /// <summary>
+    /// A windmill standing at <paramref name="foot"/> and turned by <paramref name="yaw"/>, whose
+    /// sails turn at <paramref name="speed"/> degrees a second about the <paramref name="axes"/> named ("z").
+    /// </summary>
+    public static ObjectRotation Windmill(Runtime rt, PropFactory props, Transform? root, Vector3 foot, float yaw, float speed, string axes)
     {
         var kit = props.Kit;
         var mill = rt.CreateObject("Windmill", root);
         mill.Layer = PropFactory.SceneryLayer;
-        mill.Transform.Position = OnGround(geo, p.X, p.Z) - new Vector3(0f, 0.2f, 0f);
-        mill.Transform.Rotation = MathUtil.Euler(0f, p.Rotation, 0f);
+        mill.Transform.Position = foot - new Vector3(0f, 0.2f, 0f);
+        mill.Transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
         props.Part(mill, "Windmill Tower", kit.Cylinder(1.6f, 11f, 10), kit.White, new Vector3(0f, 5.5f, 0f));
         props.Part(mill, "Windmill Cap", kit.Cone(2f, 2.2f, 10), kit.Roof, new Vector3(0f, 11f, 0f));
         props.Part(mill, "Windmill Door", kit.Box(1.1f, 2f, 0.2f), kit.Door, new Vector3(0f, 1f, -1.55f));
@@ -181,10 +188,10 @@ public static class TrafficBuilder
             props.Part(arm, "Sail", kit.Box(1.3f, 5.6f, 0.08f), kit.Wood, new Vector3(0.45f, 3.2f, 0f));
         }
         var turn = sails.AddComponent<ObjectRotation>();
-        turn.speed = p.Speed;
-        turn.x = p.Axes.Contains('x');
-        turn.y = p.Axes.Contains('y');
-        turn.z = p.Axes.Contains('z');
+        turn.speed = speed;
+        turn.x = axes.Contains('x');
+        turn.y = axes.Contains('y');
+        turn.z = axes.Contains('z');
         return turn;
     }
 

@@ -98,18 +98,18 @@ public sealed partial class WindowSmokeTest : IDisposable
     private static partial Regex OwnLine();
 
     /// <summary>
-    /// Play on the main menu opens level 1; its first frame frees the menu's textures and meshes
-    /// from video memory rather than keeping them until they time out.
+    /// Play on the main menu opens level selection; its first frame frees the menu's textures and
+    /// meshes from video memory rather than keeping them until they time out.
     /// </summary>
     [DisplayFact]
-    public void OpeningALevelFromTheMenu_FreesTheMenusCopiesInVideoMemory()
+    public void OpeningLevelSelectionFromTheMenu_FreesTheMenusCopiesInVideoMemory()
     {
         using var rt = new Runtime(new RuntimeOptions { Log = new Log() });
         rt.Screen.SetWindowSize(Width, Height);
         GameHost.RegisterScenes(rt);
         rt.Scenes.LoadNow(SceneNames.MainMenu);
         rt.Step(1f / 60f);
-        var menuCamera = rt.FindFirst<Camera>()!;
+        var menuCamera = rt.FindFirst<Quillow.Game.Menus.MainMenuScript>()!.HudCamera!;
         var play = menuCamera.WorldToScreenPoint(rt.Find("Play Button")!.Transform.Position);
         var script = Path.Combine(_dir, "play.txt");
         File.WriteAllText(script, $"""
@@ -123,10 +123,10 @@ public sealed partial class WindowSmokeTest : IDisposable
             "--input", script, "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(exit == 0, $"exit code {exit}\n{stderr}\n{stdout}");
-        var freed = stderr.Split('\n').SingleOrDefault(l => l.Contains("scene 'Level1': freed"));
-        Assert.True(freed is not null, $"no textures freed on opening the level:\n{stderr}");
+        var freed = stderr.Split('\n').SingleOrDefault(l => l.Contains($"scene '{SceneNames.LevelSelection}': freed"));
+        Assert.True(freed is not null, $"no textures freed on opening level selection:\n{stderr}");
         int textures = int.Parse(freed!.Split("freed ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True(textures >= 5, freed); // the menu's button, panel and star pictures at least
+        Assert.True(textures >= 5, freed); // the menu's button pictures and the yard's surfaces at least
     }
 
     [Theory]

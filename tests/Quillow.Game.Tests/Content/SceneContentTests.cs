@@ -41,27 +41,29 @@ public sealed class SceneContentTests
             : scene == SceneNames.VehicleSelection ? GameContent.ForVehicleChooser()
             : scene.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal) ? GameContent.ForLevel(level)
             : scene == SceneNames.GameOver ? GameContent.ForResult()
-            : scene == SceneNames.StartUp ? GameContent.ForStartUp() : GameContent.ForMenus()).ToHashSet();
+            : scene == SceneNames.StartUp ? GameContent.ForStartUp() : GameContent.ForMainMenu()).ToHashSet();
         Assert.NotEmpty(game.Runtime.Resources.LoadedPaths);
         Assert.Subset(named, game.Runtime.Resources.LoadedPaths.ToHashSet());
         Assert.All(named, p => Assert.True(game.Runtime.Resources.Contains(p), $"'{p}' is named but not registered"));
     }
 
     [Fact]
-    public void TheMainMenu_MakesTheFirstLevelsContentAfterItsFirstFrame()
+    public void TheMainMenu_MakesLevelSelectionsContentAfterItsFirstFrame_AndPlayOpensIt()
     {
         using var game = new TestRuntime();
         GameContent.Register(game.Runtime);
         GameScenes.Register(game.Runtime);
         game.Runtime.Scenes.LoadNow(SceneNames.MainMenu);
-        var level = GameContent.ForLevel(GameRanges.FirstCareerLevel).Except(GameContent.ForMenus()).ToArray();
+        var next = GameContent.ForLevelSelection().Except(GameContent.ForMainMenu()).ToArray();
+        Assert.NotEmpty(next);
         game.Step();
-        Assert.DoesNotContain(level, game.Runtime.Resources.IsStarted);
+        Assert.DoesNotContain(next, game.Runtime.Resources.IsStarted);
         game.Step();
-        Assert.All(level, p => Assert.True(game.Runtime.Resources.IsStarted(p), p));
+        Assert.All(next, p => Assert.True(game.Runtime.Resources.IsStarted(p), p));
 
-        game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuStandIn>()!.Play();
+        var menu = game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuScript>()!;
+        menu.buttonFunctions(menu.playButton);
         game.Step();
-        Assert.Equal(SceneNames.Level(GameRanges.FirstCareerLevel), game.Runtime.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.LevelSelection, game.Runtime.Scenes.ActiveScene);
     }
 }

@@ -19,7 +19,7 @@ public class SplashTests
         Assert.Equal(SceneNames.StartUp, s.Scene);
         s.Game.StepSeconds(0.15);
         Assert.Equal(SceneNames.MainMenu, s.Scene);
-        Assert.NotNull(s.Runtime.FindFirst<Quillow.Game.Menus.MainMenuStandIn>());
+        Assert.NotNull(s.Runtime.FindFirst<Quillow.Game.Menus.MainMenuScript>());
     }
 
     [Fact]

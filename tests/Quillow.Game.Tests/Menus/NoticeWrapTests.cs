@@ -13,6 +13,6 @@ public class NoticeWrapTests
     [InlineData("", 10, new string[0])]
     public void ANotice_IsCutIntoLinesAtSpaces_AndOnlyAWordLongerThanALineIsCut(string message, int width, string[] lines)
     {
-        Assert.Equal(lines, MainMenuStandIn.Wrap(message, width));
+        Assert.Equal(lines, MenuNotice.Wrap(message, width));
     }
 }

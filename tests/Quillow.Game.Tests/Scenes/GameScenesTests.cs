@@ -54,7 +54,7 @@ public class GameScenesTests
 
         Assert.True(game.Logs.Contains(error, LogLevel.Error), string.Join("\n", game.Logs.Entries.Select(e => e.Message)));
         Assert.Equal(SceneNames.MainMenu, game.Runtime.Scenes.ActiveScene);
-        Assert.NotNull(game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuStandIn>());
+        Assert.NotNull(game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuScript>());
         game.Step(); // the menu starts
         var card = game.Runtime.Find("Notice Card")!;
         Assert.True(card.ActiveSelf);
@@ -64,7 +64,7 @@ public class GameScenesTests
         // Shown once: the next visit to the menu has nothing to say.
         game.Runtime.Scenes.LoadNow(SceneNames.MainMenu);
         game.Step();
-        Assert.False(game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuStandIn>()!.noticeCard!.ActiveSelf);
+        Assert.False(game.Runtime.FindFirst<Quillow.Game.Menus.MainMenuScript>()!.noticeCard!.ActiveSelf);
     }
 
     [Fact]
