@@ -19,7 +19,7 @@ namespace Quillow.Game.Tests.Scenes;
 /// </summary>
 public class TownAndPassLevelDriveTests(ITestOutputHelper output)
 {
-    public static readonly int[] Levels = [11];
+    public static readonly int[] Levels = [11, 12];
 
     /// <summary>The least share of the clock a steady drive must leave.</summary>
     public static float Needed(int level) => level <= 12 ? 0.3f : 0.15f;
@@ -64,7 +64,7 @@ public class TownAndPassLevelDriveTests(ITestOutputHelper output)
         }
         var outcome = drive.Outcome;
         string cargo = loads.Count == 0 ? "no cargo" : lost ?? $"{loads.Count} loads aboard";
-        string note = $"{who}: {outcome}, {Band(outcome.ShareLeft)}, {cargo}";
+        string note = $"{who}: {outcome}, {Band(outcome.ShareLeft)}, {cargo}, {drive.Driver.Furthest:F0} m driven";
         string? failure = null;
         if (outcome.Result != LevelResult.LevelComplete) failure = $"{who}: {outcome} after {drive.Driver.Furthest:F0} m";
         else if (outcome.ShareLeft < Needed(level)) failure = $"{who}: {outcome}, under {Needed(level):P0} left";
