@@ -17,7 +17,7 @@ namespace Quillow.Game.Tests.Scenes;
 /// </summary>
 public class TownAndPassLevelDriveTests(ITestOutputHelper output)
 {
-    public static readonly int[] Levels = [11, 12, 13, 14];
+    public static readonly int[] Levels = [11, 12, 13, 14, 15];
 
     /// <summary>The least share of the clock a steady drive must leave.</summary>
     public static float Needed(int level) => level <= 12 ? 0.3f : 0.15f;
