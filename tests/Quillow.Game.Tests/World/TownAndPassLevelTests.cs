@@ -43,6 +43,11 @@ public class TownAndPassLevelTests
         }
     }
 
+    /// <summary>The teaching levels' rule holds here too: every hurdle shows from 50 m back, over no crest and past no building, and comes 100 m after the one before.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryHurdle_IsInPlainSight_FromFiftyMetresBack(int number) => new TeachingLevelTests().EveryHurdle_IsInPlainSight_FromFiftyMetresBack(number);
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void ALevelWithCars_CarriesATurningProp_SoTheCarsSetOff(int number)
