@@ -41,6 +41,7 @@ public sealed class CourseSpeeds
             foreach (var c in level.Checkpoints)
                 if (Near(at, c.At)) v = MathF.Min(v, CarefulSpeed);
             if (geometry.IsBridge(at) || Near(at, level.End.At) || at > level.End.At) v = MathF.Min(v, CarefulSpeed);
+            v = MathF.Min(v, PassageSpeed(level, at));
             _speeds[i] = v;
         }
         // Backwards: no sample asks for more than the truck can brake down from before the next one.
@@ -63,6 +64,10 @@ public sealed class CourseSpeeds
     // A sample up to a step short of the zone counts too: between samples the speed is interpolated,
     // so the zone's own speed then holds from its very first metre.
     private static bool Near(float at, float spot) => at > spot - Before - RoadPath.Step && at < spot + After + RoadPath.Step;
+
+    /// <summary>The careful speed through a narrow passage, from <see cref="Before"/> metres short of it; no limit elsewhere.</summary>
+    private static float PassageSpeed(LevelData level, float at) =>
+        PassageBuilder.InPassage(level, at, Before + RoadPath.Step) ? CarefulSpeed : float.PositiveInfinity;
 
     /// <summary>The speed in km/h that keeps the sideways pull at <see cref="SidewaysPull"/> on the curve round a sample.</summary>
     private float CurveSpeed(int i)

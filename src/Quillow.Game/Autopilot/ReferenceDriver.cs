@@ -57,6 +57,7 @@ public sealed class ReferenceDriver : IInputSource
     private Dictionary<GameObject, Vector2> _carsNow = new(), _carsBefore = new();
     private double _carsSeenAt;
     private HashSet<GameObject> _waitedNow = new(), _waitedBefore = new();
+    private readonly List<(GameObject Car, float Room)> _late = new();
 
     /// <param name="player">The player's devices, read before the driver adds its own inputs; none by default.</param>
     public ReferenceDriver(Runtime runtime, LevelGeometry geometry, IInputSource? player = null)
@@ -213,10 +214,30 @@ public sealed class ReferenceDriver : IInputSource
             float room = MathF.Max(0f, lane - (inLane ? MeetingRoom : TrafficGap));
             // Seen too late to stop short of its lane: better through it now than standing in it.
             // Once slowing for a car, the driver stays with that.
-            if (!_waitedBefore.Contains(car) && metres > SettingOff && metres * metres > 2f * BrakingNow * room) continue;
+            if (!_waitedBefore.Contains(car) && metres > SettingOff && metres * metres > 2f * BrakingNow * room)
+            {
+                _late.Add((car, room));
+                continue;
+            }
             _waitedNow.Add(car);
             limit = MathF.Min(limit, MathF.Sqrt(2f * CourseSpeeds.Braking * room) * 3.6f);
         }
+        return WaitForLateCars(limit, speed);
+    }
+
+    /// <summary>
+    /// A car seen too late is driven past only at speed: when another car already makes the truck
+    /// slow down, it could not get through in time, so it stops for the late ones too.
+    /// </summary>
+    private float WaitForLateCars(float limit, float speed)
+    {
+        if (limit < speed)
+            foreach (var (car, room) in _late)
+            {
+                _waitedNow.Add(car);
+                limit = MathF.Min(limit, MathF.Sqrt(2f * CourseSpeeds.Braking * room) * 3.6f);
+            }
+        _late.Clear();
         return limit;
     }
 

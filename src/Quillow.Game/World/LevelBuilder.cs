@@ -54,6 +54,8 @@ public static class LevelBuilder
         var sceneryGroup = Group("Scenery");
         int scenery = SceneryBuilder.Build(rt, geo, props, sceneryGroup);
         var traffic = TrafficBuilder.Build(rt, geo, props, root);
+        scenery += TownBuilder.Build(rt, geo, props, sceneryGroup);
+        var passages = PassageBuilder.Build(rt, geo, props, furniture);
 
         // What never moves nor goes away is drawn merged. Checkpoints and the start marker are
         // switched off as the truck passes them, and trash cans are bodies, so they keep their own
@@ -62,6 +64,7 @@ public static class LevelBuilder
         still.AddRange([roads, sceneryGroup, end.Transform.Parent!]);
         still.AddRange(hurdles.Select(h => h.Transform));
         still.AddRange(roadEnds.Select(r => r.Transform));
+        still.AddRange(passages.Select(p => p.Transform));
         if (sign is not null) still.Add(sign.Transform);
         if (traffic.Streets is { } streets) still.Add(streets);
         var batches = mergeStill ? StaticBatching.Merge(rt, still, Group("Static Batches"), BatchCell) : [];

@@ -33,4 +33,8 @@ public sealed class LevelData
     public TurningPropData[] TurningProps { get; init; } = [];
 
     public PaletteData? Palette { get; init; }
+
+    // Town blocks and narrow passages (docs/levels.md, "Towns and narrow passages").
+    public TownBlockRule[] TownBlocks { get; init; } = [];
+    public PassageData[] Passages { get; init; } = [];
 }

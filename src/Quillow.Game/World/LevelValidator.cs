@@ -174,6 +174,8 @@ public static class LevelValidator
 
         TrafficValidator.Collect(l, p);
 
+        TownValidator.Collect(l, length, p);
+
         foreach (var (path, value) in l.Palette?.Colours() ?? [])
             if (ColorOf(value) is null) p.Add($"{path}: {Quote(value)} is not a colour (use \"#RRGGBB\")");
     }

@@ -67,6 +67,7 @@ public static class SceneryBuilder
         float keep = geo.HalfWidth + clearance;
         if (geo.Path.Nearest(new Vector2(x, z), keep) is (float d, _) && d < keep) return false;
         if (TrafficBuilder.NearStreet(geo.Level, x, z, clearance)) return false;
+        if (TownBuilder.InTown(geo, x, z, 2f)) return false;
         var river = geo.Level.Terrain.River;
         return river is null || geo.DistanceToRiver(x, z) > river.Width / 2f + 4f;
     }
