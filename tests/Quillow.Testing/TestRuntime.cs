@@ -25,6 +25,8 @@ public sealed class TestRuntime : IDisposable
             Device = options?.Device,
             Renderer = options?.Renderer,
             ChannelActivity = options?.ChannelActivity,
+            WebTransport = options?.WebTransport,
+            WebTimeout = options?.WebTimeout,
             Seed = options?.Seed ?? new RuntimeOptions().Seed,
         });
         Runtime.Screen.SetWindowSize(width, height, fullScreen: fillDisplay);

@@ -4,6 +4,7 @@ using Quillow.Platform.Input;
 using Quillow.Platform.Logging;
 using Quillow.Platform.Rendering;
 using Quillow.Platform.Settings;
+using Quillow.Platform.Web;
 
 namespace Quillow.Platform.Core;
 
@@ -18,5 +19,9 @@ public sealed class RuntimeOptions
     public IRenderBackend? Renderer { get; init; }
     /// <summary>The host activity the publisher channel's calls go to; a recording stand-in when none is given.</summary>
     public IChannelActivity? ChannelActivity { get; init; }
+    /// <summary>What fetches web downloads; HTTP over the process's shared client when none is given.</summary>
+    public IWebTransport? WebTransport { get; init; }
+    /// <summary>How long a web request may take; 10 s when none is given.</summary>
+    public TimeSpan? WebTimeout { get; init; }
     public int Seed { get; init; } = 12345;
 }

@@ -1,0 +1,92 @@
+using System.Text;
+using Quillow.Platform.Core;
+using Quillow.Platform.Rendering;
+using Quillow.Platform.Routines;
+
+namespace Quillow.Platform.Web;
+
+/// <summary>
+/// One download under way on the thread pool. A routine yields it to wait: the frame only asks
+/// whether it has ended and never waits on it. Once <see cref="IsDone"/>, exactly one of
+/// <see cref="Error"/> and the result (<see cref="Bytes"/>, with <see cref="Text"/> or
+/// <see cref="Picture"/> for those kinds) is set.
+/// </summary>
+public sealed class WebDownload : IWait
+{
+    private readonly CancellationTokenSource _cancel;
+    private Task _work = Task.CompletedTask;
+    private volatile bool _givenUp;
+
+    internal WebDownload(string url, CancellationTokenSource cancel)
+    {
+        Url = url;
+        _cancel = cancel;
+    }
+
+    public string Url { get; }
+    public bool IsDone => _work.IsCompleted;
+
+    /// <summary>Why it failed, for the log; null while under way and after a success.</summary>
+    public string? Error { get; private set; }
+
+    public byte[]? Bytes { get; private set; }
+    public string? Text { get; private set; }
+    public Texture2D? Picture { get; private set; }
+
+    public bool Succeeded => IsDone && Error is null;
+
+    internal Task Work => _work;
+
+    /// <summary>Gives up the download; it ends soon after with an error.</summary>
+    public void Cancel()
+    {
+        _givenUp = true;
+        try { _cancel.Cancel(); }
+        catch (ObjectDisposedException) { } // already over
+    }
+
+    bool IWait.KeepWaiting(Runtime runtime) => !_work.IsCompleted;
+
+    internal static WebDownload Failed(string url, string error)
+    {
+        var d = new WebDownload(url, new CancellationTokenSource()) { Error = error };
+        d._cancel.Dispose();
+        return d;
+    }
+
+    internal void Begin(Func<CancellationToken, Task<byte[]>> fetch, Func<byte[], Texture2D>? decode, bool asText, string timeoutText)
+    {
+        var token = _cancel.Token;
+        _work = Task.Run(async () =>
+        {
+            try
+            {
+                var bytes = await fetch(token).ConfigureAwait(false);
+                // A slow decode still answers to the time limit and to a cancel.
+                token.ThrowIfCancellationRequested();
+                if (asText) Text = DecodeText(bytes);
+                if (decode is not null) Picture = decode(bytes);
+                Bytes = bytes;
+            }
+            catch (OperationCanceledException) when (token.IsCancellationRequested)
+            {
+                Error = _givenUp ? "the download was given up" : timeoutText;
+            }
+            catch (WebRefusedException ex) { Error = ex.Message; }
+            catch (HttpRequestException ex) { Error = $"the request failed ({ex.HttpRequestError}: {ex.Message})"; }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                Error = $"the request failed ({ex.GetType().Name}: {ex.Message})";
+            }
+            finally { _cancel.Dispose(); }
+        }, CancellationToken.None);
+    }
+
+    private static string DecodeText(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+        // Invalid sequences become U+FFFD: the text is checked by whoever reads it next.
+        return Encoding.UTF8.GetString(span);
+    }
+}
