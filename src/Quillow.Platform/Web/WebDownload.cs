@@ -33,6 +33,9 @@ public sealed class WebDownload : IWait
     public string? Text { get; private set; }
     public Texture2D? Picture { get; private set; }
 
+    /// <summary>What the reader given with the request made of the text.</summary>
+    public object? Parsed { get; private set; }
+
     public bool Succeeded => IsDone && Error is null;
 
     internal Task Work => _work;
@@ -54,7 +57,7 @@ public sealed class WebDownload : IWait
         return d;
     }
 
-    internal void Begin(Func<CancellationToken, Task<byte[]>> fetch, Func<byte[], Texture2D>? decode, bool asText, string timeoutText)
+    internal void Begin(Func<CancellationToken, Task<byte[]>> fetch, Func<byte[], Texture2D>? decode, bool asText, Func<string, object?>? read, string timeoutText)
     {
         var token = _cancel.Token;
         _work = Task.Run(async () =>
@@ -65,6 +68,7 @@ public sealed class WebDownload : IWait
                 // A slow decode still answers to the time limit and to a cancel.
                 token.ThrowIfCancellationRequested();
                 if (asText) Text = DecodeText(bytes);
+                if (read is not null) Parsed = read(Text!);
                 if (decode is not null) Picture = decode(bytes);
                 Bytes = bytes;
             }

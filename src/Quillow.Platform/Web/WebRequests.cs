@@ -27,8 +27,11 @@ public sealed class WebRequests
 
     public TimeSpan Timeout { get; }
 
-    /// <summary>Downloads text (UTF-8) of at most <paramref name="maxBytes"/>.</summary>
-    public WebDownload GetText(string url, int maxBytes) => Start(url, maxBytes, decode: null, asText: true);
+    /// <summary>
+    /// Downloads text (UTF-8) of at most <paramref name="maxBytes"/>; <paramref name="read"/>, when
+    /// given, reads it off the frame thread too, into <see cref="WebDownload.Parsed"/>.
+    /// </summary>
+    public WebDownload GetText(string url, int maxBytes, Func<string, object?>? read = null) => Start(url, maxBytes, decode: null, asText: true, read);
 
     /// <summary>
     /// Downloads a PNG or JPEG picture of at most <paramref name="maxBytes"/> and at most
@@ -36,7 +39,7 @@ public sealed class WebRequests
     /// <paramref name="name"/>.
     /// </summary>
     public WebDownload GetPicture(string url, int maxBytes, int maxSide, string name) =>
-        Start(url, maxBytes, bytes => PictureDecoder.Decode(bytes, maxSide, name), asText: false);
+        Start(url, maxBytes, bytes => PictureDecoder.Decode(bytes, maxSide, name), asText: false, read: null);
 
     /// <summary>Downloads under way now.</summary>
     public int Pending
@@ -44,10 +47,13 @@ public sealed class WebRequests
         get { lock (_gate) { _pending.RemoveAll(static d => d.IsDone); return _pending.Count; } }
     }
 
-    /// <summary>Ends when every download started before the call has ended (tests wait on this instead of a clock).</summary>
-    public Task WhenIdle()
+    /// <summary>
+    /// Ends when every download started before the call has ended, but those of addresses that
+    /// <paramref name="ignoring"/> picks (tests wait on this instead of a clock).
+    /// </summary>
+    public Task WhenIdle(Predicate<string>? ignoring = null)
     {
-        lock (_gate) return Task.WhenAll(_pending.Select(static d => d.Work).ToArray());
+        lock (_gate) return Task.WhenAll(_pending.Where(d => ignoring is null || !ignoring(d.Url)).Select(static d => d.Work).ToArray());
     }
 
     /// <summary>Gives up every download under way (the runtime is ending).</summary>
@@ -72,7 +78,7 @@ public sealed class WebRequests
         return true;
     }
 
-    private WebDownload Start(string url, int maxBytes, Func<byte[], Texture2D>? decode, bool asText)
+    private WebDownload Start(string url, int maxBytes, Func<byte[], Texture2D>? decode, bool asText, Func<string, object?>? read)
     {
         if (!IsWebAddress(url, out var address, out var reason)) return WebDownload.Failed(url, reason);
         var cancel = new CancellationTokenSource();
@@ -84,7 +90,7 @@ public sealed class WebRequests
             _pending.Add(download);
         }
         cancel.CancelAfter(Timeout);
-        download.Begin(token => _transport.Get(address!, maxBytes, token), decode, asText, $"no whole answer within {Timeout.TotalSeconds:0.###} s");
+        download.Begin(token => _transport.Get(address!, maxBytes, token), decode, asText, read, $"no whole answer within {Timeout.TotalSeconds:0.###} s");
         return download;
     }
 }

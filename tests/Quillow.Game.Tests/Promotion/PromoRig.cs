@@ -1,0 +1,100 @@
+using Quillow.Game.Promotion;
+using Quillow.Game.State;
+using Quillow.Platform.Core;
+using Quillow.Platform.Rendering;
+using Quillow.Platform.Web;
+
+namespace Quillow.Game.Tests.Promotion;
+
+/// <summary>
+/// A runtime with a feed manager whose server is a loopback HTTP server (or a transport in memory),
+/// and pictures named after their adverts, each of its own width so that a test can tell them apart.
+/// </summary>
+internal sealed class PromoRig : IDisposable
+{
+    public const string MainPath = "/ad/37.json";
+    public const string BackscreenPath = "/ad/31.json";
+
+    private static readonly string[] Letters = ["a", "b", "c", "d", "e"];
+
+    public PromoRig(TimeSpan? timeout = null, MemoryTransport? memory = null, bool setServer = true, int seed = 12345, int width = 1280, int height = 720)
+    {
+        Memory = memory;
+        Server = memory is null ? new LoopbackHttpServer() : null;
+        BaseAddress = Server?.BaseAddress ?? "http://feeds.test";
+        Rt = new TestRuntime(width, height, new RuntimeOptions { WebTransport = memory, WebTimeout = timeout ?? TimeSpan.FromSeconds(5), Seed = seed });
+        if (setServer) Rt.Runtime.Settings.SetString(Keys.PromoServer, BaseAddress);
+        for (int screen = 1; screen <= 9; screen++)
+            foreach (var l in Letters) ServePicture($"{screen}{l}");
+        foreach (var extra in new[] { "0", "1", "2", "3", "4", "5", "6", "7" }) ServePicture(extra);
+    }
+
+    public LoopbackHttpServer? Server { get; }
+    public MemoryTransport? Memory { get; }
+    public string BaseAddress { get; }
+    public TestRuntime Rt { get; }
+    public Runtime Runtime => Rt.Runtime;
+    public Tavo_Manager? Manager { get; private set; }
+
+    /// <summary>The width of the picture of advert <paramref name="name"/>.</summary>
+    public static int WidthOf(string name) => 1 + Math.Abs(StringComparer.Ordinal.GetHashCode(name) % 97) + name.Length * 100;
+
+    public void Serve(string path, string text) => Serve(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public void Serve(string path, byte[] body)
+    {
+        if (Server is not null) Server.Serve(path, body);
+        else Memory!.Serve(BaseAddress + path, body);
+    }
+
+    public void ServeMain(params string[] names) => Serve(MainPath, Feeds.Of(BaseAddress, names));
+    public void ServeBackscreen(params string[] names) => Serve(BackscreenPath, Feeds.Of(BaseAddress, names));
+
+    private void ServePicture(string name)
+    {
+        var t = new Texture2D(name, WidthOf(name), 2);
+        t.Fill(new Color(0.2f, 0.6f, 0.9f, 1f));
+        Serve($"/img/{name}.png", PngEncoder.Encode(t));
+    }
+
+    /// <summary>Makes a manager as a scene would and steps the frame in which it starts.</summary>
+    public Tavo_Manager Start(string bundleId = Feeds.ThisApp)
+    {
+        Manager = Rt.Build(rt =>
+        {
+            var m = rt.CreateObject("Tavo_Manager").AddComponent<Tavo_Manager>();
+            m.BundleID = bundleId;
+            return m;
+        });
+        Rt.Step();
+        return Manager;
+    }
+
+    /// <summary>Steps frames, waiting on the downloads themselves between them, until neither kind is fetching.</summary>
+    public async Task Settle(int maxFrames = 5000)
+    {
+        var m = Manager!;
+        for (int i = 0; i < maxFrames && (m.IsFetching(false) || m.IsFetching(true)); i++)
+        {
+            Memory?.ReleaseAll();
+            await Runtime.Web.WhenIdle();
+            Rt.Step();
+        }
+        Assert.False(m.IsFetching(false) || m.IsFetching(true), "the fetches did not end");
+    }
+
+    public string[] Names(bool backscreen)
+    {
+        var m = Manager!;
+        return Feeds.Names(Enumerable.Range(0, m.BannerCount(backscreen)).Select(i => m.GetAdURL(i, backscreen)));
+    }
+
+    public IEnumerable<string> Warnings => Rt.Logs.Entries.Where(e => e.Level >= Platform.Logging.LogLevel.Warning).Select(e => e.Message);
+    public IEnumerable<string> Lines => Rt.Logs.Entries.Select(e => e.Message);
+
+    public void Dispose()
+    {
+        Rt.Dispose();
+        Server?.Dispose();
+    }
+}
