@@ -22,13 +22,14 @@ internal sealed class PromoRig : IDisposable
         Memory = memory;
         Server = memory is null ? new LoopbackHttpServer() : null;
         BaseAddress = Server?.BaseAddress ?? "http://feeds.test";
-        Rt = new TestRuntime(width, height, new RuntimeOptions { WebTransport = memory, WebTimeout = timeout ?? TimeSpan.FromSeconds(5), Seed = seed });
+        Rt = new TestRuntime(width, height, new RuntimeOptions { InputSource = Input, WebTransport = memory, WebTimeout = timeout ?? TimeSpan.FromSeconds(5), Seed = seed });
         if (setServer) Rt.Runtime.Settings.SetString(Keys.PromoServer, BaseAddress);
         for (int screen = 1; screen <= 9; screen++)
             foreach (var l in Letters) ServePicture($"{screen}{l}");
         foreach (var extra in new[] { "0", "1", "2", "3", "4", "5", "6", "7" }) ServePicture(extra);
     }
 
+    public ManualInput Input { get; } = new();
     public LoopbackHttpServer? Server { get; }
     public MemoryTransport? Memory { get; }
     public string BaseAddress { get; }
@@ -70,17 +71,36 @@ internal sealed class PromoRig : IDisposable
         return Manager;
     }
 
+    /// <summary>Builds a scene with <paramref name="build"/>, which must make a manager, and steps its first frame.</summary>
+    public T Build<T>(Func<Runtime, T> build)
+    {
+        var made = Rt.Build(build);
+        Manager = Tavo_Manager.Of(Runtime) ?? throw new InvalidOperationException("the scene made no feed manager");
+        Rt.Step();
+        return made;
+    }
+
     /// <summary>Steps frames, waiting on the downloads themselves between them, until neither kind is fetching.</summary>
     public async Task Settle(int maxFrames = 5000)
     {
         var m = Manager!;
         for (int i = 0; i < maxFrames && (m.IsFetching(false) || m.IsFetching(true)); i++)
         {
-            Memory?.ReleaseAll();
             await Runtime.Web.WhenIdle();
             Rt.Step();
         }
         Assert.False(m.IsFetching(false) || m.IsFetching(true), "the fetches did not end");
+    }
+
+    /// <summary>Presses and releases the primary button over the middle of <paramref name="banner"/>.</summary>
+    public void Click(GuiTexture banner)
+    {
+        var r = banner.GetScreenRect(Runtime.Screen.Width, Runtime.Screen.Height);
+        Input.Mouse = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Input.MouseHeld = true;
+        Rt.Step();
+        Input.MouseHeld = false;
+        Rt.Step();
     }
 
     public string[] Names(bool backscreen)
