@@ -27,6 +27,7 @@ public sealed class TestRuntime : IDisposable
             ChannelActivity = options?.ChannelActivity,
             WebTransport = options?.WebTransport,
             WebTimeout = options?.WebTimeout,
+            WebScheduler = options?.WebScheduler,
             Seed = options?.Seed ?? new RuntimeOptions().Seed,
         });
         Runtime.Screen.SetWindowSize(width, height, fullScreen: fillDisplay);

@@ -44,7 +44,7 @@ public sealed partial class Runtime : IDisposable
         Messages = new MessageDispatcher(Log);
         Gui = new GuiContext();
         Renderer = options.Renderer ?? new NullRenderBackend();
-        Web = new WebRequests(options.WebTransport ?? HttpTransport.Shared, options.WebTimeout);
+        Web = new WebRequests(options.WebTransport ?? HttpTransport.Shared, options.WebTimeout, options.WebScheduler);
         ChannelActivity.Attach(this);
     }
 

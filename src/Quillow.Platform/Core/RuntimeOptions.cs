@@ -23,5 +23,7 @@ public sealed class RuntimeOptions
     public IWebTransport? WebTransport { get; init; }
     /// <summary>How long a web request may take; 10 s when none is given.</summary>
     public TimeSpan? WebTimeout { get; init; }
+    /// <summary>Where web downloads do their work; the thread pool when none is given.</summary>
+    public TaskScheduler? WebScheduler { get; init; }
     public int Seed { get; init; } = 12345;
 }

@@ -57,14 +57,15 @@ public sealed class WebDownload : IWait
         return d;
     }
 
-    internal void Begin(Func<CancellationToken, Task<byte[]>> fetch, Func<byte[], Texture2D>? decode, bool asText, Func<string, object?>? read, string timeoutText)
+    internal void Begin(TaskScheduler scheduler, Func<CancellationToken, Task<byte[]>> fetch, Func<byte[], Texture2D>? decode, bool asText, Func<string, object?>? read, string timeoutText)
     {
         var token = _cancel.Token;
-        _work = Task.Run(async () =>
+        _work = Task.Factory.StartNew(async () =>
         {
             try
             {
-                var bytes = await fetch(token).ConfigureAwait(false);
+                // Not ConfigureAwait(false): the work goes on with the scheduler it started on.
+                var bytes = await fetch(token);
                 // A slow decode still answers to the time limit and to a cancel.
                 token.ThrowIfCancellationRequested();
                 if (asText) Text = DecodeText(bytes);
@@ -83,7 +84,7 @@ public sealed class WebDownload : IWait
                 Error = $"the request failed ({ex.GetType().Name}: {ex.Message})";
             }
             finally { _cancel.Dispose(); }
-        }, CancellationToken.None);
+        }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, scheduler).Unwrap();
     }
 
     private static string DecodeText(byte[] bytes)

@@ -18,9 +18,13 @@ public sealed class WebRequests
     private readonly List<WebDownload> _pending = new();
     private readonly Lock _gate = new();
 
-    public WebRequests(IWebTransport transport, TimeSpan? timeout = null)
+    private readonly TaskScheduler _scheduler;
+
+    /// <param name="scheduler">Where the downloads' own work runs: the thread pool unless a test runs it by hand between frames.</param>
+    public WebRequests(IWebTransport transport, TimeSpan? timeout = null, TaskScheduler? scheduler = null)
     {
         _transport = transport;
+        _scheduler = scheduler ?? TaskScheduler.Default;
         Timeout = timeout ?? DefaultTimeout;
         if (Timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeout), Timeout, "a request time limit must be positive");
     }
@@ -90,7 +94,7 @@ public sealed class WebRequests
             _pending.Add(download);
         }
         cancel.CancelAfter(Timeout);
-        download.Begin(token => _transport.Get(address!, maxBytes, token), decode, asText, read, $"no whole answer within {Timeout.TotalSeconds:0.###} s");
+        download.Begin(_scheduler, token => _transport.Get(address!, maxBytes, token), decode, asText, read, $"no whole answer within {Timeout.TotalSeconds:0.###} s");
         return download;
     }
 }

@@ -53,7 +53,8 @@ internal sealed class MemoryTransport : IWebTransport
             var held = new Held
             {
                 Address = address, MaxBytes = maxBytes,
-                Answer = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously),
+                // Answered on the thread that lets it go, so a test that runs the downloads' work by hand keeps it all on its own thread.
+                Answer = new TaskCompletionSource<byte[]>(),
                 FramesLeft = _answerAtOnce ? Math.Max(1, FramesToWait!(address.OriginalString)) : int.MaxValue,
             };
             cancel.Register(() => held.Answer.TrySetCanceled(cancel));

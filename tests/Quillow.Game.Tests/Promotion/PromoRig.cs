@@ -17,12 +17,12 @@ internal sealed class PromoRig : IDisposable
 
     private static readonly string[] Letters = ["a", "b", "c", "d", "e"];
 
-    public PromoRig(TimeSpan? timeout = null, MemoryTransport? memory = null, bool setServer = true, int seed = 12345, int width = 1280, int height = 720)
+    public PromoRig(TimeSpan? timeout = null, MemoryTransport? memory = null, bool setServer = true, int seed = 12345, int width = 1280, int height = 720, TaskScheduler? scheduler = null)
     {
         Memory = memory;
         Server = memory is null ? new LoopbackHttpServer() : null;
         BaseAddress = Server?.BaseAddress ?? "http://feeds.test";
-        Rt = new TestRuntime(width, height, new RuntimeOptions { InputSource = Input, WebTransport = memory, WebTimeout = timeout ?? TimeSpan.FromSeconds(5), Seed = seed });
+        Rt = new TestRuntime(width, height, new RuntimeOptions { InputSource = Input, WebTransport = memory, WebTimeout = timeout ?? TimeSpan.FromSeconds(5), WebScheduler = scheduler, Seed = seed });
         if (setServer) Rt.Runtime.Settings.SetString(Keys.PromoServer, BaseAddress);
         for (int screen = 1; screen <= 9; screen++)
             foreach (var l in Letters) ServePicture($"{screen}{l}");

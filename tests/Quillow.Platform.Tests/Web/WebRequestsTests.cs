@@ -7,14 +7,16 @@ namespace Quillow.Platform.Tests.Web;
 public sealed class WebRequestsTests : IDisposable
 {
     private readonly LoopbackHttpServer _server = new();
-    // A slow server is given up after a fraction of a second, not the game's ten.
-    private readonly WebRequests _web = new(new HttpTransport(), TimeSpan.FromMilliseconds(200));
+    // Answers come within the game's ten seconds; only the slow server's test waits less.
+    private readonly WebRequests _web = new(new HttpTransport());
+    private readonly WebRequests _impatient = new(new HttpTransport(), TimeSpan.FromMilliseconds(200));
 
     public void Dispose() => _server.Dispose();
 
     private async Task<WebDownload> Done(WebDownload d)
     {
         await _web.WhenIdle();
+        await _impatient.WhenIdle();
         Assert.True(d.IsDone);
         return d;
     }
@@ -53,7 +55,8 @@ public sealed class WebRequestsTests : IDisposable
             case Trouble.StreamedTooLong: _server.ServeUnannounced("/x", big); break;
             case Trouble.NeverAnswers: _server.Hang("/x"); break;
         }
-        var d = await Done(_web.GetText(_server.Url("/x"), 4096));
+        var web = trouble == Trouble.NeverAnswers ? _impatient : _web;
+        var d = await Done(web.GetText(_server.Url("/x"), 4096));
         Assert.Contains(why, d.Error);
         Assert.Null(d.Text);
         Assert.False(d.Succeeded);
@@ -102,12 +105,16 @@ public sealed class WebRequestsTests : IDisposable
         for (int i = 40; i < scrambled.Length - 12; i++) scrambled[i] ^= 0x5A;
         return new TheoryData<string, byte[], string>
         {
-            { "cut short", cut, "cannot be decoded" },
-            { "scrambled", scrambled, "cannot be" },
+            { "cut short", cut, "cut short" },
+            { "scrambled", scrambled, "checksum is wrong" },
+            { "garbage image data", PngFiles.WellFormed(4, 4, Encoding.ASCII.GetBytes("this is not deflated data at all")), "cannot be decoded" },
+            { "a huge claim", PngFiles.WellFormed(100_000, 100_000, [1, 2, 3]), "100000 x 100000, over the limit" },
+            { "no image data", PngFiles.WellFormed(4, 4, [])[..^24].Concat(PngFiles.WellFormed(4, 4, [])[^12..]).ToArray(), "no image data" },
+            { "a JPEG", [0xFF, 0xD8, 0xFF, 0xE0, 0x7A, 0x33, 0x48, 0xF6], "not a PNG" },
             { "too wide", PngEncoder.Encode(new Texture2D("w", 2049, 1)), "2049 x 1, over the limit of 2048 x 2048" },
             { "too tall", PngEncoder.Encode(new Texture2D("h", 1, 2049)), "1 x 2049, over the limit" },
-            { "a GIF", Encoding.ASCII.GetBytes("GIF89a\u0001\0\u0001\0\0\0\0;"), "neither a PNG nor a JPEG" },
-            { "text", Encoding.ASCII.GetBytes("<html>not found</html>"), "neither a PNG nor a JPEG" },
+            { "a GIF", Encoding.ASCII.GetBytes("GIF89a\u0001\0\u0001\0\0\0\0;"), "not a PNG" },
+            { "text", Encoding.ASCII.GetBytes("<html>not found</html>"), "not a PNG" },
             { "over the bytes", new byte[70_000], "over the limit of 65536" },
         };
     }
