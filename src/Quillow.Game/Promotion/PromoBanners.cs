@@ -21,7 +21,7 @@ public static class PromoBanners
     public static readonly Vector2 MainSize = new(60f, 40f);
 
     /// <summary>Size of a backscreen banner on a 480 × 320 screen.</summary>
-    public static readonly Vector2 BackscreenSize = new(54f, 36f);
+    public static readonly Vector2 BackscreenSize = new(60f, 40f);
 
     /// <summary>
     /// Lower left corners of the main banners, in fractions of the screen: a column at the right edge.
