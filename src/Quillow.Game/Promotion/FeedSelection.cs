@@ -4,7 +4,7 @@ namespace Quillow.Game.Promotion;
 /// Which adverts of a feed are shown. The main feed is read last advert first: its slots are
 /// grouped by screen (the second-to-last character of "slotid", 1 to 9) with the screen's letters
 /// (the last character) of adverts that are not for this app, and one letter is drawn per screen;
-/// the adverts of the drawn letters are kept in the feed's order. The backscreen feed keeps the
+/// the advert of the drawn letter is kept, one a screen, in the feed's order. The backscreen feed keeps the
 /// first adverts that are not for this app, up to a limit. An advert is this app's when its link
 /// contains the bundle id. A malformed advert gives the whole feed up, where it is met.
 /// </summary>
@@ -53,6 +53,7 @@ public static class FeedSelection
 
         // One draw per screen, kept by screen number, so every slot of a screen agrees on its letter.
         var draws = new int?[10];
+        var kept = new bool[10];
         var links = new List<string>();
         var pictures = new List<string>();
         foreach (var slot in reversed)
@@ -67,6 +68,10 @@ public static class FeedSelection
             char chosen = group.SlotIDs[draws[s]!.Value];
             if (letter != chosen || IsThisApp(slot.AdUrl!, bundleId)) continue;
             if (slot.ImgUrl is null) return FeedPick.Fail("an advert has no \"imgurl\"");
+            // A letter listed twice for a screen would keep both, and a feed of thousands of
+            // them thousands of pictures: one advert a screen, the first met.
+            if (kept[s]) continue;
+            kept[s] = true;
             links.Add(slot.AdUrl!);
             pictures.Add(slot.ImgUrl);
         }

@@ -78,7 +78,7 @@ public sealed class FeedFuzzTests(Xunit.Abstractions.ITestOutputHelper output)
                 }
                 Assert.Equal(count, m.PictureCount(backscreen));
                 Assert.Equal(count, m.PictureUrls(backscreen).Count);
-                if (backscreen) Assert.InRange(count, 0, 3);
+                Assert.InRange(count, 0, backscreen ? 3 : 9);
                 for (int i = 0; i < count; i++)
                 {
                     Assert.False(FeedSelection.IsThisApp(m.GetAdURL(i, backscreen), m.BundleID), $"round {round}: this app's advert was kept");

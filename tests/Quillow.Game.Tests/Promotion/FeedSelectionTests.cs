@@ -47,6 +47,15 @@ public sealed class FeedSelectionTests
     }
 
     [Fact]
+    public void ALetterListedOverAndOver_KeepsOneAdvertAScreen()
+    {
+        // Read last first, the first "1a" met is the feed's last.
+        var slots = Enumerable.Range(0, 500).Select(i => new FeedSlot("1a", Feeds.Link("n" + i), "https://img.example/" + i))
+            .Prepend(new FeedSlot("2a", Feeds.Link("2a"), "https://img.example/2a")).ToArray();
+        Assert.Equal(["2a", "n499"], Pick(slots, seed: 3));
+    }
+
+    [Fact]
     public void AFeedOfManyScreensWithoutLetters_WritesABoundedNumberOfLines()
     {
         // Screens 1 and 2 alternate, so every change makes a group; only two groups get letters.
