@@ -31,10 +31,19 @@ public static class PromoFixtureScene
         dialog.Transform.Position = new Vector3(-0.9f, -6f, 0f);
         var look = dialog.AddComponent<SpriteRenderer>();
         look.Sprite = Sprite.Create(DialogPicture(), HudArt.PixelsPerUnit);
-        PromoBanners.AddToExitDialog(rt, dialog, view, new Vector3(0f, -0.4f, 0f), spacing: 1.65f);
+        var exitBanners = PromoBanners.AddToExitDialog(rt, dialog, view, new Vector3(0f, -0.4f, 0f), spacing: 1.65f);
         rt.Tweens.MoveTo(dialog, new Platform.Tweens.TweenArgs { Y = -0.2f, Time = 1f, Delay = 0.5f, EaseType = Platform.Tweens.EaseType.EaseOutBack });
 
-        PromoBanners.AddMainBanners(rt);
+        var mainBanners = PromoBanners.AddMainBanners(rt, focusView: view);
+
+        // The keyboard reaches the banners through their twin buttons, in reading order.
+        var keys = rt.CreateObject("Keys").AddComponent<PromoFixtureKeys>();
+        keys.View = view;
+        keys.Buttons.AddRange(mainBanners.Take(1).Concat(exitBanners).Concat(mainBanners.Skip(1)).Select(b => PromoBanners.ButtonOf(b)!));
+        var ring = rt.CreateObject("Focus Ring").AddComponent<SpriteRenderer>();
+        ring.Sprite = keys.Pill = rt.Resources.Load<Sprite>(ResultArt.FocusPill);
+        keys.Ring = ring;
+        ring.GameObject.SetActive(false);
     }
 
     private static Texture2D DialogPicture()

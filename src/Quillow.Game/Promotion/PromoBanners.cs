@@ -45,7 +45,8 @@ public static class PromoBanners
     /// The main banners (indices 0, 1, 2) at <paramref name="corners"/>, by default
     /// <see cref="MainCorners"/>, and the scene's manager. They refresh every frame, so a refetch shows.
     /// </summary>
-    public static IReadOnlyList<GameObject> AddMainBanners(Runtime runtime, IReadOnlyList<Vector2>? corners = null)
+    /// <param name="focusView">The menu camera whose keyboard focus should reach the banners: each gets a twin button there (<see cref="ButtonOf"/>).</param>
+    public static IReadOnlyList<GameObject> AddMainBanners(Runtime runtime, IReadOnlyList<Vector2>? corners = null, Camera? focusView = null)
     {
         AddManager(runtime);
         corners ??= MainCorners;
@@ -58,6 +59,7 @@ public static class PromoBanners
             handler.bannerID = i;
             handler.backscreen_ad = false;
             handler.pixelPerfect = false;
+            if (focusView is not null) BannerButton.Make(runtime, g.GameObject, focusView);
             banners.Add(g.GameObject);
         }
         return banners;
@@ -67,7 +69,8 @@ public static class PromoBanners
     /// The backscreen banners (indices 0, 1, 2) in a row centred on <paramref name="centre"/> of
     /// <paramref name="dialog"/> (in the dialog's own space), riding on it as it moves, as
     /// <paramref name="view"/> sees it; <paramref name="spacing"/> is the distance between their
-    /// centres in the same space. Also the scene's manager.
+    /// centres in the same space. Each gets a twin button under <paramref name="view"/> for the
+    /// menu's keyboard focus (<see cref="ButtonOf"/>). Also the scene's manager.
     /// </summary>
     public static IReadOnlyList<GameObject> AddToExitDialog(Runtime runtime, GameObject dialog, Camera view, Vector3 centre, float spacing)
     {
@@ -84,9 +87,26 @@ public static class PromoBanners
             follow.anchor = dialog;
             follow.view = view;
             follow.offset = centre + new Vector3((i - (BackscreenBanners - 1) / 2f) * spacing, 0f, 0f);
+            BannerButton.Make(runtime, g.GameObject, view);
             banners.Add(g.GameObject);
         }
         return banners;
+    }
+
+    /// <summary>
+    /// The twin button of a banner, for a menu's keyboard focus group: shown only while the banner
+    /// shows a picture, laid over it in the menu camera's world. Null when it has none.
+    /// </summary>
+    public static GameObject? ButtonOf(GameObject banner) => banner.GetComponent<BannerButton>()?.button;
+
+    /// <summary>Presses the banner behind a twin button (the menu's Enter on it); false when <paramref name="button"/> is no banner's twin.</summary>
+    public static bool Press(GameObject? button)
+    {
+        var banner = button?.GetComponent<BannerButton.Twin>()?.banner;
+        if (banner is null) return false;
+        if (banner.GetComponent<Tavo_Handler>() is { } main) main.Press();
+        else banner.GetComponent<Tavo_Handler_On_Sprite>()?.Press();
+        return true;
     }
 
     private static GuiTexture Picture(Runtime runtime, string name, Vector2 size)

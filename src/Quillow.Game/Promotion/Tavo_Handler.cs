@@ -31,5 +31,8 @@ public sealed class Tavo_Handler : Behaviour
 
     protected override void OnMouseDown() => OnClick();
 
+    /// <summary>The keyboard's press of the banner (through its twin in a menu's focus group).</summary>
+    internal void Press() => OnClick();
+
     private void OnClick() => BannerActions.Click(Runtime, bannerID, backscreen_ad);
 }

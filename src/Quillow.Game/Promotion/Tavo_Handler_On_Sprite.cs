@@ -25,5 +25,8 @@ public sealed class Tavo_Handler_On_Sprite : Behaviour
 
     protected override void OnMouseDown() => OnClick();
 
+    /// <summary>The keyboard's press of the banner (through its twin in a menu's focus group).</summary>
+    internal void Press() => OnClick();
+
     private void OnClick() => BannerActions.Click(Runtime, bannerID, backscreen_ad);
 }

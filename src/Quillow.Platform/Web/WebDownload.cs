@@ -8,8 +8,8 @@ namespace Quillow.Platform.Web;
 /// <summary>
 /// One download under way on the thread pool. A routine yields it to wait: the frame only asks
 /// whether it has ended and never waits on it. Once <see cref="IsDone"/>, exactly one of
-/// <see cref="Error"/> and the result (<see cref="Bytes"/>, with <see cref="Text"/> or
-/// <see cref="Picture"/> for those kinds) is set.
+/// <see cref="Error"/> and the result (<see cref="Text"/> with what its reader made of it, or
+/// <see cref="Picture"/>) is set; the raw bytes are not kept.
 /// </summary>
 public sealed class WebDownload : IWait
 {
@@ -29,7 +29,6 @@ public sealed class WebDownload : IWait
     /// <summary>Why it failed, for the log; null while under way and after a success.</summary>
     public string? Error { get; private set; }
 
-    public byte[]? Bytes { get; private set; }
     public string? Text { get; private set; }
     public Texture2D? Picture { get; private set; }
 
@@ -71,7 +70,6 @@ public sealed class WebDownload : IWait
                 if (asText) Text = DecodeText(bytes);
                 if (read is not null) Parsed = read(Text!);
                 if (decode is not null) Picture = decode(bytes);
-                Bytes = bytes;
             }
             catch (OperationCanceledException) when (token.IsCancellationRequested)
             {

@@ -202,6 +202,37 @@ public sealed class BannerTests
     }
 
     [Fact]
+    public async Task ABannersTwinButton_ShowsWithItsPicture_LiesUnderIt_AndPressesIt()
+    {
+        using var rig = Rig(answerAtOnce: false);
+        rig.ServeMain("2a", "1a");
+        rig.ServeBackscreen();
+        var (banners, view) = rig.Build(rt =>
+        {
+            var view = new ScreenKit(rt).Camera("Main Camera", Color.Black);
+            return (PromoBanners.AddMainBanners(rt, focusView: view), view);
+        });
+        var twins = banners.Select(b => PromoBanners.ButtonOf(b)!).ToList();
+        rig.Rt.Step(3);
+        Assert.All(twins, t => Assert.False(t.ActiveInHierarchy));
+
+        rig.Memory!.Open();
+        await rig.Settle();
+        rig.Rt.Step(3);
+        // Two adverts: the third banner has no picture, and its twin stays hidden from the focus.
+        Assert.Equal([true, true, false], twins.Select(t => t.ActiveInHierarchy));
+        var rect = banners[1].GetComponent<GuiTexture>()!.GetScreenRect(rig.Runtime.Screen.Width, rig.Runtime.Screen.Height);
+        Assert.True(rig.Runtime.Physics.Raycast(view.ScreenPointToRay(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f)), out var hit));
+        Assert.Same(twins[1], hit.GameObject);
+        Assert.True(rig.Runtime.Physics.Raycast(view.ScreenPointToRay(new Vector2(rect.X + 2f, rect.Y + 2f)), out hit));
+        Assert.Same(twins[1], hit.GameObject);
+
+        Assert.True(PromoBanners.Press(twins[1]));
+        Assert.False(PromoBanners.Press(banners[0]));
+        Assert.Equal([Feeds.Link("1a")], OpenedUrls(rig));
+    }
+
+    [Fact]
     public void WithoutAManager_ABannerStaysEmpty_AndIgnoresClicks()
     {
         using var rig = Rig();
