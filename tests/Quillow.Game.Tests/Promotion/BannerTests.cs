@@ -100,26 +100,21 @@ public sealed class BannerTests
     [Fact]
     public async Task AClickWhileItsKindIsFetchedAgain_DoesNothing()
     {
-        using var rig = Rig();
+        // The downloads' work runs on this thread between frames, so the feed and its pictures arrive when the test says.
+        using var rig = new PromoRig(memory: new MemoryTransport(), scheduler: new ManualTaskScheduler());
         rig.ServeMain("1a");
         rig.ServeBackscreen("0");
         var (_, _, banners) = ExitDialog(rig);
-        rig.Memory!.Open();
         await rig.Settle();
         rig.Rt.Step();
         Assert.NotNull(banners[0].Texture);
 
         // The new feed comes in, its pictures do not: the links are known, the kind is not ready.
         rig.ServeBackscreen("5");
-        rig.Memory.FramesToWait = url => url.Contains("/img/", StringComparison.Ordinal) ? 1_000_000 : 1;
+        rig.Memory!.FramesToWait = url => url.Contains("/img/", StringComparison.Ordinal) ? 1_000_000 : 1;
         var m = rig.Manager!;
         m.ResetBackscreenBanners();
-        for (int i = 0; i < 100 && m.BannerCount(true) == 0; i++)
-        {
-            rig.Memory.Tick();
-            await Task.WhenAny(rig.Runtime.Web.WhenIdle(ignoring: url => url.Contains("/img/", StringComparison.Ordinal)), rig.Memory.NextArrival());
-            rig.Rt.Step();
-        }
+        for (int i = 0; i < 20 && m.BannerCount(true) == 0; i++) rig.Frame();
         Assert.Equal(Feeds.Link("5"), m.GetAdURL(0, true));
         Assert.False(m.Backscreen_TavoReady);
         rig.Click(banners[0]);

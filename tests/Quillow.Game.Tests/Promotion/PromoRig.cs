@@ -20,6 +20,7 @@ internal sealed class PromoRig : IDisposable
     public PromoRig(TimeSpan? timeout = null, MemoryTransport? memory = null, bool setServer = true, int seed = 12345, int width = 1280, int height = 720, TaskScheduler? scheduler = null)
     {
         Memory = memory;
+        Work = scheduler as ManualTaskScheduler;
         Server = memory is null ? new LoopbackHttpServer() : null;
         BaseAddress = Server?.BaseAddress ?? "http://feeds.test";
         Rt = new TestRuntime(width, height, new RuntimeOptions { InputSource = Input, WebTransport = memory, WebTimeout = timeout ?? TimeSpan.FromSeconds(5), WebScheduler = scheduler, Seed = seed });
@@ -32,6 +33,8 @@ internal sealed class PromoRig : IDisposable
     public ManualInput Input { get; } = new();
     public LoopbackHttpServer? Server { get; }
     public MemoryTransport? Memory { get; }
+    /// <summary>The scheduler the downloads' work waits on, when the test runs it by hand.</summary>
+    public ManualTaskScheduler? Work { get; }
     public string BaseAddress { get; }
     public TestRuntime Rt { get; }
     public Runtime Runtime => Rt.Runtime;
@@ -80,13 +83,22 @@ internal sealed class PromoRig : IDisposable
         return made;
     }
 
+    /// <summary>Runs the downloads' work, lets held answers go one frame on, and steps a frame, all on this thread (needs <see cref="Work"/>).</summary>
+    public void Frame()
+    {
+        Work!.RunAll();
+        Memory?.Tick();
+        Rt.Step();
+    }
+
     /// <summary>Steps frames, waiting on the downloads themselves between them, until neither kind is fetching.</summary>
     public async Task Settle(int maxFrames = 5000)
     {
         var m = Manager!;
         for (int i = 0; i < maxFrames && (m.IsFetching(false) || m.IsFetching(true)); i++)
         {
-            await Runtime.Web.WhenIdle();
+            if (Work is not null) Work.RunAll();
+            else await Runtime.Web.WhenIdle();
             Rt.Step();
         }
         Assert.False(m.IsFetching(false) || m.IsFetching(true), "the fetches did not end");
