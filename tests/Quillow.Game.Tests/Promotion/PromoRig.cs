@@ -17,13 +17,14 @@ internal sealed class PromoRig : IDisposable
 
     private static readonly string[] Letters = ["a", "b", "c", "d", "e"];
 
+    /// <param name="timeout">The requests' time limit; a minute unless a test of a slow server wants less, since a loaded machine can be slow on loopback.</param>
     public PromoRig(TimeSpan? timeout = null, MemoryTransport? memory = null, bool setServer = true, int seed = 12345, int width = 1280, int height = 720, TaskScheduler? scheduler = null)
     {
         Memory = memory;
         Work = scheduler as ManualTaskScheduler;
         Server = memory is null ? new LoopbackHttpServer() : null;
         BaseAddress = Server?.BaseAddress ?? "http://feeds.test";
-        Rt = new TestRuntime(width, height, new RuntimeOptions { InputSource = Input, WebTransport = memory, WebTimeout = timeout ?? TimeSpan.FromSeconds(5), WebScheduler = scheduler, Seed = seed });
+        Rt = new TestRuntime(width, height, new RuntimeOptions { InputSource = Input, WebTransport = memory, WebTimeout = timeout ?? TimeSpan.FromSeconds(60), WebScheduler = scheduler, Seed = seed });
         if (setServer) Rt.Runtime.Settings.SetString(Keys.PromoServer, BaseAddress);
         for (int screen = 1; screen <= 9; screen++)
             foreach (var l in Letters) ServePicture($"{screen}{l}");

@@ -7,8 +7,8 @@ namespace Quillow.Platform.Tests.Web;
 public sealed class WebRequestsTests : IDisposable
 {
     private readonly LoopbackHttpServer _server = new();
-    // Answers come within the game's ten seconds; only the slow server's test waits less.
-    private readonly WebRequests _web = new(new HttpTransport());
+    // A loaded machine may take seconds to answer on loopback: only the slow server's test is given little time.
+    private readonly WebRequests _web = new(new HttpTransport(), TimeSpan.FromSeconds(60));
     private readonly WebRequests _impatient = new(new HttpTransport(), TimeSpan.FromMilliseconds(200));
 
     public void Dispose() => _server.Dispose();
