@@ -26,6 +26,9 @@ public sealed class TestRuntime : IDisposable
             Renderer = options?.Renderer,
             ChannelActivity = options?.ChannelActivity,
             Adverts = options?.Adverts,
+            WebTransport = options?.WebTransport,
+            WebTimeout = options?.WebTimeout,
+            WebScheduler = options?.WebScheduler,
             Seed = options?.Seed ?? new RuntimeOptions().Seed,
         });
         Runtime.Screen.SetWindowSize(width, height, fullScreen: fillDisplay);

@@ -18,6 +18,8 @@ using Quillow.Platform.Input;
 using Quillow.Platform.Logging;
 using Quillow.Platform.Rendering;
 using Quillow.Platform.Settings;
+using Quillow.Desktop.Promotion;
+using Quillow.Game.Promotion;
 using Raylib_cs;
 
 namespace Quillow.Desktop.Host;
@@ -36,6 +38,7 @@ public sealed class GameHost
     private readonly string _dataDir;
     private IReadOnlyList<InputEvent>? _script;
     private SettingsStore? _settings;
+    private DemoFeedServer? _demoFeed;
     private GraphicsQuality _quality = GraphicsQuality.High;
     private readonly FrameStats? _stats;
     private ManualTimeProvider? _channelClock;
@@ -60,6 +63,7 @@ public sealed class GameHost
         TestScene.Register(runtime.Scenes);
         AutoDriveTestScene.Register(runtime.Scenes);
         CarShowcase.Register(runtime.Scenes);
+        PromoFixtureScene.Register(runtime.Scenes);
     }
 
     /// <summary>Runs until the end; returns the process exit code.</summary>
@@ -84,6 +88,7 @@ public sealed class GameHost
         }
         finally
         {
+            _demoFeed?.Dispose();
             if (fileLog is not null)
             {
                 _log.RemoveSink(fileLog);
@@ -119,9 +124,25 @@ public sealed class GameHost
             Seed = seed,
         });
         if (_options.Autopilot) runtime.InputSource = adverts.Gate(channel.Gate(Autopilot(runtime, input)));
+        if (_options.ServeDemoFeed) ServeDemoFeed(runtime);
         // Pictures and sounds are made when a scene names them (on all cores while it is built) or on first use.
         RegisterScenes(runtime);
         return runtime;
+    }
+
+    /// <summary>Serves the demo cross-promotion feed for this run and points the banners at it; a port that cannot be had costs only the banners.</summary>
+    private void ServeDemoFeed(Runtime runtime)
+    {
+        try
+        {
+            _demoFeed = new DemoFeedServer(_log);
+            PromoServer.UseForThisRun(runtime, _demoFeed.BaseAddress);
+            _log.Info($"demo cross-promotion feed served at {_demoFeed.BaseAddress}{PromoServer.MainFeedPath} and {PromoServer.BackscreenFeedPath}");
+        }
+        catch (System.Net.Sockets.SocketException ex)
+        {
+            _log.Warning($"--serve-demo-feed: no loopback port to serve on ({ex.SocketErrorCode}); the banners stay empty");
+        }
     }
 
     /// <summary>The reference driver over the player's devices; the devices alone when the level's road cannot be read.</summary>

@@ -32,6 +32,8 @@ public sealed record LaunchOptions
     public bool Autopilot { get; init; }
     /// <summary>No adverts this run: no banner, no interstitial, no channel card.</summary>
     public bool NoAds { get; init; }
+    /// <summary>Serve the demo cross-promotion feed on loopback and point this run's banners at it.</summary>
+    public bool ServeDemoFeed { get; init; }
 
     /// <summary>The scene to open first: a level's scene when a level was picked.</summary>
     public string? StartScene => Level is int n ? SceneNames.Level(n) : Scene;

@@ -44,11 +44,13 @@ public static class OptionsParser
                                --headless, and the result is kept as a player's; with --headless and without
                                --frames it runs until the level ends and prints the result and the time left
           --stats              at exit print frame times, memory and draw calls as one line of JSON
+          --serve-demo-feed    serve a demo cross-promotion feed on 127.0.0.1 for this run and show its banners
+                               (the stored "{Keys.PromoServer}" is left alone); "{PromoFixtureScene.Name}" shows them all
           --bench-render       time the renderer against a bare drawing loop and print the figures;
                                with --level N, level N's own geometry, merged and piece by piece
           --help               show this text
 
-        Switches (--fullscreen, --touch, --mute, --no-ads, --headless, --autopilot, --bench-render, --stats) take no value:
+        Switches (--fullscreen, --touch, --mute, --no-ads, --headless, --autopilot, --serve-demo-feed, --bench-render, --stats) take no value:
         leave one out to keep it off. Input scripts are regular files of at most 32 MiB.
 
         Exit codes: 0 done; 1 a screenshot could not be saved, or the autopilot's level could not be driven;
@@ -102,6 +104,7 @@ public static class OptionsParser
                 case "--bench-render": o = o with { BenchRender = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--serve-demo-feed": o = o with { ServeDemoFeed = true }; break;
                 case "--quality":
                 {
                     var v = Value();
@@ -198,7 +201,7 @@ public static class OptionsParser
     }
 
     private static bool IsSwitch(string name) =>
-        name is "--help" or "-h" or "--fullscreen" or "--touch" or "--mute" or "--no-ads" or "--headless" or "--bench-render" or "--autopilot" or "--stats";
+        name is "--help" or "-h" or "--fullscreen" or "--touch" or "--mute" or "--no-ads" or "--headless" or "--bench-render" or "--autopilot" or "--stats" or "--serve-demo-feed";
 
     /// <summary>A value as a message quotes it: a pasted page of text stays one short line.</summary>
     private static string Cut(string text) => BoundedFile.Excerpt(text);

@@ -6,6 +6,8 @@ using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 using Quillow.Platform.Tweens;
 
+using Quillow.Game.Promotion;
+
 namespace Quillow.Game.Menus;
 
 /// <summary>
@@ -39,6 +41,12 @@ public class MainMenuScript : MenuScreen
     /// one, by pointer or key, calls its operation <see cref="OwnButtonOperation"/>.
     /// </summary>
     public GameObject?[] ownButtons = [];
+
+    /// <summary>Twin buttons of the promotion banners, so the keyboard reaches them: the menu's and the exit dialog's.</summary>
+    public GameObject?[] promoButtons = [];
+    public GameObject?[] exitPromoButtons = [];
+    /// <summary>The menu's promotion banners, put away while the exit dialog shows its own.</summary>
+    public GameObject?[] promoBanners = [];
 
     /// <summary>The operation a press calls on one of <see cref="ownButtons"/>.</summary>
     public const string OwnButtonOperation = "Press";
@@ -160,9 +168,18 @@ public class MainMenuScript : MenuScreen
         MailActivity.For(Runtime).SendEmail(ProductName, PackageId, VersionText, Settings.GetString(Keys.SupportMailAddress));
     }
 
-    public void ShowExitDialog() => SlideDialog(exitDialog, true, DialogShownY, DialogSlideSeconds, EaseType.EaseOutBack);
+    public void ShowExitDialog()
+    {
+        // The dialog brings banners of its own; the menu's would lie over its card.
+        foreach (var banner in promoBanners) banner?.SetActive(false);
+        SlideDialog(exitDialog, true, DialogShownY, DialogSlideSeconds, EaseType.EaseOutBack);
+    }
 
-    public void HideExitDialog() => SlideDialog(exitDialog, false, DialogHiddenY, DialogSlideSeconds, EaseType.EaseInBack);
+    public void HideExitDialog()
+    {
+        foreach (var banner in promoBanners) banner?.SetActive(true);
+        SlideDialog(exitDialog, false, DialogHiddenY, DialogSlideSeconds, EaseType.EaseInBack);
+    }
 
     public void ShowNotice(string message)
     {
@@ -224,7 +241,10 @@ public class MainMenuScript : MenuScreen
         if (!Input.GetKey(KeyCode.Escape)) _closingHold = false;
     }
 
-    protected override void Press(GameObject? button) => buttonFunctions(button);
+    protected override void Press(GameObject? button)
+    {
+        if (!PromoBanners.Press(button)) buttonFunctions(button);
+    }
 
     protected override void CloseDialog() => HideExitDialog();
 
@@ -240,11 +260,12 @@ public class MainMenuScript : MenuScreen
         if (onDialog)
         {
             _focusBeforeDialog = Focus.Shown;
-            Focus.Focus([exitDialogYesButton, exitDialogNoButton], exitDialogNoButton);
+            Focus.Focus([.. exitPromoButtons, exitDialogYesButton, exitDialogNoButton], exitDialogNoButton);
             return;
         }
         // In reading order: the left column, the right column, then the bottom row.
         var group = new List<GameObject?> { moreappsButton, soundOn, soundOff, kefuButton, feedbackButton, yinsiButton };
+        group.AddRange(promoButtons);
         group.AddRange(ownButtons);
         group.Add(playButton);
         var preferred = fromDialog && _focusBeforeDialog is { ActiveInHierarchy: true } back ? back : playButton;

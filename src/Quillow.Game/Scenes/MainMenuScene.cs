@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Level;
 using Quillow.Game.Menus;
+using Quillow.Game.Promotion;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
@@ -23,6 +24,10 @@ public static class MainMenuScene
     public const float TitleY = 1.8f;
     public const float ColumnX = 3.3f, TopRowY = 0.95f, RowStep = 1.05f;
     public const float CaptionDrop = 0.5f;
+
+    /// <summary>Where the promotion banners sit, as fractions of the window from its bottom left.</summary>
+    public static readonly Vector2[] MainBannerSpots = [new(0.715f, 0.66f), new(0.715f, 0.47f), new(0.715f, 0.28f)];
+    public const float ExitBannerRise = 0.75f, ExitBannerSpacing = 1.5f;
     public const float BottomY = -1.9f, BottomX = 1.3f;
 
     /// <summary>The buttons' camera draws after the yard's.</summary>
@@ -86,6 +91,16 @@ public static class MainMenuScene
         screen.exitDialogYesButton = menu.Button("Exit Yes Button", MainMenuArt.Yes, MainMenuArt.YesPressed, new Vector2(-1f, row), DialogZ - 0.05f, 12, dialog.Transform);
         screen.exitDialogNoButton = menu.Button("Exit No Button", MainMenuArt.No, MainMenuArt.NoPressed, new Vector2(1f, row), DialogZ - 0.05f, 12, dialog.Transform);
         screen.exitDialog = dialog;
+
+        // Other games of the publisher, from the promotion feed when one is set: three down the
+        // yard's right side, clear of the parked truck and the round buttons, and three over the
+        // exit dialog, riding up and down with it.
+        var banners = PromoBanners.AddMainBanners(rt, MainBannerSpots, menu.Camera);
+        var exitBanners = PromoBanners.AddToExitDialog(rt, dialog, menu.Camera,
+            new Vector3(0f, MainMenuArt.DialogHeight / 200f + ExitBannerRise, 0f), ExitBannerSpacing);
+        screen.promoButtons = banners.Select(PromoBanners.ButtonOf).ToArray();
+        screen.promoBanners = banners.ToArray();
+        screen.exitPromoButtons = exitBanners.Select(PromoBanners.ButtonOf).ToArray();
 
         // The notice dims the menu, and its veil's box takes every press but the OK's until it goes.
         var noticeGroup = rt.CreateObject("Notice Card", parent);

@@ -78,6 +78,14 @@ public static class Keys
     /// <summary>text: the maker's social page the dialog's second button opens; none until set.</summary>
     public const string SocialPage = "SocialPage";
 
+    // Cross-promotion banners.
+
+    /// <summary>
+    /// text: the cross-promotion server the banners' feeds come from, as "host:port" or an http or
+    /// https address; it has no value of its own, and while it is unset no banner is fetched.
+    /// </summary>
+    public const string PromoServer = "PromoServer";
+
     // Level selection.
 
     /// <summary>

@@ -12,6 +12,7 @@ using Quillow.Platform.Scenes;
 using Quillow.Platform.Settings;
 using Quillow.Platform.Timing;
 using Quillow.Platform.Tweens;
+using Quillow.Platform.Web;
 
 namespace Quillow.Platform.Core;
 
@@ -44,6 +45,7 @@ public sealed partial class Runtime : IDisposable
         Messages = new MessageDispatcher(Log);
         Gui = new GuiContext();
         Renderer = options.Renderer ?? new NullRenderBackend();
+        Web = new WebRequests(options.WebTransport ?? HttpTransport.Shared, options.WebTimeout, options.WebScheduler);
         ChannelActivity.Attach(this);
         Adverts = options.Adverts ?? new AdvertNetwork();
         Adverts.Attach(this);
@@ -68,6 +70,7 @@ public sealed partial class Runtime : IDisposable
     public MessageDispatcher Messages { get; }
     public GuiContext Gui { get; }
     public IRenderBackend Renderer { get; set; }
+    public WebRequests Web { get; }
 
     /// <summary>Set by a quit request; the host ends its loop when it sees it.</summary>
     public bool QuitRequested { get; private set; }
@@ -88,6 +91,7 @@ public sealed partial class Runtime : IDisposable
             foreach (var go in _objects.ToArray())
                 if (go.Transform.Parent is null) DestroyNow(go);
         }
+        Web.CancelAll();
         Settings.Flush();
         Audio.Dispose();
         Physics.Dispose();

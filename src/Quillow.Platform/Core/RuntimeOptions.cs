@@ -5,6 +5,7 @@ using Quillow.Platform.Input;
 using Quillow.Platform.Logging;
 using Quillow.Platform.Rendering;
 using Quillow.Platform.Settings;
+using Quillow.Platform.Web;
 
 namespace Quillow.Platform.Core;
 
@@ -21,5 +22,11 @@ public sealed class RuntimeOptions
     public IChannelActivity? ChannelActivity { get; init; }
     /// <summary>The advert network's client; the house network with plain adverts when none is given.</summary>
     public AdvertNetwork? Adverts { get; init; }
+    /// <summary>What fetches web downloads; HTTP over the process's shared client when none is given.</summary>
+    public IWebTransport? WebTransport { get; init; }
+    /// <summary>How long a web request may take; 10 s when none is given.</summary>
+    public TimeSpan? WebTimeout { get; init; }
+    /// <summary>Where web downloads do their work; the thread pool when none is given.</summary>
+    public TaskScheduler? WebScheduler { get; init; }
     public int Seed { get; init; } = 12345;
 }

@@ -163,4 +163,23 @@ public class ExitDialogAndKeysTests
         Assert.Equal(MainMenuScript.DialogHiddenY, menu.DialogY, 3);
         Assert.Equal("Play Button", menu.Focused);
     }
+
+    /// <summary>The menu's promotion banners make way for the exit dialog's own while it is up, and come back with it gone.</summary>
+    [Fact]
+    public void TheMenusPromotionBanners_GiveWayToTheExitDialogsOwn()
+    {
+        using var menu = new MainMenuScreen().Open();
+        string[] main = ["Promo Banner 1", "Promo Banner 2", "Promo Banner 3"];
+        string[] exit = ["Exit Promo Banner 1", "Exit Promo Banner 2", "Exit Promo Banner 3"];
+        Assert.All(main, n => Assert.True(menu.Shown(n), n));
+        Assert.All(exit, n => Assert.NotNull(menu.Runtime.FindIncludingInactive(n)));
+
+        menu.Key(KeyCode.Escape);
+        menu.Game.Step(SlideFrames);
+        Assert.All(main, n => Assert.False(menu.Shown(n), n));
+
+        menu.Key(KeyCode.Escape);
+        menu.Game.Step(SlideFrames);
+        Assert.All(main, n => Assert.True(menu.Shown(n), n));
+    }
 }
