@@ -90,6 +90,13 @@ public static class Keys
     /// <summary>The best-stars key of career level <paramref name="level"/>.</summary>
     public static string LevelStars(int level) => LevelStarsPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    // The map corner of a driving level.
+
+    /// <summary>int: 0 hides the map corner of the driving levels; missing or any other value shows it.</summary>
+    public const string MiniMap = "MiniMap";
+    /// <summary>text: the desktop program's graphics quality ("low", "medium", "high"), written at its start; at "low" the map corner is smaller.</summary>
+    public const string GraphicsQuality = "GraphicsQuality";
+
     private static readonly string[] TruckKeys = [Truck1, Truck2, Truck3, Truck4, Truck5, Truck6];
 
     /// <summary>The ownership key of truck <paramref name="number"/> (1 to 6), without building a string.</summary>
