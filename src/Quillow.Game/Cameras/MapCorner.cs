@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillow.Game.Level;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
@@ -19,6 +20,12 @@ public class MapCorner : Behaviour
     public float size = 128f;
     /// <summary>The side at the low graphics quality, where every pixel drawn counts.</summary>
     public float lowQualitySize = 96f;
+    /// <summary>The rim picture (on the HUD) whose design size is <see cref="frameSize"/>; sized to the square.</summary>
+    public Transform? frame;
+    public float frameSize = 128f;
+    /// <summary>The arrow only the map camera sees, kept over the followed point with its heading.</summary>
+    public Transform? marker;
+    public float markerHeight = 4f;
 
     private Camera? _camera;
     private float _side;
@@ -35,13 +42,30 @@ public class MapCorner : Behaviour
         if (Settings.GetInt(Keys.MiniMap, 1) == 0)
         {
             _camera.Enabled = false;
+            frame?.GameObject.SetActive(false);
+            marker?.GameObject.SetActive(false);
             return;
         }
         _side = Settings.GetString(Keys.GraphicsQuality) == "low" ? lowQualitySize : size;
+        if (frame is not null)
+        {
+            // The rim's group hangs at the square's top left corner; the rim is centred on the square.
+            frame.LocalPosition = new Vector3(_side / 200f, -_side / 200f, frame.LocalPosition.Z);
+            frame.LocalScale = new Vector3(_side / frameSize, _side / frameSize, 1f);
+        }
         Apply();
     }
 
     protected override void Update() => Apply();
+
+    protected override void LateUpdate()
+    {
+        if (marker is null || _camera is null || !_camera.Enabled) return;
+        var followed = GetComponent<smoothfollowTr>()?.target;
+        if (followed is null) return;
+        marker.Position = followed.Position + new Vector3(0f, markerHeight, 0f);
+        marker.Rotation = MathUtil.Euler(0f, followed.EulerAngles.Y, 0f);
+    }
 
     private void Apply()
     {

@@ -78,6 +78,23 @@ internal static class HudPanels
         return c.ToTexture(name);
     }
 
+    /// <summary>
+    /// The frame round the map corner: a light rim like the bars', with a hole exactly
+    /// <paramref name="inner"/> design pixels square for the map, less a pixel so no seam shows.
+    /// </summary>
+    public static Texture2D MapFrame(string name, float inner, float rim)
+    {
+        float k = K;
+        int w = HudArt.Px(inner + 2 * rim);
+        var c = new Canvas(w, w);
+        var outer = RoundRect(w / 2f, w / 2f, w - 2 * k, w - 2 * k, 2.5f * rim * k);
+        var hole = RoundRect(w / 2f, w / 2f, HudArt.Px(inner) - 2f, HudArt.Px(inner) - 2f, 1.5f * k);
+        c.Fill(Subtract(Offset(outer, 0f, 1.5f * k), hole), new Color(0f, 0f, 0f, 0.35f));
+        c.Fill(Subtract(outer, hole), new Color(0.9f, 0.92f, 0.96f));
+        c.Fill(Outline(hole, 1.2f * k), Ink);
+        return c.ToTexture(name);
+    }
+
     public static Texture2D BarFill(string name, float dw, float dh, Color light, Color dark)
     {
         float k = K;

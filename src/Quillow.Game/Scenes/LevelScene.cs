@@ -59,7 +59,7 @@ public static class LevelScene
         }
         var cameras = FollowCameraPrefab.Build(rt);
         // The map corner hangs over the chosen truck's map point.
-        MapCameraPrefab.Build(rt, level.StartPosition);
+        MapCameraPrefab.Build(rt, level.StartPosition, hud);
 
         Wire(hud, trucks, cameras);
         HudPrefab.AttachDrivingControls(hud, trucks);

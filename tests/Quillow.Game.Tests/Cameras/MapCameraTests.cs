@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillow.Game.Cameras;
+using Quillow.Game.Content;
 using Quillow.Game.Level;
 using Quillow.Game.Scenes.Prefabs;
 using Quillow.Game.State;
@@ -161,5 +162,57 @@ public sealed class MapCameraTests
         game.Step();
         Assert.Equal(shown, map.Enabled);
         if (shown) Assert.Equal(side, map.Rect.Width * 800f, 2);
+    }
+
+    /// <summary>
+    /// The rim on the HUD surrounds the map square by its width at both sizes of the square, and the
+    /// arrow hangs over the followed point with its heading, on a layer the map camera sees and the
+    /// chase cameras do not; with the map off, both go.
+    /// </summary>
+    [Theory]
+    [InlineData("high", 1, 192f)]
+    [InlineData("low", 1, 144f)]
+    [InlineData("high", 0, 0f)]
+    public void TheRimAndTheArrow_GoWithTheMap(string quality, int miniMap, float side)
+    {
+        using var level = new LevelFixture(level: 2, width: 1280, height: 720, realPictures: true);
+        level.Settings.SetString(Keys.GraphicsQuality, quality);
+        level.Settings.SetInt(Keys.MiniMap, miniMap);
+        GameObject point, map;
+        FollowCameraRig chase;
+        using (level.Runtime.BeginConstruction())
+        {
+            point = level.Runtime.CreateObject("Map View");
+            point.Tag = Tags.MapView;
+            point.Transform.Position = new Vector3(12f, 3f, 40f);
+            point.Transform.EulerAngles = new Vector3(0f, 60f, 0f);
+            map = MapCameraPrefab.Build(level.Runtime, Vector3.Zero, level.Hud);
+            chase = FollowCameraPrefab.Build(level.Runtime);
+        }
+        level.Step(2);
+        var corner = map.GetComponent<MapCorner>()!;
+        var rim = corner.frame!.GameObject;
+        var arrow = corner.marker!.GameObject;
+        Assert.Equal(miniMap == 1, rim.ActiveInHierarchy);
+        Assert.Equal(miniMap == 1, arrow.ActiveInHierarchy);
+        if (miniMap == 0) return;
+
+        var square = map.GetComponent<Camera>()!.PixelRect(1280, 720);
+        Assert.Equal(side, square.Width, 1);
+        var sprite = rim.GetComponent<SpriteRenderer>()!;
+        var half = sprite.Sprite!.WorldSize * new Vector2(rim.Transform.LossyScale.X, rim.Transform.LossyScale.Y) / 2f;
+        var low = level.Hud.HudCamera!.WorldToScreenPoint(rim.Transform.Position - new Vector3(half, 0f));
+        var high = level.Hud.HudCamera!.WorldToScreenPoint(rim.Transform.Position + new Vector3(half, 0f));
+        float rimPixels = HudArt.MapRim * side / HudArt.MapSide;
+        Assert.InRange(low.X, square.X - rimPixels - 0.5f, square.X - rimPixels + 0.5f);
+        Assert.InRange(low.Y, square.Y - rimPixels - 0.5f, square.Y - rimPixels + 0.5f);
+        Assert.InRange(high.X, square.X + square.Width + rimPixels - 0.5f, square.X + square.Width + rimPixels + 0.5f);
+        Assert.InRange(high.Y, square.Y + square.Height + rimPixels - 0.5f, square.Y + square.Height + rimPixels + 0.5f);
+
+        Assert.Equal(point.Transform.Position + new Vector3(0f, corner.markerHeight, 0f), arrow.Transform.Position);
+        Assert.Equal(60f, arrow.Transform.EulerAngles.Y, 2);
+        Assert.True(map.GetComponent<Camera>()!.SeesLayer(arrow.Layer));
+        Assert.False(chase.OutSideCamera.GetComponent<Camera>()!.SeesLayer(arrow.Layer));
+        Assert.False(chase.OutSideCamera1.GetComponent<Camera>()!.SeesLayer(arrow.Layer));
     }
 }

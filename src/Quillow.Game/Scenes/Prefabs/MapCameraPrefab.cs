@@ -1,5 +1,8 @@
 using System.Numerics;
 using Quillow.Game.Cameras;
+using Quillow.Game.Content;
+using Quillow.Game.Level;
+using Quillow.Game.State;
 using Quillow.Game.World;
 using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
@@ -21,7 +24,11 @@ public static class MapCameraPrefab
     /// <summary>Metres from the map's middle to its top edge.</summary>
     public const float HalfView = 26f;
 
-    public static GameObject Build(Runtime rt, Vector3 start)
+    /// <summary>The layer of the truck's arrow, which only the map camera draws.</summary>
+    public const int MarkerLayer = 9;
+
+    /// <param name="hud">The level's HUD, which gets the map's rim; without one the map has none.</param>
+    public static GameObject Build(Runtime rt, Vector3 start, HudCameraScript? hud = null)
     {
         var go = rt.CreateObject("Map Camera");
         go.Transform.Position = start + new Vector3(0f, smoothfollowTr.MapHeight, 0f);
@@ -42,7 +49,39 @@ public static class MapCameraPrefab
         follow.distance = 0f;
         follow.height = smoothfollowTr.MapHeight;
         follow.side = 0f;
-        go.AddComponent<MapCorner>();
+        var corner = go.AddComponent<MapCorner>();
+        corner.marker = Marker(rt).Transform;
+        corner.marker.Position = start;
+        if (hud is not null) corner.frame = Rim(rt, hud, corner);
         return go;
+    }
+
+    /// <summary>A flat arrow lying over the truck, pointing its way, in a colour that stands out on grass and asphalt.</summary>
+    private static GameObject Marker(Runtime rt)
+    {
+        var go = rt.CreateObject("Map Marker");
+        go.Layer = MarkerLayer;
+        // Seen from above with north up, the corners run clockwise: tip, right wing, notch, left wing.
+        var up = Vector3.UnitY;
+        var mesh = new Mesh("map marker")
+        {
+            Vertices = [new(0f, 0f, 3.4f), new(2.2f, 0f, -2.4f), new(0f, 0f, -1.1f), new(-2.2f, 0f, -2.4f)],
+            Normals = [up, up, up, up],
+            Uvs = [Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero],
+            Indices = [0, 1, 2, 0, 2, 3],
+        };
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material(new Color(1f, 0.82f, 0.1f)) { Name = "Map Marker", Unlit = true };
+        return go;
+    }
+
+    /// <summary>The rim on the HUD, anchored like the HUD's pieces at the square's top left corner.</summary>
+    private static Transform Rim(Runtime rt, HudCameraScript hud, MapCorner corner)
+    {
+        var parent = hud.hudObj ?? hud.GameObject;
+        var b = new HudBuilder(rt, hud.GetComponent<HudAspect>()!);
+        var group = b.Anchor(b.GroupAt("Map Corner", parent, -Utils.DesignWidth / 2f + corner.left, Utils.DesignHeight / 2f - corner.top), HudEdge.Low, HudEdge.High);
+        return b.Picture("Map Frame", group, HudArt.MapFrame, 0f, 0f, 2).Transform;
     }
 }
