@@ -5,6 +5,7 @@ using Quillow.Game.Level;
 using Quillow.Game.Scenes.Prefabs;
 using Quillow.Game.State;
 using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 
 namespace Quillow.Game.Tests.Cameras;
@@ -91,6 +92,16 @@ public sealed class MapCameraTests
         Assert.Equal(driven.Transform.Position.X, map.Transform.Position.X, 2);
         Assert.Equal(driven.Transform.Position.Z, map.Transform.Position.Z, 2);
         Assert.False(parked.ActiveInHierarchy);
+
+        // The arrow stands for the truck on the map: the map draws none of its parts, the chase camera all.
+        var chase = game.Build(FollowCameraPrefab.Build).OutSideCamera.GetComponent<Camera>()!;
+        var mapCamera = map.GetComponent<Camera>()!;
+        var parts = driven.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.True(parts.Count > 20);
+        Assert.All(parts, r => Assert.False(mapCamera.SeesLayer(r.GameObject.Layer), r.GameObject.Name));
+        Assert.All(parts, r => Assert.True(chase.SeesLayer(r.GameObject.Layer), r.GameObject.Name));
+        // Colliders keep their layers: the ground ray and the HUD's rays depend on them.
+        Assert.All(driven.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.NotEqual(MapCameraPrefab.TruckBodyLayer, c.GameObject.Layer));
     }
 
     /// <summary>The map square in window pixels (left, top, side) on windows of several shapes.</summary>

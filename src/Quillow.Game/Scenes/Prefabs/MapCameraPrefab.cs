@@ -15,7 +15,7 @@ namespace Quillow.Game.Scenes.Prefabs;
 /// small square over the chase camera's picture and under the HUD. It looks straight down with
 /// north up and sees a fixed patch of ground (orthographic), and it draws only what reads on a
 /// map: land, road, hurdles and vehicles, not the scenery or the sky, so the second view costs a
-/// few merged meshes.
+/// few merged meshes; the player's truck shows as an arrow.
 /// </summary>
 public static class MapCameraPrefab
 {
@@ -26,6 +26,18 @@ public static class MapCameraPrefab
 
     /// <summary>The layer of the truck's arrow, which only the map camera draws.</summary>
     public const int MarkerLayer = 9;
+    /// <summary>
+    /// The layer of the player's truck's visible parts, which the map leaves out: the arrow stands
+    /// for the truck there, and its hundred-odd parts (wheel nuts and all) would be most of the map's draws.
+    /// </summary>
+    public const int TruckBodyLayer = 10;
+
+    /// <summary>Moves the truck's drawn parts that have no collider from the default layer to <see cref="TruckBodyLayer"/>.</summary>
+    public static void LeaveOffTheMap(GameObject truck)
+    {
+        foreach (var r in truck.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (r.GameObject.Layer == Layers.Default && r.GameObject.GetComponent<Collider>() is null) r.GameObject.Layer = TruckBodyLayer;
+    }
 
     /// <param name="hud">The level's HUD, which gets the map's rim; without one the map has none.</param>
     public static GameObject Build(Runtime rt, Vector3 start, HudCameraScript? hud = null)
@@ -42,7 +54,7 @@ public static class MapCameraPrefab
         camera.FarClip = FollowCameraPrefab.FarClip;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = new Color(0.16f, 0.22f, 0.3f);
-        camera.CullingMask = ~(Layers.MaskOf(Layers.UI) | Layers.MaskOf(PropFactory.SceneryLayer));
+        camera.CullingMask = ~(Layers.MaskOf(Layers.UI) | Layers.MaskOf(PropFactory.SceneryLayer) | Layers.MaskOf(TruckBodyLayer));
         camera.Depth = Depth;
         // The scene starts it with the overhead view it sets itself, so the first frames do not swoop down.
         var follow = go.AddComponent<smoothfollowTr>();

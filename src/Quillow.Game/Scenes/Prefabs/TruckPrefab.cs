@@ -136,6 +136,7 @@ public static class TruckPrefab
 
         var loadKeeper = truck.AddComponent<TruckLoads>();
         foreach (var load in loads) loadKeeper.Add(load);
+        if (drive is not null) MapCameraPrefab.LeaveOffTheMap(truck);
         return truck;
     }
 
