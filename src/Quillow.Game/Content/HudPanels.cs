@@ -48,7 +48,9 @@ internal static class HudPanels
         var body = Grow(pill, -3 * k);
         c.Fill(body, Vertical(HudButtons.Shade(tint, 1.25f), HudButtons.Shade(tint, 0.72f), cy - h / 2f, cy + h / 2f));
         c.Fill(Intersect(body, RoundRect(cx, cy - h * 0.2f, w, h * 0.42f, 0f)), new Color(1f, 1f, 1f, 0.22f));
-        PixelFont.Draw(c, label, cx, cy, 3.4f * k, Solid(Color.White), new Color(0f, 0f, 0f, 0.55f), 1.3f * k, new Vector2(0, 2 * k));
+        // A long label shrinks to keep clear of the rounded ends.
+        float cell = PixelFont.Fit(label, 3.4f * k, w - 6 * k - 0.8f * h);
+        PixelFont.Draw(c, label, cx, cy, cell, Solid(Color.White), new Color(0f, 0f, 0f, 0.55f), 1.3f * k, new Vector2(0, 2 * k));
         return c.ToTexture(name);
     }
 

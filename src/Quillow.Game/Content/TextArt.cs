@@ -78,6 +78,13 @@ public sealed class TextArt
     public float Measure(string text, float cell) =>
         Face is { } f ? f.Measure(text, cell * CapHeightPerCell) : PixelLetters.Measure(text, cell);
 
+    /// <summary>The cell size, at most <paramref name="cell"/>, at which the line is no wider than <paramref name="maxWidth"/> pixels.</summary>
+    public float Fit(string text, float cell, float maxWidth)
+    {
+        float width = Measure(text, cell);
+        return width > maxWidth && width > 0f ? cell * maxWidth / width : cell;
+    }
+
     /// <summary>Coverage of the line centred at (cx, cy), grown by <paramref name="grow"/> pixels and leant by <paramref name="slant"/>.</summary>
     public CoverageMask Mask(int width, int height, string text, float cx, float cy, float cell, float grow = 0f, float slant = 0f) =>
         Face is { } f

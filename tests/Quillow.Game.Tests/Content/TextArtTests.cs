@@ -105,6 +105,23 @@ public sealed class TextArtTests
         Assert.InRange(InkOf(leant, White).CentreX, 149f, 151f);
     }
 
+    /// <summary>A label wider than its room shrinks just enough to fit; one that fits keeps its size.</summary>
+    [Theory]
+    [InlineData("FOLLOW US", 5f, 120f)]
+    [InlineData("MAIN MENU", 5.1f, 240f)]
+    [InlineData("OK", 5f, 60f)]
+    public void Fit_ShrinksOnlyALineTooWideForItsRoom(string text, float cell, float room)
+    {
+        float fitted = PixelFont.Fit(text, cell, room);
+        float wide = PixelFont.Measure(text, cell);
+        if (wide <= room) Assert.Equal(cell, fitted);
+        else
+        {
+            Assert.True(fitted < cell);
+            Assert.InRange(PixelFont.Measure(text, fitted), room - 0.5f, room + 0.01f);
+        }
+    }
+
     public static TheoryData<string, byte[]?> BrokenFonts => new()
     {
         { "is missing", null },
