@@ -10,7 +10,8 @@ namespace Quillow.Game.Cameras;
 /// Puts the map camera's picture in the top left corner of a driving level, under the lives and
 /// clear of the steering wheel, the level strip and the road ahead; it is laid out on the HUD's
 /// 800 × 480 design screen (so it shrinks with the HUD on narrow windows) and again after every
-/// resize. At the low graphics quality it is smaller, and "MiniMap" 0 switches it off.
+/// resize. At the low graphics quality it is smaller, "MiniMap" 0 switches it off, and it hides
+/// while its rim does (the HUD is hidden while the game is paused).
 /// </summary>
 public class MapCorner : Behaviour
 {
@@ -56,7 +57,12 @@ public class MapCorner : Behaviour
         Apply();
     }
 
-    protected override void Update() => Apply();
+    protected override void Update()
+    {
+        // The map goes with its rim: while the HUD is hidden (paused) it would read as part of the world.
+        if (_camera is not null && _side > 0f && frame is not null) _camera.Enabled = frame.GameObject.ActiveInHierarchy;
+        Apply();
+    }
 
     protected override void LateUpdate()
     {

@@ -225,5 +225,13 @@ public sealed class MapCameraTests
         Assert.True(map.GetComponent<Camera>()!.SeesLayer(arrow.Layer));
         Assert.False(chase.OutSideCamera.GetComponent<Camera>()!.SeesLayer(arrow.Layer));
         Assert.False(chase.OutSideCamera1.GetComponent<Camera>()!.SeesLayer(arrow.Layer));
+
+        // Paused, the HUD and the rim hide, and the map with them; back to driving, it comes back.
+        level.Hud.hudObj!.SetActive(false);
+        level.Step();
+        Assert.False(map.GetComponent<Camera>()!.Enabled);
+        level.Hud.hudObj.SetActive(true);
+        level.Step();
+        Assert.True(map.GetComponent<Camera>()!.Enabled);
     }
 }
