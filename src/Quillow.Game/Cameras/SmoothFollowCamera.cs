@@ -114,29 +114,11 @@ public class SmoothFollowCamera : Behaviour
     }
 
     /// <summary>Puts the camera behind the target at a damped heading and height, looking at it.</summary>
-    private void FollowStep(Transform t)
-    {
-        float dt = DeltaTime;
-        var targetPos = t.Position;
-        float wantedHeading = t.EulerAngles.Y + side;
-        float wantedHeight = targetPos.Y + height;
-        float heading = LerpAngle(Transform.EulerAngles.Y, wantedHeading, rotationDamping * dt);
-        float currentHeight = MathUtil.Lerp(Transform.Position.Y, wantedHeight, heightDamping * dt);
-
-        var back = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, heading, 0f)) * distance;
-        var pos = targetPos - back;
-        pos.Y = currentHeight;
-        Transform.Position = pos;
-        Transform.LookAt(targetPos);
-    }
+    private void FollowStep(Transform t) =>
+        DampedFollow.Step(Transform, t, side, distance, height, heightDamping, rotationDamping, DeltaTime);
 
     /// <summary>Interpolates between headings along the shorter arc; the factor is clamped to 0..1.</summary>
-    public static float LerpAngle(float from, float to, float t)
-    {
-        float diff = MathUtil.Wrap360(to - from);
-        if (diff > 180f) diff -= 360f;
-        return from + diff * Math.Clamp(t, 0f, 1f);
-    }
+    public static float LerpAngle(float from, float to, float t) => DampedFollow.LerpAngle(from, to, t);
 
     /// <summary>Ends the orbit: the first instance to finish hands control over and cancels the rest.</summary>
     private IEnumerator fireView()

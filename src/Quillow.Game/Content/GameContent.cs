@@ -11,6 +11,8 @@ public static class GameContent
 {
     public static void Register(Runtime runtime)
     {
+        // Pictures are drawn later, off the frame; say now if their words will be in the stand-in letters.
+        TextArt.ReportShipped(runtime.Log);
         HudArt.Register(runtime);
         TruckAudio.Register(runtime);
         WorldArt.Register(runtime);

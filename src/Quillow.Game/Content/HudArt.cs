@@ -59,6 +59,10 @@ public static class HudArt
     public const string Dim = "2D/GamePlay/Dim";
     public const string SpeedDial = "2D/GamePlay/SpeedDial";
     public const string SpeedNeedle = "2D/GamePlay/SpeedNeedle";
+    /// <summary>The rim round the map corner, <see cref="MapSide"/> design pixels inside.</summary>
+    public const string MapFrame = "2D/GamePlay/MapFrame";
+    public const float MapSide = 128f;
+    public const float MapRim = 4f;
 
     // The finish and time-up menus of a level with objectives.
     public const string FinishPanel = "2D/GamePlay/FinishPanel";
@@ -75,7 +79,7 @@ public static class HudArt
         Race, Race1, Break, Break1, Gear1, Gear2, Gear3, EngineOn, EngineOff, Horn, Horn1, Light, Light1, Camera, Camera1,
         Pause, Pause1, SteeringWheel, PedalRace, PedalBrake, StartHelp, TimeBarFrame, TimeBarFill, ProgressFrame, ProgressFill,
         Heart, Clock, ObjectivePanel, DialogPanel, ButtonYes, ButtonNo, PausePanel, PauseResume, PauseRestart, PauseMainMenu,
-        HelpPanel, HelpPanelTouch, Mirror, Dim, SpeedDial, SpeedNeedle,
+        HelpPanel, HelpPanelTouch, Mirror, Dim, SpeedDial, SpeedNeedle, MapFrame,
     ];
 
     public const string LevelTitlePrefix = "2D/LevelSelection/Levels Text/l";
@@ -115,6 +119,7 @@ public static class HudArt
         Add(PedalRace, () => DriveArt.Pedal(PedalRace, brake: false));
         Add(PedalBrake, () => DriveArt.Pedal(PedalBrake, brake: true));
         Add(SpeedDial, () => DriveArt.SpeedDial(SpeedDial));
+        Add(MapFrame, () => HudPanels.MapFrame(MapFrame, MapSide, MapRim));
         // The needle turns about its foot.
         Add(SpeedNeedle, () => DriveArt.Needle(SpeedNeedle), new Vector2(0.5f, 0.12f));
 

@@ -48,7 +48,9 @@ internal static class HudPanels
         var body = Grow(pill, -3 * k);
         c.Fill(body, Vertical(HudButtons.Shade(tint, 1.25f), HudButtons.Shade(tint, 0.72f), cy - h / 2f, cy + h / 2f));
         c.Fill(Intersect(body, RoundRect(cx, cy - h * 0.2f, w, h * 0.42f, 0f)), new Color(1f, 1f, 1f, 0.22f));
-        PixelFont.Draw(c, label, cx, cy, 3.4f * k, Solid(Color.White), new Color(0f, 0f, 0f, 0.55f), 1.3f * k, new Vector2(0, 2 * k));
+        // A long label shrinks to keep clear of the rounded ends.
+        float cell = PixelFont.Fit(label, 3.4f * k, w - 6 * k - 0.8f * h);
+        PixelFont.Draw(c, label, cx, cy, cell, Solid(Color.White), new Color(0f, 0f, 0f, 0.55f), 1.3f * k, new Vector2(0, 2 * k));
         return c.ToTexture(name);
     }
 
@@ -75,6 +77,23 @@ internal static class HudPanels
         var frame = RoundRect(w / 2f, h / 2f, w - 2 * k, h - 2 * k, h / 2f);
         c.Fill(frame, new Color(0.9f, 0.92f, 0.96f));
         c.Fill(Grow(frame, -2.5f * k), Vertical(new Color(0.05f, 0.06f, 0.1f, 0.9f), new Color(0.2f, 0.22f, 0.3f, 0.9f), 0, h));
+        return c.ToTexture(name);
+    }
+
+    /// <summary>
+    /// The frame round the map corner: a light rim like the bars', with a hole exactly
+    /// <paramref name="inner"/> design pixels square for the map, less a pixel so no seam shows.
+    /// </summary>
+    public static Texture2D MapFrame(string name, float inner, float rim)
+    {
+        float k = K;
+        int w = HudArt.Px(inner + 2 * rim);
+        var c = new Canvas(w, w);
+        var outer = RoundRect(w / 2f, w / 2f, w - 2 * k, w - 2 * k, 2.5f * rim * k);
+        var hole = RoundRect(w / 2f, w / 2f, HudArt.Px(inner) - 2f, HudArt.Px(inner) - 2f, 1.5f * k);
+        c.Fill(Subtract(Offset(outer, 0f, 1.5f * k), hole), new Color(0f, 0f, 0f, 0.35f));
+        c.Fill(Subtract(outer, hole), new Color(0.9f, 0.92f, 0.96f));
+        c.Fill(Outline(hole, 1.2f * k), Ink);
         return c.ToTexture(name);
     }
 

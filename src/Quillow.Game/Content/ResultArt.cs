@@ -145,7 +145,9 @@ public static class ResultArt
         var bottom = pressed ? HudButtons.Shade(tint, 0.95f) : HudButtons.Shade(tint, 0.72f);
         c.Fill(body, Vertical(top, bottom, cy - h / 2f, cy + h / 2f));
         if (!pressed) c.Fill(Intersect(body, RoundRect(cx, cy - h * 0.2f, w, h * 0.42f, 0f)), new Color(1f, 1f, 1f, 0.22f));
-        PixelFont.Draw(c, label, cx, cy, 3.4f * k, Solid(pressed ? new Color(0.88f, 0.9f, 0.94f) : Color.White),
+        // A long label shrinks to keep clear of the rounded ends.
+        float cell = PixelFont.Fit(label, 3.4f * k, w - 6 * k - 0.8f * h);
+        PixelFont.Draw(c, label, cx, cy, cell, Solid(pressed ? new Color(0.88f, 0.9f, 0.94f) : Color.White),
             new Color(0f, 0f, 0f, 0.55f), 1.3f * k, pressed ? default : new Vector2(0, 2 * k));
         return c.ToTexture(name);
     }

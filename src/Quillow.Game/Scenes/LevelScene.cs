@@ -58,6 +58,8 @@ public static class LevelScene
             rescue.LowestGround = level.LowestGround;
         }
         var cameras = FollowCameraPrefab.Build(rt);
+        // The map corner hangs over the chosen truck's map point.
+        MapCameraPrefab.Build(rt, level.StartPosition, hud);
 
         Wire(hud, trucks, cameras);
         HudPrefab.AttachDrivingControls(hud, trucks);

@@ -105,6 +105,12 @@ public static class Keys
     /// player sets it in the settings file. Unset, the feedback button opens nothing.
     /// </summary>
     public const string SupportMailAddress = "supportMailAddress";
+    // The map corner of a driving level.
+
+    /// <summary>int: 0 hides the map corner of the driving levels; missing or any other value shows it.</summary>
+    public const string MiniMap = "MiniMap";
+    /// <summary>text: the desktop program's graphics quality ("low", "medium", "high"), written at its start; at "low" the map corner is smaller.</summary>
+    public const string GraphicsQuality = "GraphicsQuality";
 
     private static readonly string[] TruckKeys = [Truck1, Truck2, Truck3, Truck4, Truck5, Truck6];
 

@@ -40,4 +40,9 @@ public static class Tags
     public const string Collider = "Collider";
     /// <summary>A zone in which a turning car turns to its heading.</summary>
     public const string Signal = "signal";
+
+    // The map.
+
+    /// <summary>What the map camera hangs over: a point at the player's truck's origin.</summary>
+    public const string MapView = "mapView";
 }

@@ -14,12 +14,12 @@ public sealed class PictureDrawingTests
     /// box and canvases reuse pooled buffers, and neither may change what the player sees.
     /// </summary>
     [Theory]
-    [InlineData(HudArt.DialogPanel, "4D6F671A5ADA2BFD")]
-    [InlineData(HudArt.ObjectivePanel, "A92E59CB5438DBF8")]
-    [InlineData(HudArt.PauseResume, "63D0CFB119A76452")]
-    [InlineData(HudArt.StartHelp, "407F83AB512262BB")]
-    [InlineData(HudArt.LevelTitlePrefix + "7", "745324FB5372CB59")]
-    [InlineData(HudArt.HelpPanel, "FC46E316D8911A13")]
+    [InlineData(HudArt.DialogPanel, "07EC6F82D50EBFAC")]
+    [InlineData(HudArt.ObjectivePanel, "181B9705D0F46162")]
+    [InlineData(HudArt.PauseResume, "90A9D86DC54916CE")]
+    [InlineData(HudArt.StartHelp, "392B1D32F1473D11")]
+    [InlineData(HudArt.LevelTitlePrefix + "7", "EDCFBF75B2B34E6E")]
+    [InlineData(HudArt.HelpPanel, "CE1E0947958E5512")]
     [InlineData(MenuArt.Star, "6185A9D49006FF2D")]
     public void PicturesWithWords_KeepTheirPixels(string path, string pixelHash)
     {

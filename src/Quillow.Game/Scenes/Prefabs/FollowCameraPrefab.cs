@@ -47,7 +47,8 @@ public static class FollowCameraPrefab
         camera.NearClip = 0.3f;
         camera.FarClip = FarClip;
         camera.ClearFlags = CameraClearFlags.Skybox;
-        camera.CullingMask = ~Layers.MaskOf(Layers.UI);
+        // The map corner's arrow is for the map camera alone.
+        camera.CullingMask = ~(Layers.MaskOf(Layers.UI) | Layers.MaskOf(MapCameraPrefab.MarkerLayer));
         camera.Depth = depth;
         var cull = new float[Camera.LayerCount];
         cull[PropFactory.SceneryLayer] = SceneryCullDistance;

@@ -83,6 +83,8 @@ public static class TruckPrefab
         }
         else
         {
+            // The map camera hangs over the player's truck: over whichever of them is active.
+            p.Empty(truck.Transform, "Map View", Vector3.Zero).Tag = Tags.MapView;
             drive = truck.AddComponent<DriveScript>();
             drive.TopSpeed = design.TopSpeed;
             drive.enginePower = design.EnginePower;
@@ -134,6 +136,7 @@ public static class TruckPrefab
 
         var loadKeeper = truck.AddComponent<TruckLoads>();
         foreach (var load in loads) loadKeeper.Add(load);
+        if (drive is not null) MapCameraPrefab.LeaveOffTheMap(truck);
         return truck;
     }
 
