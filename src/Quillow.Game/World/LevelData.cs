@@ -33,4 +33,7 @@ public sealed class LevelData
     public TurningPropData[] TurningProps { get; init; } = [];
 
     public PaletteData? Palette { get; init; }
+
+    // Jumps: a ramp, a gap and a landing ramp across the road (docs/levels.md, "Jumps").
+    public JumpData[] Jumps { get; init; } = [];
 }

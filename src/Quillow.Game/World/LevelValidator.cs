@@ -172,6 +172,8 @@ public static class LevelValidator
 
         ObjectivesValidator.Collect(l, p);
 
+        if (l.Jumps.Length > 0) JumpValidator.Collect(l, new LevelGeometry(l), p);
+
         TrafficValidator.Collect(l, p);
 
         foreach (var (path, value) in l.Palette?.Colours() ?? [])
