@@ -18,7 +18,7 @@ namespace Quillow.Game.Tests.Scenes;
 /// </summary>
 public class MiddleLevelDriveTests(ITestOutputHelper output)
 {
-    private static readonly int[] Levels = [9];
+    private static readonly int[] Levels = [5, 6, 7, 8, 9, 10];
 
     /// <summary>Share of the clock a steady drive must leave on these levels.</summary>
     private const float ShareLeft = 0.3f;
