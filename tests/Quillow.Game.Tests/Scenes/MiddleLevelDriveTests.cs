@@ -32,6 +32,8 @@ public class MiddleLevelDriveTests(ITestOutputHelper output)
         var runs = Levels.SelectMany(level => Enumerable.Range(1, GameRanges.TruckCount).Select(truck => (level, truck))).ToArray();
         var lines = new string[runs.Length];
         var failures = new string?[runs.Length];
+        var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         Parallel.For(0, runs.Length, i =>
         {
             var (level, truck) = runs[i];
@@ -50,6 +52,7 @@ public class MiddleLevelDriveTests(ITestOutputHelper output)
                 : null;
         });
         foreach (var line in lines) output.WriteLine(line);
+        output.WriteLine(Cost(runs.Length, cpu, wall));
         Assert.All(failures, f => Assert.Null(f));
     }
 
@@ -60,14 +63,21 @@ public class MiddleLevelDriveTests(ITestOutputHelper output)
         var runs = Levels.SelectMany(level => new[] { 2, 6 }.Select(truck => (level, truck))).ToArray();
         var notes = new List<string>[runs.Length];
         var failures = new string?[runs.Length];
+        var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         Parallel.For(0, runs.Length, i =>
         {
             notes[i] = new List<string>();
             failures[i] = RespawnAtEveryCheckpoint(runs[i].level, runs[i].truck, notes[i]);
         });
         foreach (var line in notes.SelectMany(n => n).Concat(failures.OfType<string>())) output.WriteLine(line);
+        output.WriteLine(Cost(runs.Length, cpu, wall));
         Assert.All(failures, f => Assert.Null(f));
     }
+
+    /// <summary>What the drives cost, for the report (the whole process's processor time, so other tests running beside count too).</summary>
+    private static string Cost(int drives, TimeSpan cpuBefore, System.Diagnostics.Stopwatch wall) =>
+        $"{drives} drives: {wall.Elapsed.TotalSeconds:F0} s, {(System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds:F0} s of processor time";
 
     /// <summary>
     /// One drive: at each checkpoint the driver takes, the truck is lost below the world a second
