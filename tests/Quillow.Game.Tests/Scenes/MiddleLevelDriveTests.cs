@@ -12,13 +12,16 @@ namespace Quillow.Game.Tests.Scenes;
 /// <summary>
 /// Levels 5 to 10 as the game builds them, driven by the reference driver on a desktop: every
 /// truck must finish each level with 30 % of its clock left (two stars; three, from half the
-/// clock, are for a player quicker than this steady drive), the flatbed with its three crates aboard and the hauler with its trailer;
-/// and a truck lost after any checkpoint must be put back on the road, clear of hurdles and cars,
+/// clock, are for a player quicker than this steady drive), the flatbed with its three crates
+/// aboard and the hauler with its trailer; and a truck lost after any checkpoint must be put back on the road, clear of hurdles and cars,
 /// and go on to the next checkpoint or the finish. All drives run side by side.
 /// </summary>
 public class MiddleLevelDriveTests(ITestOutputHelper output)
 {
     private static readonly int[] Levels = [5, 6, 7, 8, 9, 10];
+
+    /// <summary>The trucks with loose loads: the flatbed's crates and the hauler's trailer.</summary>
+    private static readonly int[] LoadedTrucks = [2, 6];
 
     /// <summary>Share of the clock a steady drive must leave on these levels.</summary>
     private const float ShareLeft = 0.3f;
@@ -27,7 +30,7 @@ public class MiddleLevelDriveTests(ITestOutputHelper output)
     private const int MaxFrames = 60 * 300;
 
     [Fact]
-    public void EveryTruck_FinishesEachLevel_WithAThirdOfTheClockLeft_AndItsLoadAboard()
+    public void EveryTruck_FinishesEachLevel_WithThirtyPercentOfTheClockLeft_AndItsLoadAboard()
     {
         var runs = Levels.SelectMany(level => Enumerable.Range(1, GameRanges.TruckCount).Select(truck => (level, truck))).ToArray();
         var lines = new string[runs.Length];
@@ -47,7 +50,7 @@ public class MiddleLevelDriveTests(ITestOutputHelper output)
                 : outcome.Result != LevelResult.LevelComplete ? $"{lines[i]}: not complete"
                 : outcome.ShareLeft < ShareLeft ? $"{lines[i]}: less than {ShareLeft:P0} of the clock left"
                 : outcome.Stars < 2 ? $"{lines[i]}: {outcome.Stars} stars for a steady drive"
-                : !load.StartsWith("aboard", StringComparison.Ordinal) && load != "none" ? $"{lines[i]}: the load did not arrive"
+                : (LoadedTrucks.Contains(truck) ? !load.StartsWith("aboard", StringComparison.Ordinal) : load != "none") ? $"{lines[i]}: the load did not arrive as it left"
                 : errors.Count > 0 ? $"{lines[i]}: logged {string.Join(" | ", errors)}"
                 : null;
         });
@@ -60,7 +63,7 @@ public class MiddleLevelDriveTests(ITestOutputHelper output)
     public void ARespawnAfterEveryCheckpoint_PutsTheTruckOnTheRoad_AndTheDriverGoesOn()
     {
         // The two trucks with loose loads, whose loads must come back with them.
-        var runs = Levels.SelectMany(level => new[] { 2, 6 }.Select(truck => (level, truck))).ToArray();
+        var runs = Levels.SelectMany(level => LoadedTrucks.Select(truck => (level, truck))).ToArray();
         var notes = new List<string>[runs.Length];
         var failures = new string?[runs.Length];
         var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
