@@ -21,6 +21,10 @@ public sealed class CourseSpeeds
     public const float CarefulSpeed = 35f;
     /// <summary>Metres before and after a hurdle or checkpoint that the careful speed holds.</summary>
     public const float Before = 25f, After = 8f;
+    /// <summary>Speed in km/h up a jump's ramp and over its gap: enough to clear a gap of some metres, not so much as to throw a load.</summary>
+    public const float JumpSpeed = 50f;
+    /// <summary>Metres before a jump's ramp from which the jump's speed holds.</summary>
+    public const float RunUp = 40f;
 
     private readonly RoadPath _path;
     private readonly float[] _speeds;
@@ -42,7 +46,7 @@ public sealed class CourseSpeeds
                 if (Near(at, c.At)) v = MathF.Min(v, CarefulSpeed);
             if (geometry.IsBridge(at) || Near(at, level.End.At) || at > level.End.At) v = MathF.Min(v, CarefulSpeed);
             v = MathF.Min(v, PassageSpeed(level, at));
-            _speeds[i] = v;
+            _speeds[i] = OnAJump(level, at) ? MathF.Min(cruise, JumpSpeed) : v;
         }
         // Backwards: no sample asks for more than the truck can brake down from before the next one.
         for (int i = n - 2; i >= 0; i--)
@@ -59,6 +63,17 @@ public sealed class CourseSpeeds
     {
         var (i, t) = _path.Locate(at);
         return _speeds[i] + (_speeds[Math.Min(i + 1, _speeds.Length - 1)] - _speeds[i]) * t;
+    }
+
+    /// <summary>
+    /// True on a jump's run-up, its ramps and its gap. The jump's speed is one to keep, not only one
+    /// to stay under: slower, the truck drops into the gap. Jumps lie on straights, so no curve asks for less.
+    /// </summary>
+    private static bool OnAJump(LevelData level, float at)
+    {
+        foreach (var j in level.Jumps)
+            if (at > j.At - RunUp && at < j.At + j.Span) return true;
+        return false;
     }
 
     // A sample up to a step short of the zone counts too: between samples the speed is interpolated,

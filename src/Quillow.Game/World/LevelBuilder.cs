@@ -51,6 +51,7 @@ public static class LevelBuilder
         var startMarker = StartMarker(rt, geo, kit, furniture, level.Start);
         var end = Finish(rt, geo, props, furniture, level.End);
         var roadEnds = RoadEnds(rt, geo, props, furniture);
+        var jumps = JumpBuilder.Build(rt, geo, props, furniture);
         var sceneryGroup = Group("Scenery");
         int scenery = SceneryBuilder.Build(rt, geo, props, sceneryGroup);
         var traffic = TrafficBuilder.Build(rt, geo, props, root);
@@ -65,6 +66,7 @@ public static class LevelBuilder
         still.AddRange(hurdles.Select(h => h.Transform));
         still.AddRange(roadEnds.Select(r => r.Transform));
         still.AddRange(passages.Select(p => p.Transform));
+        still.AddRange(jumps.Select(j => j.Transform));
         if (sign is not null) still.Add(sign.Transform);
         if (traffic.Streets is { } streets) still.Add(streets);
         var batches = mergeStill ? StaticBatching.Merge(rt, still, Group("Static Batches"), BatchCell) : [];

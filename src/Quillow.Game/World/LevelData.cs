@@ -37,4 +37,7 @@ public sealed class LevelData
     // Town blocks and narrow passages (docs/levels.md, "Towns and narrow passages").
     public TownBlockRule[] TownBlocks { get; init; } = [];
     public PassageData[] Passages { get; init; } = [];
+
+    // Jumps: a ramp, a gap and a landing ramp across the road (docs/levels.md, "Jumps").
+    public JumpData[] Jumps { get; init; } = [];
 }

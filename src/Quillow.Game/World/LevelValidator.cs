@@ -75,8 +75,14 @@ public static class LevelValidator
         float along = 0f;
         for (int i = 1; i < r.Points.Length; i++) along += MathF.Sqrt(Sq(r.Points[i][0] - r.Points[i - 1][0]) + Sq(r.Points[i][1] - r.Points[i - 1][1]));
         if (along > LevelLimits.RoadLength) { p.Add($"road.points: the road runs {N(MathF.Round(along))} m from point to point, at most {N(LevelLimits.RoadLength)} m"); return; }
-        float length = new RoadPath(r.Points.Select(q => new System.Numerics.Vector2(q[0], q[1])).ToList()).Length;
+        var roadPath = new RoadPath(r.Points.Select(q => new System.Numerics.Vector2(q[0], q[1])).ToList());
+        float length = roadPath.Length;
         if (length > LevelLimits.RoadLength) { p.Add($"road.points: the smoothed road is {N(MathF.Round(length))} m long, at most {N(LevelLimits.RoadLength)} m"); return; }
+        if (RoadCrossingCheck.Find(roadPath, r.Width) is var (first, second, where))
+        {
+            p.Add($"road.points: the road runs into itself {N(MathF.Round(first))} m and {N(MathF.Round(second))} m along it, at x {N(MathF.Round(where.X))}, z {N(MathF.Round(where.Y))}; keep its stretches a road's width apart");
+            return;
+        }
         string? lists = TooMany(r.Bridges.Length, LevelLimits.Bridges, "road.bridges")
             ?? TooMany(l.Checkpoints.Length, LevelLimits.Checkpoints, "checkpoints")
             ?? TooMany(l.Hurdles.Length, LevelLimits.Hurdles, "hurdles")
@@ -97,6 +103,7 @@ public static class LevelValidator
         p.Add(Spot(l.Start, "start", length, half));
         p.Add(Spot(l.End, "end", length, half));
         for (int i = 0; i < l.Checkpoints.Length; i++) p.Add(Spot(l.Checkpoints[i], $"checkpoints[{i}]", length, half));
+        p.Add(Reachable(l));
         for (int i = 0; i < l.TrashCans.Length; i++) p.Add(Spot(l.TrashCans[i], $"trashCans[{i}]", length, side));
         if (l.SlowMotion is { } slow)
         {
@@ -172,6 +179,9 @@ public static class LevelValidator
 
         ObjectivesValidator.Collect(l, p);
 
+        // The jumps are measured on the road's shape, which needs everything before to be sound.
+        if (l.Jumps.Length > 0 && p.TrueForAll(e => e is null)) JumpValidator.Collect(l, new LevelGeometry(l), p);
+
         TrafficValidator.Collect(l, p);
 
         TownValidator.Collect(l, length, p);
@@ -206,6 +216,21 @@ public static class LevelValidator
 
     internal static string? Kind(string? kind, string[] known, string path) =>
         kind is not null && known.Contains(kind) ? null : $"{path}: unknown kind {Quote(kind)} (known: {string.Join(", ", known)})";
+
+    /// <summary>Metres past the start the finish must lie at least: the trucks start facing along the road and only drive on.</summary>
+    public const float ShortestRun = 20f;
+
+    /// <summary>The finish ahead of the start, and each checkpoint between them, where a truck driving on passes it.</summary>
+    private static string? Reachable(LevelData l)
+    {
+        if (l.Start is null || l.End is null || !float.IsFinite(l.Start.At) || !float.IsFinite(l.End.At)) return null;
+        if (l.End.At < l.Start.At + ShortestRun)
+            return $"end.at: the finish at {N(l.End.At)} m cannot be reached from the start at {N(l.Start.At)} m; the trucks drive on along the road, so it must lie at least {N(ShortestRun)} m further";
+        for (int i = 0; i < l.Checkpoints.Length; i++)
+            if (l.Checkpoints[i] is { } c && (c.At <= l.Start.At || c.At >= l.End.At))
+                return $"checkpoints[{i}].at: {N(c.At)} m is not between the start at {N(l.Start.At)} m and the finish at {N(l.End.At)} m, where a truck passes it";
+        return null;
+    }
 
     private static string? Spot(RoadSpot? spot, string path, float length, float maxOffset)
     {

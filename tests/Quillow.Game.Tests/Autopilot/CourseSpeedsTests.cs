@@ -52,4 +52,31 @@ public class CourseSpeedsTests
             Assert.InRange(v * 3.6f, 0f, cruise + 1e-3f);
         }
     }
+
+    /// <summary>600 m straight north with a jump whose ramp starts at 300 m (its far side at 320 m) and a checkpoint 100 m on.</summary>
+    private static readonly LevelGeometry Jump = new(LevelLoader.Parse("level3.json", """
+        {
+          "format": 1,
+          "level": 3,
+          "terrain": { "size": 800, "cell": 10 },
+          "road": { "width": 8, "points": [[0, -300], [0, 300]] },
+          "start": { "at": 5 },
+          "end": { "at": 580 },
+          "checkpoints": [ { "at": 420 } ],
+          "jumps": [ { "at": 300, "height": 1.5, "length": 6, "gap": 6 } ]
+        }
+        """));
+
+    /// <summary>Where along the road, the cruise, and the speed the course holds there: the jump's from its run-up to its far side, at most the cruise.</summary>
+    [Theory]
+    [InlineData(200f, 60f, 60f)]
+    [InlineData(300f - CourseSpeeds.RunUp + 1f, 60f, CourseSpeeds.JumpSpeed)]
+    [InlineData(309f, 60f, CourseSpeeds.JumpSpeed)]   // over the gap
+    [InlineData(319f, 60f, CourseSpeeds.JumpSpeed)]   // on the ramp down
+    [InlineData(309f, 40f, 40f)]
+    [InlineData(420f, 60f, CourseSpeeds.CarefulSpeed)]
+    public void AJump_IsTakenAtTheJumpsSpeed_FromItsRunUpToItsFarSide(float at, float cruise, float expected)
+    {
+        Assert.Equal(expected, new CourseSpeeds(Jump, cruise).At(at), 0.01f);
+    }
 }

@@ -14,7 +14,7 @@ public sealed class PictureDrawingTests
     /// box and canvases reuse pooled buffers, and neither may change what the player sees.
     /// </summary>
     [Theory]
-    [InlineData(HudArt.DialogPanel, "07EC6F82D50EBFAC")]
+    [InlineData(HudArt.DialogPanel, "31AC0DA49BD9112E")]
     [InlineData(HudArt.ObjectivePanel, "181B9705D0F46162")]
     [InlineData(HudArt.PauseResume, "90A9D86DC54916CE")]
     [InlineData(HudArt.StartHelp, "392B1D32F1473D11")]

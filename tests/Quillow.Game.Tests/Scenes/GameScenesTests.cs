@@ -40,6 +40,9 @@ public class GameScenesTests
             "Level 4 could not be loaded: a fault in level4.json, hurdles[0].kind: unknown kind 'tractor' (known: barrier, cones, barrels)" },
         { "Level6", LevelLoaderTests.Valid, "level file 'level6.json': level: the file says 3, but it is the file of level 6",
             "Level 6 could not be loaded: a fault in level6.json, level: the file says 3, but it is the file of level 6" },
+        { "Level7", LevelLoaderTests.Valid.Replace("\"level\": 3", "\"level\": 7").Replace("\"end\": { \"at\": 120 }", "\"end\": { \"at\": 2 }"),
+            "level file 'level7.json': end.at: the finish at 2 m cannot be reached from the start at 5 m",
+            "Level 7 could not be loaded: a fault in level7.json, end.at: the finish at 2 m cannot be reached from the start at 5 m; the trucks drive on along the road, so it must lie at least 20 m further" },
     };
 
     [Theory]

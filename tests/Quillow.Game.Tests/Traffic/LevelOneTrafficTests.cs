@@ -28,22 +28,25 @@ public class LevelOneTrafficTests
     /// <summary>
     /// Also: the crossing is never busy for long and then clear for long enough to drive a truck
     /// over it. Busy means a car's middle within 8 m of the road's centre line (half the road, a
-    /// truck's margin and half a car).
+    /// truck's margin and half a car). Level 5's crossing is laid out as level 1's.
     /// </summary>
-    [Fact]
-    public void LevelOnesCars_DriveRoundTheirLoops_ThroughTheirOwnWaypointsOnly_InTheirOwnLanes()
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(5, 0)]
+    public void LevelOnesCars_DriveRoundTheirLoops_ThroughTheirOwnWaypointsOnly_InTheirOwnLanes(int level, int turningCars)
     {
         using var test = LevelOne();
         var rt = test.Runtime;
+        rt.Settings.SetInt(Keys.Level, level);
         rt.Settings.SetInt(Keys.PauseTouch, 1); // as a crash in the last game left it
-        rt.Scenes.LoadNow(SceneNames.Level(1));
+        rt.Scenes.LoadNow(SceneNames.Level(level));
         var cars = rt.FindAll<waypoints>();
-        var loops = LevelLoader.Load(new EmbeddedLevelSource(), 1).Traffic;
+        var loops = LevelLoader.Load(new EmbeddedLevelSource(), level).Traffic;
         Assert.Equal(4, cars.Count);
-        Assert.Equal(2, rt.FindAll<Taffic>().Count);
+        Assert.Equal(turningCars, rt.FindAll<Taffic>().Count);
         Assert.Single(rt.FindAll<ObjectRotation>());
 
-        var geo = new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), 1));
+        var geo = new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), level));
         var last = cars.Select(c => c.waypoint).ToArray();
         var advances = new int[cars.Count];
         var spells = new List<(bool Busy, float Seconds)>();

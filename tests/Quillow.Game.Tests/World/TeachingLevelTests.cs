@@ -78,7 +78,7 @@ public class TeachingLevelTests
             }
     }
 
-    private static List<Vector2> Course(LevelData level)
+    internal static List<Vector2> Course(LevelData level)
     {
         var geo = new LevelGeometry(level);
         var origin = geo.Path.PositionAt(level.Start.At);
@@ -93,7 +93,7 @@ public class TeachingLevelTests
         return points;
     }
 
-    private static float MeanDistance(List<Vector2> from, List<Vector2> to) =>
+    internal static float MeanDistance(List<Vector2> from, List<Vector2> to) =>
         from.Average(p => to.Min(q => Vector2.Distance(p, q)));
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
