@@ -13,7 +13,7 @@ using Quillow.Platform.Physics;
 namespace Quillow.Testing;
 
 /// <summary>
-/// Level 1 as the game builds it, on a desktop, with a chosen truck driven down the road by the
+/// Level 1 (or another, <c>level</c>) as the game builds it, on a desktop, with a chosen truck driven down the road by the
 /// <see cref="ReferenceDriver"/> through the keyboard's and gamepad's inputs, and a report of the drive in exact bits: every body's pose and every
 /// collision a body heard, so that two drives can be compared digit for digit, in one process or
 /// across processes (<c>Quillow.DriveReplay</c> prints the same report).
@@ -24,17 +24,18 @@ public sealed class LevelDrive : IDisposable
     private readonly List<CollisionRecorder> _recorders = new();
 
     /// <param name="stored">Values the settings store holds before the level opens, as left by an earlier run.</param>
-    public LevelDrive(int truck, IReadOnlyDictionary<string, int>? stored = null)
+    public LevelDrive(int truck, IReadOnlyDictionary<string, int>? stored = null, int level = 1)
     {
+        Level = level;
         _test = new TestRuntime(options: new RuntimeOptions { Device = new HeadlessDevice(7, DevicePlatform.LinuxPlayer) });
         var rt = Runtime;
         GameContent.Register(rt);
         GameScenes.Register(rt);
-        rt.Settings.SetInt(Keys.Level, 1);
+        rt.Settings.SetInt(Keys.Level, level);
         rt.Settings.SetInt(Keys.Truck, truck);
         foreach (var (key, value) in stored ?? new Dictionary<string, int>()) rt.Settings.SetInt(key, value);
-        rt.Scenes.LoadNow(SceneNames.Level(1));
-        Driver = new ReferenceDriver(rt, new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), "level1.json")));
+        rt.Scenes.LoadNow(SceneNames.Level(level));
+        Driver = new ReferenceDriver(rt, new LevelGeometry(LevelLoader.Load(new EmbeddedLevelSource(), level)));
         rt.InputSource = Driver;
         using (rt.BeginConstruction())
         {
@@ -45,13 +46,15 @@ public sealed class LevelDrive : IDisposable
     }
 
     public Runtime Runtime => _test.Runtime;
+    /// <summary>The level driven.</summary>
+    public int Level { get; }
     public MemoryLogSink Logs => _test.Logs;
     public ReferenceDriver Driver { get; }
 
     /// <summary>Steps the drive; it stops early when the level is over.</summary>
     public void Step(int frames)
     {
-        for (int i = 0; i < frames && Runtime.Scenes.ActiveScene == SceneNames.Level(1); i++)
+        for (int i = 0; i < frames && Runtime.Scenes.ActiveScene == SceneNames.Level(Level); i++)
         {
             Runtime.Step(TestRuntime.Frame);
             Frames++;

@@ -40,6 +40,8 @@ public static class LevelBuilder
         TerrainBuilder.BuildWater(rt, geo, kit, terrain);
         var mountains = TerrainBuilder.BuildMountains(rt, geo, kit, terrain);
         var wall = EdgeWall.Build(rt, geo, kit, terrain);
+        CoastBuilder.Build(rt, geo, kit, terrain);
+        var rockFaces = RockFace.Build(rt, geo, kit, root);
         var roads = Group("Roads");
         var (roadPieces, bridges) = RoadBuilder.Build(rt, geo, props, roads);
 
@@ -64,6 +66,7 @@ public static class LevelBuilder
         still.AddRange(roadEnds.Select(r => r.Transform));
         if (sign is not null) still.Add(sign.Transform);
         if (traffic.Streets is { } streets) still.Add(streets);
+        if (rockFaces is not null) still.Add(rockFaces);
         var batches = mergeStill ? StaticBatching.Merge(rt, still, Group("Static Batches"), BatchCell) : [];
 
         float startAt = level.Start.At;

@@ -33,4 +33,7 @@ public sealed class LevelData
     public TurningPropData[] TurningProps { get; init; } = [];
 
     public PaletteData? Palette { get; init; }
+
+    // Quarry faces and canyon sides (docs/levels.md, "Coast and quarry").
+    public RockWallData[] RockWalls { get; init; } = [];
 }

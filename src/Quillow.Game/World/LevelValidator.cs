@@ -172,6 +172,8 @@ public static class LevelValidator
 
         ObjectivesValidator.Collect(l, p);
 
+        CoastQuarryValidator.Collect(l, p);
+
         TrafficValidator.Collect(l, p);
 
         foreach (var (path, value) in l.Palette?.Colours() ?? [])

@@ -52,6 +52,15 @@ public sealed class PropKit
         Retint(PineLeaves, palette.Needles);
     }
 
+    /// <summary>The grass picture in a sand colour, for a beach and the sea floor.</summary>
+    public Material SandOf(string hex)
+    {
+        var sand = Textured(WorldArt.Grass, Color.White);
+        sand.Name = "Sand";
+        Retint(sand, hex);
+        return sand;
+    }
+
     private static void Retint(Material material, string? hex)
     {
         if (hex is null || Color.FromHex(hex) is not { } target) return;
