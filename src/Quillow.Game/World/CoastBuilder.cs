@@ -104,7 +104,12 @@ public static class CoastBuilder
             var a3 = CoastShape.FromEast(sea, new Vector3(line, 0f, -end + i * length));
             var b3 = CoastShape.FromEast(sea, new Vector3(line, 0f, -end + (i + 1) * length));
             var a = new Vector2(a3.X, a3.Z); var b = new Vector2(b3.X, b3.Z);
-            float baseY = MathF.Min(Ground(a), Ground(b)) - 0.4f, topY = MathF.Max(Ground(a), Ground(b)) + WallHeight;
+            // On a steep beach the sand just inland stands higher than the wall's foot; the wall
+            // stands its height above that, so a truck coming down the slope cannot ride over it.
+            var inland3 = CoastShape.FromEast(sea, new Vector3(-WallInland * 2f, 0f, 0f));
+            var inland = new Vector2(inland3.X, inland3.Z);
+            float high = MathF.Max(MathF.Max(Ground(a), Ground(b)), MathF.Max(Ground(a + inland), Ground(b + inland)));
+            float baseY = MathF.Min(Ground(a), Ground(b)) - 0.4f, topY = high + WallHeight;
             RockFace.Prism(f, a, b, baseY, topY, WallThickness / 2f, WallThickness * 0.35f, i * length / 4f, 0f);
             var piece = rt.CreateObject("Sea Wall Stretch", wall.Transform);
             var mid = (a + b) / 2f;

@@ -55,11 +55,12 @@ public class CoastAndQuarryTests
             Assert.True(rt.Physics.Raycast(new Vector3(water, 60f, z), -Vector3.UnitY, out var floor, 200f), $"a hole in the sea floor at {water}, {z}");
             Assert.Equal("Ground", floor.GameObject.Name);
 
-            // A truck heading out to sea over the sand meets the wall before the water.
-            var origin = new Vector3(land, geo.GroundSurfaceHeight(land, z) + 1f, z);
+            // A truck that has come down the beach meets the wall before the water.
+            float sand = sea.Shore - CoastBuilder.WallInland - 3f;
+            var origin = new Vector3(sand, geo.GroundSurfaceHeight(sand, z) + 1f, z);
             Assert.True(rt.Physics.Raycast(origin, Vector3.UnitX, out var hit, 60f), $"nothing stops a truck going out to sea at z = {z}");
             Assert.Equal("Sea Wall Stretch", hit.GameObject.Name);
-            Assert.InRange(hit.Point.X, land, sea.Shore);
+            Assert.InRange(hit.Point.X, sand, sea.Shore);
         }
     }
 
