@@ -27,7 +27,7 @@ internal static class CoastQuarryValidator
 
         var road = l.Road;
         if (LevelValidator.TooMany(road.Cuttings.Length, MaxCuttings, "road.cuttings") is { } cuts) p.Add(cuts);
-        else
+        else if (road.Cuttings.Length > 0)
         {
             float length = new RoadPath(road.Points.Select(q => new Vector2(q[0], q[1])).ToList()).Length;
             for (int i = 0; i < road.Cuttings.Length; i++)

@@ -45,7 +45,8 @@ public class CoastAndQuarryTests
         float half = geo.Size / 2f;
 
         Assert.Null(rt.Find("Edge Wall East"));
-        for (float z = -half + 10f; z <= half - 10f; z += 9f)
+        // Off the ground grid's lines: a ray exactly along a shared triangle edge can slip between them.
+        for (float z = -half + 10.37f; z <= half - 10f; z += 9f)
         {
             // Inland of the beach the land stands above the water; out from the shore the floor lies under it, and is ground.
             float land = sea.Shore - sea.Beach - 2f, water = sea.Shore + 20f;
