@@ -50,6 +50,7 @@ public sealed class PropKit
         Retint(Leaves, palette.Leaves);
         Retint(PaleLeaves, palette.PaleLeaves);
         Retint(PineLeaves, palette.Needles);
+        Retint(Rock, palette.Rock);
     }
 
     /// <summary>The grass picture in a sand colour, for a beach and the sea floor.</summary>
