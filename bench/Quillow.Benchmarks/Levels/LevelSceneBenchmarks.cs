@@ -8,7 +8,7 @@ using Quillow.Platform.Core;
 namespace Quillow.Benchmarks.Levels;
 
 /// <summary>
-/// Each level with a file so far (1 to 15) as the game plays it: the whole scene (world, HUD, six trucks,
+/// Each level with a file so far (0 to 20) as the game plays it: the whole scene (world, HUD, six trucks,
 /// cameras) loaded again on a runtime whose pictures and sounds are already made, as a restart
 /// does, and one headless frame of the loaded scene with the tanker on its start. Level 1 runs
 /// beside the others as their reference. Targets: a load under 150 ms, a frame under 0.3 ms.
@@ -16,7 +16,7 @@ namespace Quillow.Benchmarks.Levels;
 [MemoryDiagnoser]
 public class LevelSceneBenchmarks
 {
-    [Params(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15)]
+    [Params(0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20)]
     public int Level;
 
     private Runtime _load = null!;

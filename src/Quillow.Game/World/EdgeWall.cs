@@ -33,6 +33,8 @@ public static class EdgeWall
         var random = new Platform.Device.DeviceRandom(97);
         foreach (var (name, outward) in new[] { ("North", Vector3.UnitZ), ("East", Vector3.UnitX), ("South", -Vector3.UnitZ), ("West", -Vector3.UnitX) })
         {
+            // The sea's side is closed by the sea wall on the beach instead.
+            if (string.Equals(geo.Level.Terrain.Sea?.Side, name, StringComparison.OrdinalIgnoreCase)) continue;
             var along = new Vector3(outward.Z, 0f, -outward.X);
             var side = rt.CreateObject($"Edge Wall {name}", wall.Transform);
             var r = side.AddComponent<MeshRenderer>();

@@ -40,6 +40,8 @@ public static class LevelBuilder
         TerrainBuilder.BuildWater(rt, geo, kit, terrain);
         var mountains = TerrainBuilder.BuildMountains(rt, geo, kit, terrain);
         var wall = EdgeWall.Build(rt, geo, kit, terrain);
+        CoastBuilder.Build(rt, geo, kit, terrain);
+        var rockFaces = RockFace.Build(rt, geo, kit, root);
         var roads = Group("Roads");
         var (roadPieces, bridges) = RoadBuilder.Build(rt, geo, props, roads);
 
@@ -69,6 +71,7 @@ public static class LevelBuilder
         still.AddRange(jumps.Select(j => j.Transform));
         if (sign is not null) still.Add(sign.Transform);
         if (traffic.Streets is { } streets) still.Add(streets);
+        if (rockFaces is not null) still.Add(rockFaces);
         var batches = mergeStill ? StaticBatching.Merge(rt, still, Group("Static Batches"), BatchCell) : [];
 
         float startAt = level.Start.At;

@@ -40,4 +40,7 @@ public sealed class LevelData
 
     // Jumps: a ramp, a gap and a landing ramp across the road (docs/levels.md, "Jumps").
     public JumpData[] Jumps { get; init; } = [];
+
+    // Quarry faces and canyon sides (docs/levels.md, "Coast and quarry").
+    public RockWallData[] RockWalls { get; init; } = [];
 }

@@ -77,13 +77,15 @@ public sealed class LevelGeometry
     public float TerrainHeight(float x, float z)
     {
         float natural = HillHeight(x, z) - RiverCut(x, z);
+        if (_level.Terrain.Sea is { } sea) natural = CoastShape.Height(sea, natural, CoastShape.Beyond(sea, x, z));
         return natural + (_level.Terrain.Edge.Rise - natural) * EdgeBlend(x, z);
     }
 
     /// <summary>How far up the edge bank a ground point is: 0 inside the bank's foot, 1 on its crest and beyond the edge.</summary>
     public float EdgeBlend(float x, float z)
     {
-        float inside = Size / 2f - MathF.Max(MathF.Abs(x), MathF.Abs(z));
+        // The sea's side has no bank: the water runs out to the horizon there.
+        float inside = _level.Terrain.Sea is { } sea ? CoastShape.InsideEdges(sea, x, z, Size / 2f) : Size / 2f - MathF.Max(MathF.Abs(x), MathF.Abs(z));
         return 1f - SmoothStep((inside - EdgeCrest) / MathF.Max(1e-3f, _level.Terrain.Edge.Width));
     }
 

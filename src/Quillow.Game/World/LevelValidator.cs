@@ -179,6 +179,8 @@ public static class LevelValidator
 
         ObjectivesValidator.Collect(l, p);
 
+        CoastQuarryValidator.Collect(l, p);
+
         // The jumps are measured on the road's shape, which needs everything before to be sound.
         if (l.Jumps.Length > 0 && p.TrueForAll(e => e is null)) JumpValidator.Collect(l, new LevelGeometry(l), p);
 

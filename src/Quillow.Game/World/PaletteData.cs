@@ -12,11 +12,13 @@ public sealed class PaletteData
     public string? Leaves { get; init; }
     public string? PaleLeaves { get; init; }
     public string? Needles { get; init; }
+    /// <summary>Bare rock: cliffs, cuttings, quarry walls, the stone walls and scattered rocks.</summary>
+    public string? Rock { get; init; }
 
     /// <summary>Each colour the palette sets, with its field's path in the level file.</summary>
     public IEnumerable<(string Path, string Value)> Colours()
     {
-        foreach (var (name, value) in new[] { ("grass", Grass), ("leaves", Leaves), ("paleLeaves", PaleLeaves), ("needles", Needles) })
+        foreach (var (name, value) in new[] { ("grass", Grass), ("leaves", Leaves), ("paleLeaves", PaleLeaves), ("needles", Needles), ("rock", Rock) })
             if (value is not null) yield return ($"palette.{name}", value);
     }
 }

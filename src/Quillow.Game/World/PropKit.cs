@@ -50,6 +50,16 @@ public sealed class PropKit
         Retint(Leaves, palette.Leaves);
         Retint(PaleLeaves, palette.PaleLeaves);
         Retint(PineLeaves, palette.Needles);
+        Retint(Rock, palette.Rock);
+    }
+
+    /// <summary>The grass picture in a sand colour, for a beach and the sea floor.</summary>
+    public Material SandOf(string hex)
+    {
+        var sand = Textured(WorldArt.Grass, Color.White);
+        sand.Name = "Sand";
+        Retint(sand, hex);
+        return sand;
     }
 
     private static void Retint(Material material, string? hex)

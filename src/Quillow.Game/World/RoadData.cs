@@ -6,4 +6,5 @@ public sealed class RoadData
     public required float[][] Points { get; init; }
     public float Width { get; init; } = 8f;
     public BridgeSpan[] Bridges { get; init; } = [];
+    public CuttingData[] Cuttings { get; init; } = [];
 }

@@ -68,6 +68,8 @@ public static class SceneryBuilder
         if (geo.Path.Nearest(new Vector2(x, z), keep) is (float d, _) && d < keep) return false;
         if (TrafficBuilder.NearStreet(geo.Level, x, z, clearance)) return false;
         if (TownBuilder.InTown(geo, x, z, 2f)) return false;
+        if (geo.Level.Terrain.Sea is { } sea && CoastShape.Beyond(sea, x, z) > -sea.Beach - 2f) return false;
+        if (RockFace.Near(geo.Level, x, z, MathF.Min(clearance, 3f))) return false;
         var river = geo.Level.Terrain.River;
         return river is null || geo.DistanceToRiver(x, z) > river.Width / 2f + 4f;
     }

@@ -58,7 +58,8 @@ public static class TerrainBuilder
         // wall on the crest keeps trucks off it.
         var plain = rt.CreateObject("Far Plain", parent);
         var plainRenderer = plain.AddComponent<MeshRenderer>();
-        plainRenderer.Mesh = FarPlain(half, 2000f, geo.CrestHeight - 0.05f);
+        var sea = geo.Level.Terrain.Sea;
+        plainRenderer.Mesh = sea is null ? FarPlain(half, 2000f, geo.CrestHeight - 0.05f) : CoastBuilder.FarPlain(sea, half, 2000f, geo.CrestHeight - 0.05f);
         plainRenderer.Material = kit.Grass;
         return ground;
     }
@@ -117,6 +118,8 @@ public static class TerrainBuilder
             // stays clear of the land's square: off a corner that is further than off a side.
             float radius = height * random.Range(1.4f, 1.9f);
             while (OutsideSquare(MathF.Sin(angle) * dist, MathF.Cos(angle) * dist, geo.Size / 2f) < radius * MountainSpread + 30f) dist += 5f;
+            // Open sea lies beyond the shore: no peaks stand out there.
+            if (geo.Level.Terrain.Sea is { } sea && MathF.Cos((angle * 180f / MathF.PI - CoastShape.Heading(sea)) * MathF.PI / 180f) > 0.3f) continue;
             var go = rt.CreateObject(ObjectNames.Mountain, parent);
             go.Transform.Position = new Vector3(MathF.Sin(angle) * dist, geo.CrestHeight - 4f, MathF.Cos(angle) * dist);
             var (rock, snow) = MountainMeshes(radius, height, random);

@@ -10,4 +10,5 @@ public sealed class TerrainData
     public HillData[] Hills { get; init; } = [];
     public RiverData? River { get; init; }
     public EdgeData Edge { get; init; } = new();
+    public SeaData? Sea { get; init; }
 }

@@ -41,13 +41,13 @@ public sealed class AutopilotOptionTests : IDisposable
     }
 
     [Fact]
-    public void ALevelWithoutAFile_IsNotDriven_AndSaysSo()
+    public void TheLastLevel_HasItsFile_AndIsDriven()
     {
-        // Level 20 has no file yet; the game goes back to its menu, and the run says why it ended.
+        // Every career level has a file now; the last one is driven like the first.
         var (exit, stdout, stderr) = GameProcess.Run(withDisplay: false,
-            "--headless", "--autopilot", "--level", "20", "--data-dir", Path.Combine(_dir, "data"));
-        Assert.Equal(1, exit);
-        Assert.Contains("autopilot: level 20, truck 1: no driver", stdout);
-        Assert.Contains("--autopilot: ", stderr);
+            "--headless", "--autopilot", "--level", "20", "--frames", "120", "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(exit == 0, $"exit code {exit}\n{stderr}");
+        Assert.Contains("autopilot: level 20, truck 1: no result, ", stdout);
+        Assert.DoesNotContain("no driver", stdout);
     }
 }

@@ -6,7 +6,7 @@ namespace Quillow.Game.Tests.World;
 
 public class PaletteTests
 {
-    private static readonly PaletteData Autumn = new() { Grass = "#a4954e", Leaves = "#c4652a", Needles = "#2c4d35" };
+    private static readonly PaletteData Autumn = new() { Grass = "#a4954e", Leaves = "#c4652a", Needles = "#2c4d35", Rock = "#a8583a" };
 
     /// <summary>What a material shows on average: its picture's mean colour times its tint, or its colour alone.</summary>
     private static Color Shown(Material m)
@@ -29,7 +29,7 @@ public class PaletteTests
         var paleBefore = kit.PaleLeaves.Color;
         kit.Apply(Autumn);
 
-        foreach (var (material, hex) in new[] { (kit.Grass, Autumn.Grass!), (kit.Leaves, Autumn.Leaves!), (kit.PineLeaves, Autumn.Needles!) })
+        foreach (var (material, hex) in new[] { (kit.Grass, Autumn.Grass!), (kit.Leaves, Autumn.Leaves!), (kit.PineLeaves, Autumn.Needles!), (kit.Rock, Autumn.Rock!) })
         {
             var want = Color.FromHex(hex)!.Value;
             var shown = Shown(material);
