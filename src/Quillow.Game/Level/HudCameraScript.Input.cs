@@ -1,3 +1,4 @@
+using Quillow.Game.Channel;
 using Quillow.Game.Content;
 using Quillow.Game.State;
 using Quillow.Platform.Animation;
@@ -123,6 +124,8 @@ public partial class HudCameraScript
     {
         Settings.SetInt(Keys.PauseTouch, 1);
         pauseFunction();
+        // A pause the player asked for is where the channel may show its interstitial.
+        ADController.instance.ShowChaPing();
     }
 
     public void pauseFunction()

@@ -2,6 +2,7 @@ using Quillow.Game.Content;
 using Quillow.Game.Level;
 using Quillow.Game.State;
 using Quillow.Platform.Audio;
+using Quillow.Platform.Device;
 using Quillow.Platform.Input;
 
 namespace Quillow.Game.Tests.Level;
@@ -38,6 +39,7 @@ public sealed class HudKeyTests
         Assert.False(f.Hud.hudObj!.ActiveSelf);
         Assert.True(f.Hud.pauseMenu!.ActiveSelf);
         Assert.True(f.Drive.brake > 0f);
+        Assert.Equal([ChannelMethods.Move], ((RecordingChannelActivity)f.Runtime.ChannelActivity).Calls);
         float clock = f.Hud.mytime;
         f.Step(20);
         Assert.Equal(clock, f.Hud.mytime);
