@@ -10,7 +10,7 @@ using Xunit.Abstractions;
 namespace Quillow.Game.Tests.Scenes;
 
 /// <summary>
-/// Levels 5 to 10 as the game builds them, driven by the reference driver on a desktop: every
+/// Levels 2 to 10 (level 1 has tests of its own) as the game builds them, driven by the reference driver on a desktop: every
 /// truck must finish each level with 30 % of its clock left (two stars; three, from half the
 /// clock, are for a player quicker than this steady drive), the flatbed with its three crates
 /// aboard and the hauler with its trailer; and a truck lost after any checkpoint must be put back on the road, clear of hurdles and cars,
@@ -18,7 +18,7 @@ namespace Quillow.Game.Tests.Scenes;
 /// </summary>
 public class MiddleLevelDriveTests(ITestOutputHelper output)
 {
-    private static readonly int[] Levels = [5, 6, 7, 8, 9, 10];
+    private static readonly int[] Levels = [2, 3, 4, 5, 6, 7, 8, 9, 10];
 
     /// <summary>The trucks with loose loads: the flatbed's crates and the hauler's trailer.</summary>
     private static readonly int[] LoadedTrucks = [2, 6];
