@@ -37,34 +37,12 @@ public static class MenuTruckPrefab
         frame.Layer = Layers.IgnoreRaycast;
         var visuals = p.Empty(frame.Transform, "Body", Vector3.Zero).Transform;
         float rearEnd = TruckBodies.RearEnd(design.Style);
-        switch (design.Style)
+        TruckPrefab.Shell(p, frame, visuals, design.Style, rearEnd);
+        // The flatbed's crates ride fixed to its deck here: the menu truck has no loose loads.
+        if (design.Style == TruckStyle.Flatbed)
         {
-            case TruckStyle.BoxVan:
-                TruckCab.Build(p, frame, visuals, 1.45f, 3.0f, 1.95f, rearEnd);
-                TruckBodies.BoxVan(p, frame, visuals);
-                break;
-            case TruckStyle.Flatbed:
-                TruckCab.Build(p, frame, visuals, 1.45f, 3.0f, 1.9f, rearEnd);
-                TruckBodies.Flatbed(p, frame, visuals);
-                var wood = TruckPaint.Paint(new Color(0.72f, 0.52f, 0.3f), "crate");
-                for (int i = 0; i < 3; i++) p.Box(visuals, "Crate", new Vector3(0.85f, 0.8f, 0.9f), new Vector3(0f, 1.0f, -2.3f + i * 1.1f), wood);
-                break;
-            case TruckStyle.Tanker:
-                TruckCab.Build(p, frame, visuals, 1.45f, 3.0f, 1.95f, rearEnd);
-                TruckBodies.Tanker(p, frame, visuals);
-                break;
-            case TruckStyle.Tipper:
-                TruckCab.Build(p, frame, visuals, 1.45f, 3.0f, 1.9f, rearEnd);
-                TruckBodies.Tipper(p, frame, visuals);
-                break;
-            case TruckStyle.CarCarrier:
-                TruckCab.Build(p, frame, visuals, 1.5f, 3.05f, 1.8f, rearEnd);
-                TruckBodies.CarCarrier(p, frame, visuals);
-                break;
-            case TruckStyle.Tractor:
-                TruckCab.Build(p, frame, visuals, 0.95f, 2.9f, 2.15f, rearEnd);
-                TruckBodies.Tractor(p, frame, visuals, 0.95f, new Vector3(0f, 0.45f, -1.25f));
-                break;
+            var wood = TruckPaint.Paint(new Color(0.72f, 0.52f, 0.3f), "crate");
+            for (int i = 0; i < 3; i++) p.Box(visuals, "Crate", new Vector3(0.85f, 0.8f, 0.9f), TruckPrefab.CratePlace(i), wood);
         }
 
         string[] names = ["FL", "FR", "RL", "RR"];
