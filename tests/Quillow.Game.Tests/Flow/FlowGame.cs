@@ -1,0 +1,120 @@
+using System.Numerics;
+using Quillow.Game.Content;
+using Quillow.Game.Level;
+using Quillow.Game.Menus;
+using Quillow.Game.Scenes;
+using Quillow.Game.State;
+using Quillow.Platform.Adverts;
+using Quillow.Platform.Core;
+using Quillow.Platform.Input;
+using Quillow.Platform.Rendering;
+using Quillow.Platform.Settings;
+
+namespace Quillow.Game.Tests.Flow;
+
+/// <summary>
+/// The whole game as the host builds it (every real scene, the real level files), played through a
+/// hand-set mouse and keyboard: a click lands where the camera that draws a button shows it, a key
+/// goes down for one frame and up the next. Adverts stay on unless asked; an interstitial that comes
+/// up is closed as a player closes it, with Enter, before the next press.
+/// </summary>
+internal sealed class FlowGame : IDisposable
+{
+    public readonly TestRuntime Game;
+    public readonly ManualInput Input = new();
+
+    public FlowGame(bool adverts = true, int width = 1280, int height = 720)
+    {
+        Game = new TestRuntime(width, height);
+        GameContent.Register(Runtime);
+        GameScenes.Register(Runtime);
+        // As the host does: an interstitial that is up holds the devices back and closes on Enter.
+        Runtime.InputSource = Runtime.Adverts.Gate(Input);
+        if (!adverts) Settings.SetInt(AdvertKeys.Off, 1);
+    }
+
+    public Runtime Runtime => Game.Runtime;
+    public SettingsStore Settings => Runtime.Settings;
+    public string Scene => Runtime.Scenes.ActiveScene;
+    public MenuScreen? Screen => Runtime.FindFirst<MenuScreen>();
+    public string? Focused => Screen?.Focused?.Name;
+    public HudCameraScript? Level => Runtime.FindFirst<HudCameraScript>();
+
+    /// <summary>Opens <paramref name="scene"/> as the host opens its first scene.</summary>
+    public FlowGame Open(string scene = SceneNames.StartUp)
+    {
+        Assert.True(Runtime.Scenes.LoadNow(scene));
+        Game.Step();
+        return this;
+    }
+
+    /// <summary>Steps until <paramref name="scene"/> is the active scene, at most <paramref name="seconds"/> of frames.</summary>
+    public void WaitFor(string scene, double seconds = 5)
+    {
+        int frames = (int)Math.Ceiling(seconds / TestRuntime.Frame);
+        for (int i = 0; i < frames && Scene != scene; i++) Game.Step();
+        Assert.True(Scene == scene, $"waited {seconds} s for '{scene}', still in '{Scene}'");
+        // The scene's own first frames: its start, its slides and its first read of the input.
+        Game.Step(3);
+    }
+
+    /// <summary>Lets an advert that is up go as a player does, with Enter, and steps on.</summary>
+    public void CloseAdverts()
+    {
+        for (int i = 0; i < 4 && Runtime.Adverts.Showing is not null; i++) Tap(KeyCode.Return, closingAdverts: true);
+    }
+
+    /// <summary>Waits for the interstitial a screen asks for as it opens (it loads in 1.5 s), then closes it.</summary>
+    public void WaitOutAdverts()
+    {
+        if (Runtime.Adverts.Off) return;
+        Game.StepSeconds(AdvertNetwork.LoadSeconds + 0.2);
+        CloseAdverts();
+    }
+
+    public void Tap(KeyCode key, bool closingAdverts = false)
+    {
+        if (!closingAdverts) CloseAdverts();
+        Input.Keys.Add(key);
+        Game.Step();
+        Input.Keys.Remove(key);
+        Game.Step();
+    }
+
+    /// <summary>The camera that draws <paramref name="obj"/> on top: the deepest one that sees its layer.</summary>
+    public Camera CameraFor(GameObject obj) =>
+        Camera.AllCameras(Runtime).Where(c => c.IsActiveAndEnabled && c.SeesLayer(obj.Layer)).OrderByDescending(c => c.Depth).First();
+
+    public Vector2 ScreenPoint(string name)
+    {
+        var obj = Object(name);
+        var p = CameraFor(obj).WorldToScreenPoint(obj.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses and releases the mouse over a shown object.</summary>
+    public void Click(string name)
+    {
+        CloseAdverts();
+        Assert.True(Runtime.Find(name) is not null, $"'{name}' is not shown in '{Scene}'");
+        Input.Mouse = ScreenPoint(name);
+        Input.MouseHeld = true;
+        Game.Step();
+        Input.MouseHeld = false;
+        Game.Step();
+    }
+
+    public GameObject Object(string name) => Runtime.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object '{name}' in '{Scene}'");
+
+    public bool Shown(string name) => Runtime.Find(name) is not null;
+
+    /// <summary>Moves the keyboard focus with the arrows (Tab when none leads there) until it rests on <paramref name="name"/>.</summary>
+    public void FocusOn(string name)
+    {
+        CloseAdverts();
+        for (int i = 0; i < 30 && Focused != name; i++) Tap(KeyCode.Tab);
+        Assert.True(Focused == name, $"the focus never reached '{name}' in '{Scene}'; it rests on '{Focused}'");
+    }
+
+    public void Dispose() => Game.Dispose();
+}
