@@ -23,6 +23,7 @@ public class CareerWalkTests
     /// <summary>Lets the level run a moment, then drives its truck over the finish as the zones report it.</summary>
     private static void Finish(FlowGame g)
     {
+        g.TakeControl();
         g.Game.Step(10);
         var level = g.Level!;
         level.statposition = true;

@@ -72,6 +72,13 @@ internal sealed class FlowGame : IDisposable
         CloseAdverts();
     }
 
+    /// <summary>In a level: skips the opening view and puts the help card away with Enter, as a player does, until the clock runs.</summary>
+    public void TakeControl()
+    {
+        for (int i = 0; i < 10 && Level is { } level && (level.isPause || level.HelpShowing); i++) Tap(KeyCode.Return);
+        Assert.True(Level is { isPause: false, HelpShowing: false }, $"the clock of '{Scene}' does not run after Enter");
+    }
+
     public void Tap(KeyCode key, bool closingAdverts = false)
     {
         if (!closingAdverts) CloseAdverts();

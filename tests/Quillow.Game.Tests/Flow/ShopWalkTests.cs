@@ -20,6 +20,7 @@ public class ShopWalkTests
         g.Settings.SetInt(Keys.TotalEarning, before);
         g.Settings.SetInt(Keys.Level, 1);
         g.Open(SceneNames.Level(1));
+        g.TakeControl();
         g.Game.Step(10);
         g.Level!.statposition = true;
         g.Level!.endPosition = true;
