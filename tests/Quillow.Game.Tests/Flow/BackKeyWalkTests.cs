@@ -33,4 +33,21 @@ public class BackKeyWalkTests
             g.WaitFor(to);
         }
     }
+
+    /// <summary>A press of Escape as a person makes it lasts several frames; it goes back one screen, not two.</summary>
+    [Theory]
+    [InlineData(SceneNames.VehicleSelection, SceneNames.ModeSelection)]
+    [InlineData(SceneNames.LevelSelection, SceneNames.TruckSelection)]
+    [InlineData(SceneNames.TruckSelection, SceneNames.MainMenu)]
+    [InlineData(SceneNames.GameOver, SceneNames.MainMenu)]
+    [InlineData(SceneNames.ModeSelection, SceneNames.MainMenu)]
+    public void AnEscapeHeldForATenthOfASecond_GoesBackOneScreen(string from, string to)
+    {
+        using var g = At(from);
+        g.Hold(KeyCode.Escape, 6);
+        g.Game.Step(30);
+        Assert.Equal(to, g.Scene);
+        // Nor does it raise the main menu's exit dialog on arrival.
+        Assert.False(g.Screen!.DialogShown);
+    }
 }

@@ -79,6 +79,16 @@ internal sealed class FlowGame : IDisposable
         Assert.True(Level is { isPause: false, HelpShowing: false }, $"the clock of '{Scene}' does not run after Enter");
     }
 
+    /// <summary>Holds <paramref name="key"/> down for <paramref name="frames"/> frames, as a player's press lasts, then lets it go.</summary>
+    public void Hold(KeyCode key, int frames)
+    {
+        CloseAdverts();
+        Input.Keys.Add(key);
+        Game.Step(frames);
+        Input.Keys.Remove(key);
+        Game.Step();
+    }
+
     public void Tap(KeyCode key, bool closingAdverts = false)
     {
         if (!closingAdverts) CloseAdverts();
