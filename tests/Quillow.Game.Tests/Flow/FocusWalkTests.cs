@@ -1,0 +1,55 @@
+using Quillow.Game.State;
+using Quillow.Platform.Input;
+using Quillow.Platform.Physics;
+
+namespace Quillow.Game.Tests.Flow;
+
+/// <summary>Every button a menu screen shows can be reached with the keyboard's focus, in the real scenes.</summary>
+public class FocusWalkTests
+{
+    /// <summary>
+    /// Buttons on the screen now: objects with a collider named as a button or a level tile (the
+    /// main menu's yard has colliders of its own), shown, whose centre the camera drawing them puts
+    /// inside the window (a dialog waiting below the screen is not).
+    /// </summary>
+    private static HashSet<string> ButtonsOnScreen(FlowGame g)
+    {
+        var names = new HashSet<string>();
+        foreach (var c in g.Runtime.FindAll<Collider>())
+        {
+            var o = c.GameObject;
+            if (!o.ActiveInHierarchy || !(o.Name.EndsWith(" Button", StringComparison.Ordinal) || o.Name.StartsWith("Level ", StringComparison.Ordinal))) continue;
+            var cam = Quillow.Platform.Rendering.Camera.AllCameras(g.Runtime).Where(k => k.IsActiveAndEnabled && k.SeesLayer(o.Layer)).OrderByDescending(k => k.Depth).FirstOrDefault();
+            if (cam is null) continue;
+            var p = cam.WorldToScreenPoint(o.Transform.Position);
+            if (p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X <= g.Runtime.Screen.Width && p.Y <= g.Runtime.Screen.Height) names.Add(o.Name);
+        }
+        return names;
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.LevelSelection)]
+    [InlineData(SceneNames.TruckSelection)]
+    [InlineData(SceneNames.ModeSelection)]
+    [InlineData(SceneNames.VehicleSelection)]
+    [InlineData(SceneNames.GameOver)]
+    public void TabGoesRoundEveryButtonTheScreenShows(string scene)
+    {
+        using var g = new FlowGame(adverts: false);
+        g.Settings.SetString(Keys.GameOver, LevelResult.TimeUp);
+        g.Open(scene);
+        g.Game.StepSeconds(1.5);
+        var shown = ButtonsOnScreen(g);
+        Assert.NotEmpty(shown);
+        var reached = new HashSet<string>();
+        for (int i = 0; i < 2 * shown.Count + 4; i++)
+        {
+            if (g.Focused is { } f) reached.Add(f);
+            g.Tap(KeyCode.Tab);
+        }
+        Assert.Equal(scene, g.Scene);
+        Assert.Empty(shown.Except(reached));
+        Assert.Empty(reached.Except(shown));
+    }
+}
