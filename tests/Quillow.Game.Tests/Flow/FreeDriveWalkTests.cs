@@ -71,4 +71,27 @@ public class FreeDriveWalkTests
         // Each visit of the menu asks the channel afresh; level selection asked for the channel's card between.
         Assert.Equal([ChannelMethods.Qudao, ChannelMethods.Move, ChannelMethods.Qudao], ((RecordingChannelActivity)g.Runtime.ChannelActivity).Calls);
     }
+
+    /// <summary>The free drive's clock running out: its menu answers the keyboard, restart and the main menu lead where the flow says.</summary>
+    [Theory]
+    [InlineData(0, SceneNames.LevelSelection)]
+    [InlineData(1, SceneNames.MainMenu)]
+    public void LevelZerosTimeUpMenu_IsWorkedWithTheKeyboard(int downs, string scene)
+    {
+        using var g = new FlowGame(adverts: false).Open(SceneNames.MainMenu);
+        g.Game.Step(3);
+        g.Click("Free Drive Button");
+        g.WaitFor(SceneNames.VehicleSelection);
+        g.Tap(KeyCode.Return);
+        g.WaitFor(SceneNames.Level(0));
+        g.TakeControl();
+        g.Runtime.FindFirst<Quillow.Game.Objectives.TimeUp>()!.timer = 0.05f;
+        g.Game.StepSeconds(0.5);
+        Assert.True(g.Shown("Time Up Menu"));
+        Assert.Equal(0f, g.Runtime.Time.TimeScale);
+        for (int i = 0; i < downs; i++) g.Tap(KeyCode.DownArrow);
+        g.Tap(KeyCode.Return);
+        g.WaitFor(scene);
+        Assert.Equal(1f, g.Runtime.Time.TimeScale);
+    }
 }
