@@ -6,6 +6,7 @@ using Quillow.Game.Scenes;
 using Quillow.Game.State;
 using Quillow.Platform.Adverts;
 using Quillow.Platform.Core;
+using Quillow.Platform.Device;
 using Quillow.Platform.Input;
 using Quillow.Platform.Rendering;
 using Quillow.Platform.Settings;
@@ -16,24 +17,30 @@ namespace Quillow.Game.Tests.Flow;
 /// The whole game as the host builds it (every real scene, the real level files), played through a
 /// hand-set mouse and keyboard: a click lands where the camera that draws a button shows it, a key
 /// goes down for one frame and up the next. Adverts stay on unless asked; an interstitial that comes
-/// up is closed as a player closes it, with Enter, before the next press.
+/// up, or the channel's card when the game has it, is closed as a player closes it, with Enter, before the next press.
 /// </summary>
 internal sealed class FlowGame : IDisposable
 {
     public readonly TestRuntime Game;
     public readonly ManualInput Input = new();
 
-    public FlowGame(bool adverts = true, int width = 1280, int height = 720)
+    /// <param name="channelCard">The desktop's channel, whose card comes up over a screen as on a player's machine; else one that only notes the calls.</param>
+    public FlowGame(bool adverts = true, int width = 1280, int height = 720, bool channelCard = false)
     {
-        Game = new TestRuntime(width, height);
+        Card = channelCard ? new DesktopChannelActivity(ObjectNames.MainMenu, ChannelArt.Card, ChannelArt.Close) : null;
+        Game = new TestRuntime(width, height, new RuntimeOptions { ChannelActivity = Card });
         GameContent.Register(Runtime);
         GameScenes.Register(Runtime);
-        // As the host does: an interstitial that is up holds the devices back and closes on Enter.
-        Runtime.InputSource = Runtime.Adverts.Gate(Input);
+        // As the host does: an interstitial or the channel's card that is up holds the devices back and closes on Enter.
+        Runtime.InputSource = Runtime.Adverts.Gate(Card is null ? Input : Card.Gate(Input));
         if (!adverts) Settings.SetInt(AdvertKeys.Off, 1);
     }
 
+    public readonly DesktopChannelActivity? Card;
+
     public Runtime Runtime => Game.Runtime;
+
+    private bool Covered => Runtime.Adverts.Showing is not null || Card is { CardShowing: true };
     public SettingsStore Settings => Runtime.Settings;
     public string Scene => Runtime.Scenes.ActiveScene;
     public MenuScreen? Screen => Runtime.FindFirst<MenuScreen>();
@@ -61,13 +68,13 @@ internal sealed class FlowGame : IDisposable
     /// <summary>Lets an advert that is up go as a player does, with Enter, and steps on.</summary>
     public void CloseAdverts()
     {
-        for (int i = 0; i < 4 && Runtime.Adverts.Showing is not null; i++) Tap(KeyCode.Return, closingAdverts: true);
+        for (int i = 0; i < 4 && Covered; i++) Tap(KeyCode.Return, closingAdverts: true);
     }
 
     /// <summary>Waits for the interstitial a screen asks for as it opens (it loads in 1.5 s), then closes it.</summary>
     public void WaitOutAdverts()
     {
-        if (Runtime.Adverts.Off) return;
+        if (Runtime.Adverts.Off && Card is null) return;
         Game.StepSeconds(AdvertNetwork.LoadSeconds + 0.2);
         CloseAdverts();
     }

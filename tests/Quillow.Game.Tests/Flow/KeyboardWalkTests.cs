@@ -6,10 +6,12 @@ namespace Quillow.Game.Tests.Flow;
 /// <summary>The menus walked with the keyboard alone, across the real scenes.</summary>
 public class KeyboardWalkTests
 {
-    [Fact]
-    public void FromStartUp_TheKeyboardAlone_ReachesLevelOne()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FromStartUp_TheKeyboardAlone_ReachesLevelOne(bool channelCard)
     {
-        using var g = new FlowGame().Open();
+        using var g = new FlowGame(channelCard: channelCard).Open();
         g.Tap(KeyCode.Return);
         g.WaitFor(SceneNames.MainMenu);
         g.WaitOutAdverts();
@@ -22,6 +24,8 @@ public class KeyboardWalkTests
         g.Tap(KeyCode.Return);
         g.WaitFor(SceneNames.Level(1));
         Assert.Equal(1, g.Settings.GetInt(Keys.Level));
+        // Level selection brought the card up on the way, and the player closed it.
+        if (channelCard) Assert.Equal(1, g.Card!.CardsShown);
     }
 
     /// <summary>Paused with Escape, the pause menu's buttons are reached with the arrows and pressed with Enter.</summary>
