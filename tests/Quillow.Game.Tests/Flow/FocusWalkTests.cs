@@ -28,15 +28,21 @@ public class FocusWalkTests
     }
 
     [Theory]
-    [InlineData(SceneNames.MainMenu)]
-    [InlineData(SceneNames.LevelSelection)]
-    [InlineData(SceneNames.TruckSelection)]
-    [InlineData(SceneNames.ModeSelection)]
-    [InlineData(SceneNames.VehicleSelection)]
-    [InlineData(SceneNames.GameOver)]
-    public void TabGoesRoundEveryButtonTheScreenShows(string scene)
+    [InlineData(SceneNames.MainMenu, 1280, 720)]
+    [InlineData(SceneNames.LevelSelection, 1280, 720)]
+    [InlineData(SceneNames.TruckSelection, 1280, 720)]
+    [InlineData(SceneNames.ModeSelection, 1280, 720)]
+    [InlineData(SceneNames.VehicleSelection, 1280, 720)]
+    [InlineData(SceneNames.GameOver, 1280, 720)]
+    [InlineData(SceneNames.MainMenu, 800, 480)]
+    [InlineData(SceneNames.LevelSelection, 800, 480)]
+    [InlineData(SceneNames.TruckSelection, 800, 480)]
+    [InlineData(SceneNames.ModeSelection, 800, 480)]
+    [InlineData(SceneNames.VehicleSelection, 800, 480)]
+    [InlineData(SceneNames.GameOver, 800, 480)]
+    public void TabGoesRoundEveryButtonTheScreenShows(string scene, int width, int height)
     {
-        using var g = new FlowGame(adverts: false);
+        using var g = new FlowGame(adverts: false, width: width, height: height);
         g.Settings.SetString(Keys.GameOver, LevelResult.TimeUp);
         g.Open(scene);
         g.Game.StepSeconds(1.5);
