@@ -89,4 +89,41 @@ public class CareerWalkTests
         // The walk met the result screen's interstitials and closed them.
         Assert.True(g.Runtime.Adverts.InterstitialsShown > 0);
     }
+
+    /// <summary>Level 1 driven to its finish by the reference driver, entered and left through the menus.</summary>
+    [Fact]
+    public void LevelOne_DrivenToItsFinish_PaysAndOpensLevelTwo_WhoseTileThenStartsIt()
+    {
+        using var g = new FlowGame(autopilot: 1).Open(SceneNames.MainMenu);
+        g.Game.Step(3);
+        g.WaitOutAdverts();
+        g.Click("Play Button");
+        g.WaitFor(SceneNames.LevelSelection);
+        g.WaitOutAdverts();
+        g.Click("Level 1");
+        g.WaitFor(SceneNames.GameOver, seconds: HudCameraScript.LevelValues(1)!.Value.Time + 30);
+        Assert.Equal(LevelResult.LevelComplete, g.Settings.GetString(Keys.GameOver));
+        int pay = g.Settings.GetInt(Keys.Earning);
+        Assert.Contains(pay, new[] { 90, 120, 150 });
+        Assert.Equal(pay, g.Settings.GetInt(Keys.TotalEarning));
+        Assert.InRange(g.Settings.GetInt(Keys.Time), 1, 200);
+        Assert.Equal(2, g.Settings.GetInt(Keys.UnlockedLevel));
+        Assert.InRange(g.Settings.GetInt(Keys.LevelStars(1)), 1, 3);
+
+        g.WaitOutAdverts();
+        if (g.Screen!.DialogShown) g.Click("Close Button");
+        g.Game.StepSeconds(1);
+        g.Click("Main Menu Button");
+        g.WaitFor(SceneNames.MainMenu);
+        g.WaitOutAdverts();
+        g.Click("Play Button");
+        g.WaitFor(SceneNames.LevelSelection);
+        g.WaitOutAdverts();
+        Assert.False(g.Object("Level 2").Transform.GetChild(0).GameObject.ActiveSelf);
+        // The focus waits on the highest open level, so Enter starts level 2.
+        Assert.Equal("Level 2", g.Focused);
+        g.Tap(KeyCode.Return);
+        g.WaitFor(SceneNames.Level(2));
+        Assert.Equal(2, g.Settings.GetInt(Keys.Level));
+    }
 }

@@ -25,14 +25,17 @@ internal sealed class FlowGame : IDisposable
     public readonly ManualInput Input = new();
 
     /// <param name="channelCard">The desktop's channel, whose card comes up over a screen as on a player's machine; else one that only notes the calls.</param>
-    public FlowGame(bool adverts = true, int width = 1280, int height = 720, bool channelCard = false)
+    /// <param name="autopilot">A level whose road the reference driver drives, over the hand-set input, as --autopilot does on a desktop.</param>
+    public FlowGame(bool adverts = true, int width = 1280, int height = 720, bool channelCard = false, int? autopilot = null)
     {
         Card = channelCard ? new DesktopChannelActivity(ObjectNames.MainMenu, ChannelArt.Card, ChannelArt.Close) : null;
-        Game = new TestRuntime(width, height, new RuntimeOptions { ChannelActivity = Card });
+        var device = autopilot is null ? null : new HeadlessDevice(7, DevicePlatform.LinuxPlayer);
+        Game = new TestRuntime(width, height, new RuntimeOptions { ChannelActivity = Card, Device = device });
         GameContent.Register(Runtime);
         GameScenes.Register(Runtime);
+        IInputSource player = autopilot is { } level ? Quillow.Game.Autopilot.ReferenceDriver.ForLevel(Runtime, level, player: Input) : Input;
         // As the host does: an interstitial or the channel's card that is up holds the devices back and closes on Enter.
-        Runtime.InputSource = Runtime.Adverts.Gate(Card is null ? Input : Card.Gate(Input));
+        Runtime.InputSource = Runtime.Adverts.Gate(Card is null ? player : Card.Gate(player));
         if (!adverts) Settings.SetInt(AdvertKeys.Off, 1);
     }
 
