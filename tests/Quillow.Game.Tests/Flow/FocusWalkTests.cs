@@ -58,4 +58,27 @@ public class FocusWalkTests
         Assert.Empty(shown.Except(reached));
         Assert.Empty(reached.Except(shown));
     }
+
+    [Fact]
+    public void LevelSelectionsSecondPage_IsReachedAndGoneRoundWithTheKeyboard()
+    {
+        using var g = new FlowGame(adverts: false).Open(SceneNames.LevelSelection);
+        g.Game.Step(3);
+        g.FocusOn("Right Button");
+        g.Tap(KeyCode.Return);
+        Assert.True(g.Shown("Level 11") && !g.Shown("Level 1"));
+        // The right arrow went with the first page; the focus is on something still shown.
+        Assert.True(g.Focused is { } f && g.Shown(f), $"the focus rests on '{g.Focused}'");
+        var shown = ButtonsOnScreen(g);
+        var reached = new HashSet<string>();
+        for (int i = 0; i < 2 * shown.Count + 4; i++)
+        {
+            reached.Add(g.Focused!);
+            g.Tap(KeyCode.Tab);
+        }
+        Assert.Equal(shown.Order(), reached.Order());
+        g.FocusOn("Left Button");
+        g.Tap(KeyCode.Return);
+        Assert.True(g.Shown("Level 1"));
+    }
 }
