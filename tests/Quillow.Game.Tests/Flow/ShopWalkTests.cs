@@ -1,4 +1,5 @@
 using Quillow.Game.State;
+using Quillow.Platform.Input;
 
 namespace Quillow.Game.Tests.Flow;
 
@@ -72,5 +73,34 @@ public class ShopWalkTests
             Assert.Equal(SceneNames.TruckSelection, g.Scene);
             Assert.Equal(1, ChosenTruck.Of(g.Settings));
         }
+    }
+
+    [Fact]
+    public void TheTanker_IsBoughtAndDriven_WithTheKeyboardAlone()
+    {
+        using var g = new FlowGame();
+        g.Settings.SetInt(Keys.TotalEarning, TankerPrice);
+        g.Open(SceneNames.TruckSelection);
+        g.WaitOutAdverts();
+        Assert.Equal("Select Button", g.Focused);
+        g.Tap(KeyCode.RightArrow);
+        g.Tap(KeyCode.RightArrow);
+        Assert.True(g.Shown("Truck Model 3"));
+        g.Tap(KeyCode.Return);
+        g.Game.StepSeconds(1);
+        Assert.True(g.Screen!.DialogShown);
+        Assert.Equal("Unlock Yes Button", g.Focused);
+        g.Tap(KeyCode.Return);
+        g.Game.StepSeconds(1.5);
+        Assert.Equal(1, g.Settings.GetInt(Keys.Truck3));
+        Assert.Equal(0, g.Settings.GetInt(Keys.TotalEarning));
+        Assert.Equal("Select Button", g.Focused);
+        g.Tap(KeyCode.Return);
+        g.WaitFor(SceneNames.LevelSelection);
+        Assert.Equal(3, g.Settings.GetInt(Keys.Truck));
+        g.WaitOutAdverts();
+        g.Tap(KeyCode.Return);
+        g.WaitFor(SceneNames.Level(1));
+        Assert.Same(g.Level!.Truck3, g.Level.Truck);
     }
 }
