@@ -79,7 +79,7 @@ public static class HudArt
         Race, Race1, Break, Break1, Gear1, Gear2, Gear3, EngineOn, EngineOff, Horn, Horn1, Light, Light1, Camera, Camera1,
         Pause, Pause1, SteeringWheel, PedalRace, PedalBrake, StartHelp, TimeBarFrame, TimeBarFill, ProgressFrame, ProgressFill,
         Heart, Clock, ObjectivePanel, DialogPanel, ButtonYes, ButtonNo, PausePanel, PauseResume, PauseRestart, PauseMainMenu,
-        HelpPanel, HelpPanelTouch, Mirror, Dim, SpeedDial, SpeedNeedle, MapFrame,
+        HelpPanel, HelpPanelTouch, Mirror, Dim, SpeedDial, SpeedNeedle, MapFrame, MenuHighlight,
     ];
 
     public const string LevelTitlePrefix = "2D/LevelSelection/Levels Text/l";

@@ -32,17 +32,23 @@ public class PauseMenuScript : Behaviour
     {
         var o = pressed.Collider?.GameObject;
         if (o is null) return;
-        if (o == mainMenuButton)
-        {
-            Runtime.Time.TimeScale = 1f;
-            Runtime.Scenes.LoadScene(SceneNames.MainMenu);
-        }
-        if (o == restartButton)
-        {
-            Runtime.Time.TimeScale = 1f;
-            Runtime.Scenes.LoadScene(SceneNames.Level(Settings.GetInt(Keys.Level)));
-        }
+        if (o == mainMenuButton) mainMenu();
+        if (o == restartButton) restart();
         if (o == resumeButton) resume();
+    }
+
+    /// <summary>The main-menu button: normal speed, then the main menu.</summary>
+    public void mainMenu()
+    {
+        Runtime.Time.TimeScale = 1f;
+        Runtime.Scenes.LoadScene(SceneNames.MainMenu);
+    }
+
+    /// <summary>The restart button: normal speed, then the stored level again.</summary>
+    public void restart()
+    {
+        Runtime.Time.TimeScale = 1f;
+        Runtime.Scenes.LoadScene(SceneNames.Level(Settings.GetInt(Keys.Level)));
     }
 
     /// <summary>The resume button: normal speed, then the level takes over again.</summary>

@@ -4,8 +4,8 @@ using Quillow.Platform.Rendering;
 namespace Quillow.Game.Menus;
 
 /// <summary>
-/// The keyboard on a menu whose buttons each send an operation to one object (the HUD's finish
-/// and time-up menus): a <see cref="MenuFocus"/> over <see cref="Buttons"/>, seen through
+/// The keyboard on a menu whose buttons each send an operation to one object (the HUD's pause,
+/// finish and time-up menus): a <see cref="MenuFocus"/> over <see cref="Buttons"/>, seen through
 /// <see cref="PointerCamera"/>, whose press sends the focused button's operation to
 /// <see cref="Target"/> as a click on it does. The first shown button is focused whenever the menu
 /// comes up, and <see cref="Highlight"/> is the ring round the focused one.

@@ -25,6 +25,7 @@ public abstract class MenuScreen : Behaviour
 
     private bool _dialogShown;
     private bool _focusOnDialog;
+    private bool _backUpSeen;
 
     /// <summary>True from the dialog's slide in until it is sent out again.</summary>
     public bool DialogShown => _dialogShown;
@@ -40,6 +41,18 @@ public abstract class MenuScreen : Behaviour
         if (_focusOnDialog != _dialogShown) FocusGroup();
         if (loading is { ActiveSelf: true }) focusRing?.GameObject.SetActive(false);
         else Focus.PlaceRing(focusRing, focusPill, focusRound);
+    }
+
+    /// <summary>
+    /// True while Escape is held in a press that began on this screen; call it every frame. The
+    /// press that left the screen before is still down for the first frames of this one, and a
+    /// screen that leaves on a held back key would pass it on and skip a screen.
+    /// </summary>
+    protected bool BackHeldHere()
+    {
+        bool held = Input.GetKey(Quillow.Platform.Input.KeyCode.Escape);
+        if (!held) _backUpSeen = true;
+        return held && _backUpSeen;
     }
 
     /// <summary>Focuses the group the screen shows now: the dialog's while it is up, else the screen's.</summary>

@@ -30,7 +30,7 @@ public class ModeSelectionScript : MenuScreen
             btnFunctions(ReleasedUnderPointer(main));
         ReadKeys(main);
         // Held, not only pressed: a back key kept down leaves the screen all the same.
-        if (Input.GetKey(KeyCode.Escape)) LoadUnderVeil(SceneNames.MainMenu);
+        if (BackHeldHere()) LoadUnderVeil(SceneNames.MainMenu);
     }
 
     /// <summary>What a press of <paramref name="o"/> does; each button is checked in turn.</summary>

@@ -57,7 +57,7 @@ public class VehicleSelection : MenuScreen
         }
         if (command == MenuCommand.Press) buttonFunctions(Focus.Shown);
         Refresh();
-        if (input.GetKey(KeyCode.Escape)) LoadUnderVeil(SceneNames.ModeSelection);
+        if (BackHeldHere()) LoadUnderVeil(SceneNames.ModeSelection);
     }
 
     /// <summary>What a press of <paramref name="o"/> does; each button is checked in turn.</summary>

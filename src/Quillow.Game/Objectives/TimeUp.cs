@@ -23,7 +23,9 @@ public class TimeUp : Behaviour
     {
         timer -= DeltaTime;
         if (timeText is not null) timeText.Text = Shown(timer);
-        if (timer <= 0f)
+        // Once a menu button has asked for the next scene, the time it set back to normal must
+        // carry into that scene: freezing it again here would open the menus stopped.
+        if (timer <= 0f && Runtime.Scenes.PendingLoad is null)
         {
             timeUpMenu?.SetActive(true);
             Runtime.Time.TimeScale = 0f;

@@ -31,13 +31,21 @@ public class ModeSelectionTests
     }
 
     [Fact]
-    public void TheBackKeyHeld_LeavesForTheMainMenu()
+    public void TheBackKeyHeld_LeavesForTheMainMenu_ButNotAPressHeldOverFromTheScreenBefore()
     {
         using var s = new ShopScreen();
-        // Down a frame before the screen comes: it sees the key held, never going down.
+        // Down a frame before the screen comes, as the press that left the vehicle chooser is:
+        // it must not leave this screen too.
         s.Input.Keys.Add(KeyCode.Escape);
         s.Game.Step();
         s.Open(SceneNames.ModeSelection);
+        s.Game.Step(10);
+        Assert.Empty(s.Requests);
+        s.Input.Keys.Remove(KeyCode.Escape);
+        s.Game.Step();
+        // A press of its own, held, leaves.
+        s.Input.Keys.Add(KeyCode.Escape);
+        s.Game.Step(2);
         Assert.Equal(SceneNames.MainMenu, Assert.Single(s.Requests).Scene);
         Assert.Equal(SceneNames.MainMenu, s.Runtime.Scenes.ActiveScene);
     }

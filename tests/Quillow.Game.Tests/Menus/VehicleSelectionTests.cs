@@ -52,10 +52,17 @@ public class VehicleSelectionTests
         using var s = new ShopScreen();
         if (key)
         {
-            // Down a frame before the screen comes: it sees the key held, never going down.
+            // Down a frame before the screen comes, as the press that left the screen before is:
+            // that one is not this screen's. Let go and held again, it leaves.
             s.Input.Keys.Add(KeyCode.Escape);
             s.Game.Step();
             s.Open(SceneNames.VehicleSelection);
+            s.Game.Step(10);
+            Assert.Empty(s.Requests);
+            s.Input.Keys.Remove(KeyCode.Escape);
+            s.Game.Step();
+            s.Input.Keys.Add(KeyCode.Escape);
+            s.Game.Step(2);
         }
         else s.Open(SceneNames.VehicleSelection).Click("Back Button");
         Assert.Equal(SceneNames.ModeSelection, Assert.Single(s.Requests).Scene);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillow.Game.Content;
 using Quillow.Game.Level;
+using Quillow.Game.Menus;
 using Quillow.Game.Monetisation;
 using Quillow.Game.State;
 using Quillow.Platform.Animation;
@@ -187,10 +188,18 @@ public static partial class HudPrefab
         var menu = b.Anchor(b.Group("Pause Menu", root, 7f), HudEdge.Middle, HudEdge.Middle);
         Dim(b, menu, 59);
         b.Picture("Pause Panel", menu, HudArt.PausePanel, 0, 0, 60);
-        var resume = b.Button("Resume Button", menu, HudArt.PauseResume, 0, 45, 61, 250, 58);
-        var restart = b.Button("Restart Button", menu, HudArt.PauseRestart, 0, -25, 61, 250, 58);
-        var mainMenu = b.Button("Main Menu Button", menu, HudArt.PauseMainMenu, 0, -95, 61, 250, 58);
+        // Above the panel by two, so the focus ring fits between them.
+        var resume = b.Button("Resume Button", menu, HudArt.PauseResume, 0, 45, 62, 250, 58);
+        var restart = b.Button("Restart Button", menu, HudArt.PauseRestart, 0, -25, 62, 250, 58);
+        var mainMenu = b.Button("Main Menu Button", menu, HudArt.PauseMainMenu, 0, -95, 62, 250, 58);
         var script = menu.AddComponent<PauseMenuScript>();
+        // The keyboard and a gamepad reach every button, as on the finish and time-up menus; Escape still resumes.
+        var keys = menu.AddComponent<MenuKeys>();
+        keys.PointerCamera = hud.HudCamera;
+        keys.Target = menu;
+        keys.Buttons = [resume, restart, mainMenu];
+        keys.Operations = [nameof(PauseMenuScript.resume), nameof(PauseMenuScript.restart), nameof(PauseMenuScript.mainMenu)];
+        keys.Highlight = b.Picture("Pause Highlight", menu, HudArt.MenuHighlight, 0, 0, 61);
         script.HudCamera = hud.HudCamera;
         script.resumeButton = resume;
         script.restartButton = restart;
