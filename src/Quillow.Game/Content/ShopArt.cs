@@ -167,7 +167,7 @@ public static class ShopArt
         c.Fill(box, new Color(0.92f, 0.94f, 0.98f));
         c.Fill(Grow(box, -4 * k), Vertical(new Color(0.2f, 0.26f, 0.4f), new Color(0.08f, 0.1f, 0.18f), 0, h));
         c.Fill(RoundRect(w / 2f, (CardNameRow + 18) * k, w - 40 * k, 1.5f * k, 0f), new Color(1f, 1f, 1f, 0.16f));
-        float cell = 2.4f * k;
+        float cell = 2.0f * k;
         for (int i = 0; i < Bars.Count; i++)
         {
             float y = (CardFirstBar + i * CardBarStep) * k;
