@@ -25,6 +25,7 @@ public abstract class MenuScreen : Behaviour
 
     private bool _dialogShown;
     private bool _focusOnDialog;
+    private Camera? _main;
 
     /// <summary>True from the dialog's slide in until it is sent out again.</summary>
     public bool DialogShown => _dialogShown;
@@ -40,6 +41,16 @@ public abstract class MenuScreen : Behaviour
         if (_focusOnDialog != _dialogShown) FocusGroup();
         if (loading is { ActiveSelf: true }) focusRing?.GameObject.SetActive(false);
         else Focus.PlaceRing(focusRing, focusPill, focusRound);
+    }
+
+    /// <summary>
+    /// The main camera, looked up again only when the one found is gone or switched off: the
+    /// search walks every object of the scene and makes a list each time.
+    /// </summary>
+    protected Camera? MainCamera()
+    {
+        if (_main is not { IsActiveAndEnabled: true }) _main = Camera.FindMain(Runtime);
+        return _main;
     }
 
     /// <summary>Focuses the group the screen shows now: the dialog's while it is up, else the screen's.</summary>

@@ -19,7 +19,6 @@ public class ModeSelectionScript : MenuScreen
     /// <summary>The ring picture round the two big mode tiles.</summary>
     public Sprite? focusTile;
 
-    private Camera? _main;
 
     protected override void Start() => FocusGroup();
 
@@ -62,12 +61,5 @@ public class ModeSelectionScript : MenuScreen
         Focus.RingFor(carrerButton, focusTile);
         Focus.RingFor(freemodeButton, focusTile);
         Focus.Focus([carrerButton, freemodeButton, backButton], carrerButton);
-    }
-
-    // Looked up once: the search walks every object of the scene and makes a list each time.
-    private Camera? MainCamera()
-    {
-        if (_main is not { IsActiveAndEnabled: true }) _main = Camera.FindMain(Runtime);
-        return _main;
     }
 }
