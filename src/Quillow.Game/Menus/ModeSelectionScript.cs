@@ -20,10 +20,18 @@ public class ModeSelectionScript : MenuScreen
     public Sprite? focusTile;
 
 
+    /// <summary>Frames the screen shows before the truck shop's pictures are made; the first frame is left alone.</summary>
+    public const int FramesBeforeMakingNextScreen = 2;
+
+    private int _framesShown;
+
     protected override void Start() => FocusGroup();
 
     protected override void Update()
     {
+        // Both modes open the truck shop: its pictures are made in the background once this screen is up.
+        if (++_framesShown == FramesBeforeMakingNextScreen)
+            Runtime.Resources.MakeInBackground(Content.GameContent.ForTruckShop());
         var main = MainCamera();
         if (main is not null && loading is not { ActiveSelf: true })
             btnFunctions(ReleasedUnderPointer(main));
