@@ -205,28 +205,27 @@ public sealed class Showroom
     private static Color HudShade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
     /// <summary>
-    /// Makes the garage's pieces. Their colours are painted on their corners under one white
-    /// material, so that the still ones merge into a few draws whatever their colour.
+    /// Makes the garage's pieces, one material per colour so that the still ones merge into few
+    /// draws. (Colours painted on the corners under one material made fewer draws, but cost the
+    /// software renderer more in a whole run than the draws they saved.)
     /// </summary>
     private sealed class Parts(Runtime rt)
     {
-        private readonly Material _paint = new(Color.White) { Name = "garage paint" };
+        private readonly Dictionary<Color, Material> _paints = new();
 
         public Runtime Runtime => rt;
 
+        public Material Paint(Color c)
+        {
+            if (!_paints.TryGetValue(c, out var m)) _paints[c] = m = new Material(c) { Name = "garage paint" };
+            return m;
+        }
+
         public GameObject Box(Transform parent, string name, Vector3 size, Vector3 at, Color color) =>
-            Piece(parent, name, Painted(MeshBuilder.Box(size, name), color), at, _paint);
+            Piece(parent, name, MeshBuilder.Box(size, name), at, Paint(color));
 
         public GameObject Cylinder(Transform parent, string name, float radius, float height, Vector3 at, Color color, int segments = 24) =>
-            Piece(parent, name, Painted(MeshBuilder.Cylinder(radius, height, segments, name), color), at, _paint);
-
-        private static Mesh Painted(Mesh mesh, Color color)
-        {
-            var colors = new Color[mesh.Vertices.Length];
-            Array.Fill(colors, color);
-            mesh.Colors = colors;
-            return mesh;
-        }
+            Piece(parent, name, MeshBuilder.Cylinder(radius, height, segments, name), at, Paint(color));
 
         public GameObject Piece(Transform parent, string name, Mesh mesh, Vector3 at, Material material)
         {
