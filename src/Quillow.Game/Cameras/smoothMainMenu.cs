@@ -41,7 +41,9 @@ public class smoothMainMenu : Behaviour
 
     protected override void LateUpdate()
     {
-        tempObj = FindWithTag(Tags.Truck);
+        // Searched again only when the truck found is gone: the search walks every object of the scene.
+        if (tempObj is not { IsDestroyed: false, ActiveInHierarchy: true } || !tempObj.CompareTag(Tags.Truck))
+            tempObj = FindWithTag(Tags.Truck);
         target = tempObj?.Transform;
         if (target is null) return;
         FollowStep(target);

@@ -9,5 +9,10 @@ namespace Quillow.Game.Effects;
 /// </summary>
 public class rotate_me : Behaviour
 {
-    protected override void Update() => Transform.Rotate(Settings.GetFloat(Keys.Rotatespeed), 0f, 0f);
+    protected override void Update()
+    {
+        float degrees = Settings.GetFloat(Keys.Rotatespeed);
+        // A wheel standing still is left untouched, so what is worked out from its place is kept.
+        if (degrees != 0f) Transform.Rotate(degrees, 0f, 0f);
+    }
 }

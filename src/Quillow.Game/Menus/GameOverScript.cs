@@ -111,7 +111,7 @@ public class GameOverScript : MenuScreen
 
     protected override void Update()
     {
-        var main = Camera.FindMain(Runtime);
+        var main = MainCamera();
         if (main is not null) buttonFunctions(Released(main, Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0)));
         ReadKeys(main);
 

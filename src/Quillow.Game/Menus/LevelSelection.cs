@@ -78,7 +78,7 @@ public class LevelSelection : MenuScreen
 
     protected override void Update()
     {
-        var main = Camera.FindMain(Runtime);
+        var main = MainCamera();
         if (main is not null && loading is not { ActiveSelf: true }) Pointer(main);
         ReadKeys(main);
         setButtons();

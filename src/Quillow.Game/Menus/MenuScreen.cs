@@ -26,6 +26,7 @@ public abstract class MenuScreen : Behaviour
     private bool _dialogShown;
     private bool _focusOnDialog;
     private bool _backUpSeen;
+    private Camera? _main;
 
     /// <summary>True from the dialog's slide in until it is sent out again.</summary>
     public bool DialogShown => _dialogShown;
@@ -53,6 +54,16 @@ public abstract class MenuScreen : Behaviour
         bool held = Input.GetKey(Quillow.Platform.Input.KeyCode.Escape);
         if (!held) _backUpSeen = true;
         return held && _backUpSeen;
+    }
+
+    /// <summary>
+    /// The main camera, looked up again only when the one found is gone or switched off: the
+    /// search walks every object of the scene and makes a list each time.
+    /// </summary>
+    protected Camera? MainCamera()
+    {
+        if (_main is not { IsActiveAndEnabled: true }) _main = Camera.FindMain(Runtime);
+        return _main;
     }
 
     /// <summary>Focuses the group the screen shows now: the dialog's while it is up, else the screen's.</summary>

@@ -19,12 +19,19 @@ public class ModeSelectionScript : MenuScreen
     /// <summary>The ring picture round the two big mode tiles.</summary>
     public Sprite? focusTile;
 
-    private Camera? _main;
+
+    /// <summary>Frames the screen shows before the truck shop's pictures are made; the first frame is left alone.</summary>
+    public const int FramesBeforeMakingNextScreen = 2;
+
+    private int _framesShown;
 
     protected override void Start() => FocusGroup();
 
     protected override void Update()
     {
+        // Both modes open the truck shop: its pictures are made in the background once this screen is up.
+        if (++_framesShown == FramesBeforeMakingNextScreen)
+            Runtime.Resources.MakeInBackground(Content.GameContent.ForTruckShop());
         var main = MainCamera();
         if (main is not null && loading is not { ActiveSelf: true })
             btnFunctions(ReleasedUnderPointer(main));
@@ -62,12 +69,5 @@ public class ModeSelectionScript : MenuScreen
         Focus.RingFor(carrerButton, focusTile);
         Focus.RingFor(freemodeButton, focusTile);
         Focus.Focus([carrerButton, freemodeButton, backButton], carrerButton);
-    }
-
-    // Looked up once: the search walks every object of the scene and makes a list each time.
-    private Camera? MainCamera()
-    {
-        if (_main is not { IsActiveAndEnabled: true }) _main = Camera.FindMain(Runtime);
-        return _main;
     }
 }

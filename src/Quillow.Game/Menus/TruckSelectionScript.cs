@@ -72,7 +72,6 @@ public class TruckSelectionScript : MenuScreen
     public const string WatchNowOperation = "WatchNowButton";
 
     private GameObject? _dialog;
-    private Camera? _main;
     private int _shownTotal;
     private string[] _prices = [];
     private GameObject? _focusBeforeDialog;
@@ -337,11 +336,4 @@ public class TruckSelectionScript : MenuScreen
     }
 
     private static string Dollars(int amount) => "$ " + amount.ToString(CultureInfo.InvariantCulture);
-
-    // Looked up once: the search walks every object of the scene and makes a list each time.
-    private Camera? MainCamera()
-    {
-        if (_main is not { IsActiveAndEnabled: true }) _main = Camera.FindMain(Runtime);
-        return _main;
-    }
 }

@@ -36,7 +36,7 @@ public static class ChooserScene
     {
         rt.Resources.MakeInBackground(content);
         var garage = Showroom.Build(rt, shown);
-        var menu = MenuSceneKit.OpenOver3D(rt, cameraName);
+        var menu = MenuSceneKit.OpenOverView(rt, cameraName);
         var screen = addScreen(menu.Camera.GameObject);
         menu.Pictures = screen.buttonPictures;
 

@@ -45,7 +45,7 @@ public static class MainMenuScene
         // The first menu brings the advert controller for the run; its banner would sit on the title.
         AdvertsInScene.Add(rt, showBanner: false);
 
-        var menu = MenuSceneKit.OpenOverView(rt, "Menu Button Camera", ButtonCameraDepth, Layers.UI);
+        var menu = MenuSceneKit.OpenOverView(rt, "Menu Button Camera", Layers.UI, ButtonCameraDepth);
         // The channel answers its start-up question on the object of this name.
         var root = rt.CreateObject(ObjectNames.MainMenu);
         var screen = root.AddComponent<MainMenuScript>();

@@ -21,8 +21,11 @@ namespace Quillow.Game.Scenes;
 /// </summary>
 public static class MainMenuYard
 {
-    /// <summary>Where the yard lies in the world, well below the menu's buttons at the origin.</summary>
-    public static readonly Vector3 Origin = new(0f, -400f, 0f);
+    /// <summary>
+    /// Where the yard lies in the world: well below the menu's buttons at the origin, and in the
+    /// middle of one merge cell (<see cref="YardCell"/>), so that each material of it is one draw.
+    /// </summary>
+    public static readonly Vector3 Origin = new(YardCell / 2f, -400f, YardCell / 2f);
 
     /// <summary>Where the truck starts and where it stops, in the yard.</summary>
     public static readonly Vector3 TruckStart = new(0f, 0f, -46f), StopLine = new(0f, 0f, 4f);
@@ -36,6 +39,9 @@ public static class MainMenuYard
 
     /// <summary>Beyond this distance the scenery layer is not drawn.</summary>
     public const float SceneryDistance = 260f;
+
+    /// <summary>The side of the square cells the yard's still pieces are merged in: wider than the yard.</summary>
+    public const float YardCell = 400f;
 
     /// <summary>Builds the yard with truck <paramref name="truckNumber"/>; its camera leaves out <paramref name="uiLayer"/>, the buttons' layer.</summary>
     public static void Build(Runtime rt, int truckNumber, int uiLayer)
@@ -60,7 +66,9 @@ public static class MainMenuYard
         Ground(rt, kit, still.Transform);
         Depot(rt, props, still.Transform);
         Scenery(props, still.Transform);
-        StaticBatching.Merge(rt, [still.Transform], still.Transform, 120f);
+        // One cell holds the whole yard: the menu's views take in most of it, and smaller cells
+        // would cut it into pieces, each a draw per material.
+        StaticBatching.Merge(rt, [still.Transform], still.Transform, YardCell);
 
         var target = rt.CreateObject("Stop Line", yard.Transform);
         target.Transform.LocalPosition = StopLine;
@@ -71,6 +79,7 @@ public static class MainMenuYard
         var windmill = TrafficBuilder.Windmill(rt, props, yard.Transform, Origin + new Vector3(20f, 0f, -40f), 136f, WindmillSpeed, "z");
         // Small enough to stand whole in the menu's wide views, sails and all.
         windmill.Transform.Parent!.LocalScale = new Vector3(WindmillScale);
+        StaticBatching.MergeAssembly(rt, windmill.Transform);
 
         var truck = MenuTruckPrefab.Build(rt, truckNumber, Origin + TruckStart, 0f, target);
         Camera(rt, truck.Transform, uiLayer);
@@ -224,6 +233,11 @@ public static class MainMenuYard
         for (int i = 0; i < 8; i++)
             props.Part(top, "Turntable Light", k.Box(0.3f, 0.06f, 0.3f), k.LampGlow, new Vector3(MathF.Sin(i * MathF.Tau / 8f) * 3.9f, 0.05f, MathF.Cos(i * MathF.Tau / 8f) * 3.9f));
         CarModels.Build(rt, CarModel.Pickup, top.Transform, 1);
+        // The deck, its lights and the car on it turn as one; the car's lamps change paint when lit, so they draw themselves.
+        var lamps = new List<Transform>();
+        foreach (var lights in top.GetComponentsInChildren<CarLights>(includeInactive: true))
+            foreach (var lamp in lights.Headlamps.Concat(lights.TailLamps)) lamps.Add(lamp.Transform);
+        StaticBatching.MergeAssembly(rt, top.Transform, lamps);
         var turn = top.AddComponent<ObjectRotation>();
         turn.speed = TurntableSpeed;
         turn.y = true;

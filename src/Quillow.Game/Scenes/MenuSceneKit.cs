@@ -48,31 +48,23 @@ public sealed class MenuSceneKit
     }
 
     /// <summary>
-    /// The screen's camera over a 3D view that another camera draws first (a garage): no sky and
-    /// no hills, and it keeps what is drawn below it, clearing only the depth.
+    /// A screen over a 3D view that another camera draws first (the garage, the menu's yard): no
+    /// sky or hills, and its camera keeps what is drawn below it, clearing only the depth. Given a
+    /// <paramref name="layer"/>, the camera sees only that layer (the screen's objects must be on it),
+    /// draws at <paramref name="depth"/> and is not the main camera, which stays the view's own.
     /// </summary>
-    public static MenuSceneKit OpenOver3D(Runtime rt, string cameraName)
+    public static MenuSceneKit OpenOverView(Runtime rt, string cameraName, int? layer = null, float depth = 0f)
     {
         var kit = new ScreenKit(rt);
         var cam = kit.Camera(cameraName, Background);
         cam.ClearFlags = CameraClearFlags.DepthOnly;
-        return new MenuSceneKit(rt, kit, cam, cam.GameObject.AddComponent<HudAspect>());
-    }
-
-    /// <summary>
-    /// A screen over a 3D view that another camera draws: its camera draws after that view
-    /// (<paramref name="depth"/>), clears only depth and sees only <paramref name="layer"/>, which the
-    /// screen's objects must be on; no sky or hills. It is not the main camera.
-    /// </summary>
-    public static MenuSceneKit OpenOverView(Runtime rt, string cameraName, float depth, int layer)
-    {
-        var kit = new ScreenKit(rt);
-        var cam = kit.Camera(cameraName, Background);
-        cam.GameObject.Tag = "";
-        cam.GameObject.Layer = layer;
-        cam.ClearFlags = CameraClearFlags.DepthOnly;
-        cam.Depth = depth;
-        cam.CullingMask = Layers.MaskOf(layer);
+        if (layer is int only)
+        {
+            cam.GameObject.Tag = "";
+            cam.GameObject.Layer = only;
+            cam.Depth = depth;
+            cam.CullingMask = Layers.MaskOf(only);
+        }
         return new MenuSceneKit(rt, kit, cam, cam.GameObject.AddComponent<HudAspect>());
     }
 

@@ -18,8 +18,14 @@ namespace Quillow.Game.Scenes;
 /// </summary>
 public sealed class Showroom
 {
-    /// <summary>Where the turntable's middle stands on the floor.</summary>
-    public static readonly Vector3 Origin = new(1000f, 0f, 0f);
+    /// <summary>
+    /// Where the turntable's middle stands on the floor: inside one merge cell (<see cref="MergeCell"/>)
+    /// with the whole garage round it, so that each of its materials is one draw.
+    /// </summary>
+    public static readonly Vector3 Origin = new(1040f, 0f, 80f);
+
+    /// <summary>The side of the square cells the garage's still pieces are merged in.</summary>
+    public const float MergeCell = 160f;
 
     /// <summary>Degrees a second the turntable turns; a full turn takes 24 s.</summary>
     public const float TurnSpeed = 15f;
@@ -91,7 +97,9 @@ public sealed class Showroom
         // Everything but the turning plate stands still: merged, it is a few draws.
         var still = new List<Transform>();
         foreach (var child in root.Children) if (child != table.Transform) still.Add(child);
-        StaticBatching.Merge(rt, still, root, 40f);
+        StaticBatching.Merge(rt, still, root, MergeCell);
+        // The plate's own pieces turn together: one draw per paint.
+        StaticBatching.MergeAssembly(rt, table.Transform);
         var models = new GameObject[GameRanges.TruckCount];
         for (int i = 0; i < models.Length; i++)
         {
@@ -196,7 +204,11 @@ public sealed class Showroom
 
     private static Color HudShade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
-    /// <summary>Makes the garage's pieces, one material per colour so that the still ones merge into few draws.</summary>
+    /// <summary>
+    /// Makes the garage's pieces, one material per colour so that the still ones merge into few
+    /// draws. (Colours painted on the corners under one material made fewer draws, but cost the
+    /// software renderer more in a whole run than the draws they saved.)
+    /// </summary>
     private sealed class Parts(Runtime rt)
     {
         private readonly Dictionary<Color, Material> _paints = new();

@@ -102,6 +102,75 @@ public static class StaticBatching
         return batches;
     }
 
+    /// <summary>
+    /// Merges the drawn, opaque meshes of a rigid assembly (a truck's body, a wheel, a turning
+    /// plate) into one mesh per material and layer, children of <paramref name="assembly"/> in its own
+    /// space, so that they move with it and cost one draw each. What moves on its own under it
+    /// (<paramref name="moving"/>: wheels, sails) is left out with everything below it. As with
+    /// <see cref="Merge"/>, the pieces keep their objects and their renderers are switched off.
+    /// </summary>
+    public static List<Batch> MergeAssembly(Runtime rt, Transform assembly, IReadOnlyCollection<Transform>? moving = null)
+    {
+        moving ??= [];
+        if (!Matrix4x4.Invert(assembly.LocalToWorldMatrix, out var toAssembly))
+            throw new ArgumentException($"'{assembly.GameObject.Name}' is scaled flat and has no space to merge in", nameof(assembly));
+        var groups = new Dictionary<(Material, int), List<Piece>>();
+        var order = new List<(Material, int)>();
+        foreach (var r in assembly.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (!MergeableIn(r, assembly, moving)) continue;
+            var key = (r.Material, r.GameObject.Layer);
+            if (!groups.TryGetValue(key, out var list))
+            {
+                groups[key] = list = new List<Piece>();
+                order.Add(key);
+            }
+            list.Add(new Piece(r, r.Transform.LocalToWorldMatrix * toAssembly, default, default));
+        }
+        var batches = new List<Batch>();
+        foreach (var key in order)
+        {
+            var pieces = groups[key];
+            if (pieces.Count < 2) continue;
+            int start = 0;
+            while (start < pieces.Count)
+            {
+                int end = start, vertices = 0;
+                while (end < pieces.Count && vertices + pieces[end].Renderer.Mesh!.Vertices.Length <= MaxVertices)
+                    vertices += pieces[end++].Renderer.Mesh!.Vertices.Length;
+                var slice = pieces.GetRange(start, end - start);
+                string name = key.Item1.Name.Length > 0 ? key.Item1.Name : "material";
+                var go = rt.CreateObject($"Merged {name}", assembly);
+                go.Layer = key.Item2;
+                go.Transform.LocalPosition = Vector3.Zero;
+                go.Transform.LocalRotation = Quaternion.Identity;
+                go.Transform.LocalScale = Vector3.One;
+                var renderer = go.AddComponent<MeshRenderer>();
+                renderer.Mesh = Build(slice, Vector3.Zero, $"merged {name}");
+                renderer.Material = key.Item1;
+                foreach (var p in slice) p.Renderer.Enabled = false;
+                batches.Add(new Batch(go, key.Item1, 0f, slice.Select(p => p.Renderer).ToList()));
+                start = end;
+            }
+        }
+        return batches;
+    }
+
+    /// <summary>As <see cref="Mergeable"/>, but judged only up to <paramref name="assembly"/>, whose own body carries the merged mesh too.</summary>
+    private static bool MergeableIn(MeshRenderer r, Transform assembly, IReadOnlyCollection<Transform> moving)
+    {
+        if (!r.Enabled || r.IsDestroyed || r.Mesh is not { } mesh || r.Material.Transparent) return false;
+        if (mesh.Dynamic || mesh.ActiveIndexCount == 0 || mesh.Vertices.Length > MaxVertices / 2) return false;
+        foreach (int i in mesh.Indices.AsSpan(0, mesh.ActiveIndexCount))
+            if ((uint)i >= (uint)mesh.Vertices.Length) return false;
+        for (var t = r.Transform; t != assembly; t = t.Parent)
+        {
+            if (t is null) return false;
+            if (moving.Contains(t) || !t.GameObject.ActiveSelf || t.GameObject.IsDestroyed || t.GameObject.GetComponent<Rigidbody>() is not null) return false;
+        }
+        return true;
+    }
+
     private static Key KeyOf(MeshRenderer r, Vector3 centre, float cellSize) => float.IsInfinity(cellSize)
         ? new Key(r.Material, r.GameObject.Layer, cellSize, 0, 0)
         : new Key(r.Material, r.GameObject.Layer, cellSize, (int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));

@@ -66,4 +66,19 @@ public sealed class SceneContentTests
         game.Step();
         Assert.Equal(SceneNames.LevelSelection, game.Runtime.Scenes.ActiveScene);
     }
+
+    [Fact]
+    public void ModeSelection_MakesTheShopsContentAfterItsFirstFrame()
+    {
+        using var game = new TestRuntime();
+        GameContent.Register(game.Runtime);
+        GameScenes.Register(game.Runtime);
+        game.Runtime.Scenes.LoadNow(SceneNames.ModeSelection);
+        var next = GameContent.ForTruckShop().Except(GameContent.ForModeSelection()).ToArray();
+        Assert.NotEmpty(next);
+        game.Step();
+        Assert.DoesNotContain(next, game.Runtime.Resources.IsStarted);
+        game.Step();
+        Assert.All(next, p => Assert.True(game.Runtime.Resources.IsStarted(p), p));
+    }
 }

@@ -87,6 +87,28 @@ public class MenuCameraTests
         Assert.Equal(1, game.Runtime.Settings.GetInt(Keys.Selection));
     }
 
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("hidden")]
+    [InlineData("untagged")]
+    public void WhenTheTruckFollowedGoes_TheCameraTakesUpTheTruckThereIsNow(string how)
+    {
+        using var rig = Follow(0);
+        var (game, camera, truck) = rig;
+        game.Step(5);
+        Assert.Same(truck.Transform, camera.target);
+        var next = game.Runtime.CreateObject("Next Truck");
+        next.Tag = Tags.Truck;
+        switch (how)
+        {
+            case "destroyed": game.Runtime.Destroy(truck); break;
+            case "hidden": truck.SetActive(false); break;
+            default: truck.Tag = "Untagged"; break;
+        }
+        game.Step(2);
+        Assert.Same(next.Transform, camera.target);
+    }
+
     [Fact]
     public void WithNoTruck_TheCameraStaysWhereItIs()
     {

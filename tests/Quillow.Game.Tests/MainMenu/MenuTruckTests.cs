@@ -99,7 +99,12 @@ public class MenuTruckTests
         var z = yard.AboutZ.Transform.Rotation;
         yard.Game.Step(2);
         var wheel = yard.Wheel.LocalRotation;
+        // Standing still is no work: neither the truck nor its wheel is touched again, so nothing
+        // drawn or collided with them is worked out anew.
+        long truckStamp = yard.Truck.Transform.WorldStamp, wheelStamp = yard.Wheel.WorldStamp;
         yard.Game.Step(30);
+        Assert.Equal(truckStamp, yard.Truck.Transform.WorldStamp);
+        Assert.Equal(wheelStamp, yard.Wheel.WorldStamp);
         Assert.Equal(stoppedAt, yard.TruckAt);
         Assert.Equal(x, yard.AboutX.Transform.Rotation);
         Assert.NotEqual(y, yard.AboutY.Transform.Rotation);

@@ -3,6 +3,7 @@ using Quillow.Game.Content;
 using Quillow.Game.Scenes;
 using Quillow.Game.Scenes.Prefabs;
 using Quillow.Game.Scenes.Prefabs.TruckModels;
+using Quillow.Platform.Core;
 using Quillow.Platform.Physics;
 using Quillow.Platform.Rendering;
 using Quillow.Testing;
@@ -30,6 +31,50 @@ public class TruckShowTests
         Assert.InRange(high.Z - low.Z, TruckShowModel.Length(number) - 0.3f, TruckShowModel.Length(number) + 0.3f);
         // It turns about its own middle.
         Assert.InRange((high.Z + low.Z) / 2f, -0.4f, 0.4f);
+    }
+
+    [Theory]
+    [MemberData(nameof(TruckNumbers.All), MemberType = typeof(TruckNumbers))]
+    public void AShowModel_DrawsMerged_WhatItsPiecesWouldDraw_TurnedAndWithItsWheelsRolled(int number)
+    {
+        using var game = new TestRuntime();
+        GameContent.Register(game.Runtime);
+        var table = game.Runtime.CreateObject("Table").Transform;
+        var model = game.Build(rt => TruckShowModel.Build(rt, number, table));
+        table.Rotation = MathUtil.Euler(0f, 70f, 0f);
+        foreach (var name in new[] { "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR" })
+            game.Runtime.Find(name)!.Transform.LocalRotation = MathUtil.Euler(40f, 0f, 0f);
+        var renderers = model.GetComponentsInChildren<MeshRenderer>();
+        var merged = renderers.Where(r => r.Enabled).ToList();
+        var pieces = renderers.Where(r => !r.GameObject.Name.StartsWith("Merged ", StringComparison.Ordinal)).ToList();
+        Assert.True(merged.Count < pieces.Count / 2, $"{merged.Count} meshes drawn for {pieces.Count} pieces");
+        Assert.Equal(Triangles(pieces), Triangles(merged));
+    }
+
+    /// <summary>Every triangle drawn, in world space, rounded to the millimetre, in one order.</summary>
+    private static List<string> Triangles(IEnumerable<MeshRenderer> renderers)
+    {
+        var list = new List<string>();
+        foreach (var r in renderers)
+        {
+            var model = r.Transform.LocalToWorldMatrix;
+            var m = r.Mesh!;
+            bool mirrored = model.GetDeterminant() < 0f;
+            string P(int i)
+            {
+                var v = Vector3.Transform(m.Vertices[m.Indices[i]], model);
+                return $"{MathF.Round(v.X, 3) + 0f:0.000} {MathF.Round(v.Y, 3) + 0f:0.000} {MathF.Round(v.Z, 3) + 0f:0.000}";
+            }
+            for (int i = 0; i < m.ActiveIndexCount; i += 3)
+            {
+                var c = mirrored ? new[] { P(i), P(i + 2), P(i + 1) } : new[] { P(i), P(i + 1), P(i + 2) };
+                // The same triangle whichever corner comes first, keeping its winding.
+                int first = Array.IndexOf(c, c.Min(StringComparer.Ordinal));
+                list.Add($"{r.Material.Name}|{c[first]}|{c[(first + 1) % 3]}|{c[(first + 2) % 3]}");
+            }
+        }
+        list.Sort(StringComparer.Ordinal);
+        return list;
     }
 
     [Fact]

@@ -187,4 +187,94 @@ public class StaticBatchingTests
         Assert.Equal(count * ball.Indices.Length / 3, meshes.Sum(m => m.Indices.Length / 3));
         Assert.Equal(count, batches.Sum(b => b.Pieces.Count));
     }
+
+    /// <summary>
+    /// A cart that drives: a turned, scaled body of stone and brick pieces (one nested), a wheel
+    /// that spins on its own, a lone piece, a blended one and a lamp riding a body of its own.
+    /// </summary>
+    private sealed class Cart : IDisposable
+    {
+        public readonly TestRuntime Game = new();
+        public readonly Transform Body, Wheel;
+        public readonly List<StaticBatching.Batch> Batches = [];
+
+        public Cart(bool merge)
+        {
+            var rt = Game.Runtime;
+            var stone = new Material(new Color(0.5f, 0.5f, 0.5f)) { Name = "stone" };
+            var brick = new Material(new Color(0.7f, 0.3f, 0.2f)) { Name = "brick" };
+            var box = MeshBuilder.Box(new Vector3(1f, 0.5f, 2f));
+            Body = rt.CreateObject("Cart").Transform;
+            Body.Position = new Vector3(30f, 2f, -5f);
+            Body.Rotation = MathUtil.Euler(0f, 40f, 5f);
+            Body.LocalScale = new Vector3(1.5f, 1f, 0.8f);
+            var deck = Piece("Deck", Body, box, stone, new Vector3(0f, 1f, 0f), MathUtil.Euler(0f, 15f, 0f));
+            Piece("Rail", deck.Transform, box, stone, new Vector3(0.8f, 0.4f, 0f), Quaternion.Identity);
+            Piece("Side", Body, box, brick, new Vector3(-1f, 0.5f, 1f), MathUtil.Euler(10f, 0f, 0f));
+            Piece("Other Side", Body, box, brick, new Vector3(1f, 0.5f, 1f), Quaternion.Identity);
+            Piece("Lone", Body, box, new Material(Color.White) { Name = "lone" }, new Vector3(0f, 2f, 0f), Quaternion.Identity);
+            var glass = new Material(new Color(1f, 1f, 1f, 0.5f)) { Name = "glass", Transparent = true };
+            Piece("Glass", Body, box, glass, new Vector3(0f, 1.5f, 1f), Quaternion.Identity);
+            Piece("Glass Too", Body, box, glass, new Vector3(0f, 1.5f, -1f), Quaternion.Identity);
+            Piece("Lamp", Body, box, stone, new Vector3(0f, 3f, 0f), Quaternion.Identity).AddComponent<Rigidbody>().IsKinematic = true;
+            Wheel = Piece("Wheel", Body, null, stone, new Vector3(1.2f, 0f, -1f), Quaternion.Identity).Transform;
+            Piece("Tyre", Wheel, box, stone, Vector3.Zero, Quaternion.Identity);
+            Piece("Tyre Mark", Wheel, box, stone, new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
+            if (merge)
+            {
+                Batches.AddRange(StaticBatching.MergeAssembly(rt, Wheel));
+                Batches.AddRange(StaticBatching.MergeAssembly(rt, Body, [Wheel]));
+            }
+        }
+
+        private GameObject Piece(string name, Transform parent, Mesh? mesh, Material material, Vector3 position, Quaternion rotation)
+        {
+            var go = Game.Runtime.CreateObject(name, parent);
+            go.Transform.LocalPosition = position;
+            go.Transform.LocalRotation = rotation;
+            if (mesh is null) return go;
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = material;
+            return go;
+        }
+
+        public void Drive()
+        {
+            Body.Position += new Vector3(4f, 0f, 7f);
+            Body.Rotation = MathUtil.Euler(0f, 110f, -3f);
+            Wheel.LocalRotation = MathUtil.Euler(75f, 0f, 0f);
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    [Fact]
+    public void AMergedAssembly_DrawsTheSameTriangles_AsItAndItsWheelMove()
+    {
+        using var apart = new Cart(merge: false);
+        using var merged = new Cart(merge: true);
+        Assert.Equal(DrawnTriangles(apart.Game.Runtime), DrawnTriangles(merged.Game.Runtime));
+        apart.Drive();
+        merged.Drive();
+        Assert.Equal(DrawnTriangles(apart.Game.Runtime), DrawnTriangles(merged.Game.Runtime));
+    }
+
+    [Theory]
+    [InlineData("Deck", false)]
+    [InlineData("Rail", false)]
+    [InlineData("Side", false)]
+    [InlineData("Tyre", false)]
+    [InlineData("Lone", true)]
+    [InlineData("Glass", true)]
+    [InlineData("Lamp", true)]
+    public void AnAssembly_MergesPerMaterial_AndLeavesLonePiecesBlendedOnesAndBodiesToDrawThemselves(string name, bool drawsItself)
+    {
+        using var cart = new Cart(merge: true);
+        Assert.Equal(drawsItself, cart.Game.Runtime.Find(name)!.GetComponent<MeshRenderer>()!.Enabled);
+        // Stone and brick on the body, stone on the wheel; the wheel's batch rides the wheel.
+        Assert.Equal(["brick", "stone", "stone"], cart.Batches.Select(b => b.Material.Name).Order());
+        var wheelBatch = Assert.Single(cart.Batches, b => b.Object.Transform.Parent == cart.Wheel);
+        Assert.Equal(["Tyre", "Tyre Mark"], wheelBatch.Pieces.Select(p => p.GameObject.Name).Order());
+    }
 }

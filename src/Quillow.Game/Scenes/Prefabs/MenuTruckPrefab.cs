@@ -46,13 +46,15 @@ public static class MenuTruckPrefab
         }
 
         string[] names = ["FL", "FR", "RL", "RR"];
+        var wheels = new (Transform Holder, Transform Spin)[4];
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -design.HalfTrack : design.HalfTrack;
             float z = i < 2 ? design.FrontAxle : design.RearAxle;
-            var (_, spin) = p.Wheel(visuals, $"Wheel {names[i]}", new Vector3(x, -TruckPrefab.SuspensionRestDrop, z), design.WheelRadius, outerOnLeft: i % 2 == 0);
-            spin.GameObject.AddComponent<rotate_me>();
+            wheels[i] = p.Wheel(visuals, $"Wheel {names[i]}", new Vector3(x, -TruckPrefab.SuspensionRestDrop, z), design.WheelRadius, outerOnLeft: i % 2 == 0);
+            wheels[i].Spin.GameObject.AddComponent<rotate_me>();
         }
+        TruckShowModel.MergeParts(rt, visuals, wheels);
 
         var body = truck.AddComponent<Rigidbody>();
         body.IsKinematic = true;

@@ -33,11 +33,12 @@ public static class TruckShowModel
         var body = p.Empty(root.Transform, "Body", new Vector3(0f, design.RideHeight, -middle)).Transform;
         TruckPrefab.Shell(p, colliders, body, design.Style, TruckBodies.RearEnd(design.Style));
         string[] names = ["FL", "FR", "RL", "RR"];
+        var wheels = new (Transform Holder, Transform Spin)[4];
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -design.HalfTrack : design.HalfTrack;
             float z = i < 2 ? design.FrontAxle : design.RearAxle;
-            p.Wheel(body, $"Wheel {names[i]}", new Vector3(x, -TruckPrefab.SuspensionRestDrop, z), design.WheelRadius, outerOnLeft: i % 2 == 0);
+            wheels[i] = p.Wheel(body, $"Wheel {names[i]}", new Vector3(x, -TruckPrefab.SuspensionRestDrop, z), design.WheelRadius, outerOnLeft: i % 2 == 0);
         }
         if (design.Style == TruckStyle.Flatbed)
         {
@@ -53,7 +54,23 @@ public static class TruckShowModel
             TrailerModel.Looks(p, p.Empty(body, "Trailer", TruckPrefab.FifthWheel - TrailerModel.KingpinLocal).Transform);
         Shadow(rt, root.Transform, Front - rear + 0.6f);
         rt.Destroy(colliders);
+        MergeParts(rt, body, wheels);
         return root;
+    }
+
+    /// <summary>
+    /// The body's pieces (cab, load, trailer) become one mesh per paint, and so does each wheel's,
+    /// so that a truck is drawn in tens of calls instead of a hundred; the wheels stay apart to turn.
+    /// </summary>
+    public static void MergeParts(Runtime rt, Transform body, IReadOnlyList<(Transform Holder, Transform Spin)> wheels)
+    {
+        var holders = new List<Transform>(wheels.Count);
+        foreach (var (holder, spin) in wheels)
+        {
+            holders.Add(holder);
+            StaticBatching.MergeAssembly(rt, spin);
+        }
+        StaticBatching.MergeAssembly(rt, body, holders);
     }
 
     /// <summary>Length of the truck (with its trailer) from bumper to rear end, metres.</summary>
