@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public const int Substeps = 2;
 
     private readonly Runtime _runtime;
-    private readonly World _world;
+    private World _world;
     // Bodies of rigid bodies, and the one-collider bodies of static geometry, each in id order.
     private readonly List<PhysicsBody> _movers = new();
     private readonly List<PhysicsBody> _statics = new();
@@ -31,12 +31,23 @@ public sealed partial class PhysicsWorld : IDisposable
     private int _nextColliderId = 1;
     private int _nextBodyId = 1;
     private bool _disposed;
+    // Colliders switched off with their static body kept aside, waiting to come back.
+    private readonly HashSet<Collider> _parked = new();
+    // Set while a whole scene goes: its bodies leave with the Jitter world, not one shape at a time.
+    private bool _droppingAll;
+    private readonly List<Rigidbody> _waiting = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     public PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
-        _world = new World
+        _world = NewWorld();
+        _rayFilter = RayFilter;
+    }
+
+    private World NewWorld()
+    {
+        var world = new World
         {
             SubstepCount = Substeps,
             // Jitter meets touching pairs in an order that follows System.HashCode, seeded anew in
@@ -48,8 +59,41 @@ public sealed partial class PhysicsWorld : IDisposable
             NarrowPhaseFilter = new Jitter2.Collision.TriangleEdgeCollisionFilter(),
             Gravity = Conversions.ToJ(_gravity),
         };
-        _rayFilter = RayFilter;
-        _world.PreSubStep += OnPreSubStep;
+        world.PreSubStep += OnPreSubStep;
+        return world;
+    }
+
+    /// <summary>
+    /// Called before a scene's objects are destroyed. When nothing with physics is to stay
+    /// (<paramref name="stays"/> says which transforms do), the bodies are let go without taking
+    /// each shape out of Jitter's broad phase, which cost about a third of a level's reload, and
+    /// <see cref="EndDroppingAll"/> starts an empty Jitter world. Returns whether it does so.
+    /// </summary>
+    internal bool BeginDroppingAll(Func<Transform, bool> stays)
+    {
+        if (_disposed) return false;
+        foreach (var c in _colliders) if (stays(c.Transform)) return false;
+        foreach (var c in _parked) if (stays(c.Transform)) return false;
+        foreach (var pb in _movers) if (stays(pb.Transform)) return false;
+        _droppingAll = true;
+        return true;
+    }
+
+    /// <summary>After the scene's objects are gone: the old Jitter world, and every shape in it, goes at once.</summary>
+    internal void EndDroppingAll()
+    {
+        if (!_droppingAll) return;
+        _droppingAll = false;
+        _world.Dispose();
+        _world = NewWorld();
+        _shapeOwners.Clear();
+        // Colliders registered while the scene went get their bodies in the new world.
+        foreach (var c in _colliders) c.Owner = null;
+        _statics.Clear();
+        _topologyDirty = true;
+        _bodiesDirty = true;
+        foreach (var rb in _waiting) RefreshRigidbody(rb);
+        _waiting.Clear();
     }
 
     /// <summary>Gravity in m/s²; non-finite values are logged and ignored.</summary>
@@ -105,6 +149,12 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed) return;
         bool want = !rb.IsDestroyed && rb.GameObject.ActiveInHierarchy;
+        if (want && rb.Body is null && _droppingAll)
+        {
+            // Its body is made in the new world.
+            _waiting.Add(rb);
+            return;
+        }
         if (want && rb.Body is null)
         {
             var body = _world.CreateRigidBody();
@@ -142,7 +192,7 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var c in pb.Colliders.ToArray()) Detach(c);
         foreach (var w in pb.Wheels.ToArray()) Detach(w);
         _movers.Remove(pb);
-        _world.Remove(pb.Body);
+        if (!_droppingAll) _world.Remove(pb.Body);
         _topologyDirty = true;
     }
 
@@ -177,18 +227,20 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             _statics.Remove(owner);
             Unwatch(owner);
-            if (park)
+            // While everything goes nothing is kept aside: it would be in the old world.
+            if (park && !_droppingAll)
             {
                 // One at a time: Jitter's call for several shapes makes a set each time.
                 var shapes = owner.Body.Shapes;
                 for (int i = shapes.Count; i-- > 0;) owner.Body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
                 c.Parked = owner;
+                _parked.Add(c);
             }
             else
             {
                 owner.Colliders.Remove(c);
                 RemoveShapes(owner, c);
-                _world.Remove(owner.Body);
+                if (!_droppingAll) _world.Remove(owner.Body);
             }
         }
         else
@@ -205,6 +257,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var pb = c.Parked!;
         c.Parked = null;
+        _parked.Remove(c);
         c.Owner = pb;
         _statics.Add(pb);
         if (pb.ShapesDirty || c.Transform.LossyScale != pb.BuiltScale)
@@ -225,14 +278,15 @@ public sealed partial class PhysicsWorld : IDisposable
         var pb = c.Parked;
         if (pb is null) return;
         c.Parked = null;
+        _parked.Remove(c);
         ForgetShapes(c);
-        _world.Remove(pb.Body);
+        if (!_droppingAll) _world.Remove(pb.Body);
     }
 
     private void RemoveShapes(PhysicsBody owner, Collider c)
     {
         if (c.Shapes.Count == 0) return;
-        if (owner.Body.IsValid) owner.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        if (!_droppingAll && owner.Body.IsValid) owner.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         ForgetShapes(c);
     }
 

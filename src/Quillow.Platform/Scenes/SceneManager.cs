@@ -83,8 +83,19 @@ public sealed class SceneManager
     private void Unload()
     {
         _runtime.Settings.Flush();
-        foreach (var go in _runtime.Objects.ToArray())
-            if (go.Transform.Parent is null && !go.SurvivesSceneLoad) _runtime.DestroyNow(go);
-        _runtime.ProcessDestroys();
+        bool dropping = _runtime.Physics.BeginDroppingAll(Stays);
+        try
+        {
+            foreach (var go in _runtime.Objects.ToArray())
+                if (go.Transform.Parent is null && !go.SurvivesSceneLoad) _runtime.DestroyNow(go);
+            _runtime.ProcessDestroys();
+        }
+        finally { if (dropping) _runtime.Physics.EndDroppingAll(); }
+    }
+
+    private static bool Stays(Transform t)
+    {
+        while (t.Parent is not null) t = t.Parent;
+        return t.GameObject.SurvivesSceneLoad;
     }
 }

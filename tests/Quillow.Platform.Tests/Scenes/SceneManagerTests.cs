@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quillow.Platform.Core;
+using Quillow.Platform.Physics;
 using Quillow.Platform.Logging;
 using Quillow.Platform.Tests.Support;
 
@@ -104,4 +106,62 @@ public class SceneManagerTests
         Assert.True(t.Logs.Contains("level file is damaged", LogLevel.Error));
         Assert.NotNull(t.Runtime.Find("half"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a kept object with a collider: the scene's bodies leave one by one
+    public void AReloadedScene_CollidesWithItsOwnWorldOnly_AndKeptCollidersStay(bool keepOne)
+    {
+        using var t = new TestRuntime();
+        int loads = 0;
+        t.Runtime.Scenes.Register("Yard", rt =>
+        {
+            // Each load lays its ground a metre higher, so a hit tells which load it belongs to.
+            float top = ++loads;
+            var ground = rt.CreateObject("Ground");
+            ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+            ground.Transform.Position = new Vector3(0f, top - 0.5f, 0f);
+            // Switched off and on again, as traffic does with its zones: its body is kept aside meanwhile.
+            var gate = rt.CreateObject("Gate");
+            gate.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+            gate.Transform.Position = new Vector3(GateX(loads), top + 3f, 0f);
+            var crate = rt.CreateObject("Crate");
+            crate.AddComponent<BoxCollider>().Size = Vector3.One;
+            crate.AddComponent<Rigidbody>().Mass = 10f;
+            crate.Transform.Position = new Vector3(0f, top + 2f, 0f);
+        });
+        if (keepOne)
+        {
+            var post = t.Runtime.CreateObject("Post");
+            post.AddComponent<BoxCollider>().Size = new Vector3(1f, 4f, 1f);
+            post.Transform.Position = new Vector3(-6f, 2f, 0f);
+            t.Runtime.DontDestroyOnLoad(post);
+        }
+        t.Runtime.Scenes.LoadNow("Yard");
+        t.Step(30);
+        t.Runtime.Find("Gate")!.SetActive(false); // parked as the scene goes
+
+        for (int load = 2; load <= 3; load++)
+        {
+            t.Runtime.Scenes.LoadNow("Yard");
+            Assert.True(Physics(t).Raycast(new Ray(new Vector3(3f, 50f, 0f), -Vector3.UnitY), out var hit, 100f));
+            Assert.Equal(load, hit.Point.Y, 3);
+            // Where the last load's gate stood there is only this load's ground.
+            Assert.True(Physics(t).Raycast(new Ray(new Vector3(GateX(load - 1), 50f, 0f), -Vector3.UnitY), out hit, 100f));
+            Assert.Equal(load, hit.Point.Y, 3);
+            var gate = t.Runtime.Find("Gate")!;
+            gate.SetActive(false);
+            gate.SetActive(true);
+            Assert.True(Physics(t).Raycast(new Ray(new Vector3(GateX(load), 50f, 0f), -Vector3.UnitY), out hit, 100f));
+            Assert.Equal(load + 3.5f, hit.Point.Y, 3);
+            // The crate falls onto this load's ground and comes to rest on it.
+            t.Step(120);
+            Assert.Equal(load + 0.5f, t.Runtime.Find("Crate")!.Transform.Position.Y, 1);
+            Assert.Equal(keepOne, Physics(t).Raycast(new Ray(new Vector3(-6f, 50f, 0f), -Vector3.UnitY), out hit, 100f) && hit.Point.Y > 3.9f);
+        }
+    }
+
+    private static float GateX(int load) => 2f + 2f * load;
+
+    private static PhysicsWorld Physics(TestRuntime t) => t.Runtime.Physics;
 }
