@@ -43,25 +43,11 @@ public class ReferenceDriverRespawnTests(ITestOutputHelper output)
         for (int frame = 0; frame < 60 * 150 && taken.ActiveSelf; frame++) rt.Step(TestRuntime.Frame);
         if (taken.ActiveSelf) return $"{who}: the driver did not take the checkpoint ({drive.Driver.Furthest:F0} m)";
         var truck = rt.FindWithTag(Tags.Truck)!;
-        var rescue = truck.GetComponent<OffWorldRespawn>()!;
-        // A few metres on, the truck falls out of the world.
+        // A few metres on, the truck falls out of the world; half a second after its rescue it
+        // stands on the road, facing along it, away from hurdles and cars.
         for (int frame = 0; frame < 60; frame++) rt.Step(TestRuntime.Frame);
-        truck.Transform.Position = truck.Transform.Position with { Y = -500f };
-        for (int frame = 0; frame < 10 && rescue.Respawns == 0; frame++) rt.Step(TestRuntime.Frame);
-        if (rescue.Respawns != 1) return $"{who}: the truck was not put back ({rescue.Respawns} respawns)";
-
-        // Half a second later it stands on the road, facing along it, away from hurdles and cars.
-        for (int frame = 0; frame < 30; frame++) rt.Step(TestRuntime.Frame);
-        var p = truck.Transform.Position;
-        var (off, at) = geo.Path.Nearest(new Vector2(p.X, p.Z));
-        if (off > geo.HalfWidth - 1.5f) return $"{who}: put back {off:F1} m from the road's centre at {p}";
-        float above = p.Y - geo.RoadHeight(at);
-        if (above is < 0f or > 2.5f) return $"{who}: put back {above:F2} m above the road at {p}";
-        var f = truck.Transform.Forward;
-        if (Vector2.Dot(Vector2.Normalize(new Vector2(f.X, f.Z)), geo.Path.DirectionAt(at)) < 0.9f) return $"{who}: put back facing {f}, not along the road";
-        foreach (var thing in rt.FindAllWithTag(Tags.Hurdle).Concat(rt.FindAllWithTag(Tags.Traffic)))
-            if (Vector3.Distance(thing.Transform.Position, p) < 8f) return $"{who}: put back {Vector3.Distance(thing.Transform.Position, p):F1} m from {thing.Name}";
-        if (truck.GetComponent<Rigidbody>()!.Velocity.Length() > 2f) return $"{who}: put back moving at {truck.GetComponent<Rigidbody>()!.Velocity}";
+        var (problem, (at, off, above)) = OffWorldRescue.LoseAndCheck(rt, geo, truck, who);
+        if (problem is not null) return problem;
         note = $"{who}: put back {at:F0} m along, {off:F2} m off the centre, {above:F2} m above the road";
 
         // On to the next checkpoint, or to the end.

@@ -116,22 +116,9 @@ public class FinalLevelsAndFreeDriveTests(ITestOutputHelper output)
             drive.Step(60);
             if (rt.Scenes.ActiveScene != SceneNames.Level(level)) return $"{where}: the level ended first: {drive.Outcome}";
             var truck = rt.FindWithTag(Tags.Truck)!;
-            var rescue = truck.GetComponent<OffWorldRespawn>()!;
-            int before = rescue.Respawns;
-            truck.Transform.Position = truck.Transform.Position with { Y = -500f };
-            for (int frame = 0; frame < 10 && rescue.Respawns == before; frame++) drive.Step(1);
-            if (rescue.Respawns != before + 1) return $"{where}: the truck was not put back";
-            drive.Step(30);
-            var p = truck.Transform.Position;
-            var (off, at) = geo.Path.Nearest(new Vector2(p.X, p.Z));
-            if (off > geo.HalfWidth - 1.5f) return $"{where}: put back {off:F1} m from the road's centre at {p}";
-            float above = p.Y - geo.RoadHeight(at);
-            if (above is < 0f or > 2.5f) return $"{where}: put back {above:F2} m above the road at {p}";
-            var f = truck.Transform.Forward;
-            if (Vector2.Dot(Vector2.Normalize(new Vector2(f.X, f.Z)), geo.Path.DirectionAt(at)) < 0.9f) return $"{where}: put back facing {f}, not along the road";
-            foreach (var thing in rt.FindAllWithTag(Tags.Hurdle).Concat(rt.FindAllWithTag(Tags.Traffic)))
-                if (Vector3.Distance(thing.Transform.Position, p) < 8f) return $"{where}: put back {Vector3.Distance(thing.Transform.Position, p):F1} m from {thing.Name}";
-            lines.Add($"{at:F0} m");
+            var (problem, spot) = OffWorldRescue.LoseAndCheck(rt, geo, truck, where);
+            if (problem is not null) return problem;
+            lines.Add($"{spot.At:F0} m");
         }
         while (drive.Frames < 60 * 600 && rt.Scenes.ActiveScene == SceneNames.Level(level)) drive.Step(1);
         note = $"{who}: put back at {string.Join(", ", lines)}; then {drive.Outcome}";

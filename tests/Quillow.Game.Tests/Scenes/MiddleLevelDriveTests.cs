@@ -103,23 +103,8 @@ public class MiddleLevelDriveTests(ITestOutputHelper output)
             for (int frame = 0; frame < 60; frame++) rt.Step(TestRuntime.Frame);
             // The chosen truck, which the level has switched on by now.
             var truck = rt.FindWithTag(Tags.Truck)!;
-            var rescue = truck.GetComponent<OffWorldRespawn>()!;
-            int before = rescue.Respawns;
-            truck.Transform.Position = truck.Transform.Position with { Y = -500f };
-            for (int frame = 0; frame < 10 && rescue.Respawns == before; frame++) rt.Step(TestRuntime.Frame);
-            if (rescue.Respawns != before + 1) return $"{who}: the truck was not put back";
-            for (int frame = 0; frame < 30; frame++) rt.Step(TestRuntime.Frame);
-
-            var p = truck.Transform.Position;
-            var (off, at) = geo.Path.Nearest(new Vector2(p.X, p.Z));
-            if (off > geo.HalfWidth - 1.5f) return $"{who}: put back {off:F1} m from the road's centre at {p}";
-            float above = p.Y - geo.RoadHeight(at);
-            if (above is < 0f or > 2.5f) return $"{who}: put back {above:F2} m above the road at {p}";
-            var f = truck.Transform.Forward;
-            if (Vector2.Dot(Vector2.Normalize(new Vector2(f.X, f.Z)), geo.Path.DirectionAt(at)) < 0.9f) return $"{who}: put back facing {f}, not along the road";
-            foreach (var thing in rt.FindAllWithTag(Tags.Hurdle).Concat(rt.FindAllWithTag(Tags.Traffic)))
-                if (Vector3.Distance(thing.Transform.Position, p) < 8f) return $"{who}: put back {Vector3.Distance(thing.Transform.Position, p):F1} m from {thing.Name}";
-            if (truck.GetComponent<Rigidbody>()!.Velocity.Length() > 2f) return $"{who}: put back moving at {truck.GetComponent<Rigidbody>()!.Velocity}";
+            var (problem, (at, off, above)) = OffWorldRescue.LoseAndCheck(rt, geo, truck, who);
+            if (problem is not null) return problem;
             string load = LoadState(rt);
             if (!load.StartsWith("aboard", StringComparison.Ordinal)) return $"{who}: put back without its load ({load})";
             notes.Add($"{who}: put back {at:F0} m along, {off:F2} m off the centre, {above:F2} m above the road, load {load}");

@@ -42,9 +42,8 @@ public class TownAndPassRespawnTests(ITestOutputHelper output)
             return ($"{who}: {checkpoints.Count} checkpoint objects for {geo.Level.Checkpoints.Length} in the file", who);
         drive.Step(1);
         var truck = rt.FindWithTag(Tags.Truck)!;
-        var rescue = truck.GetComponent<OffWorldRespawn>()!;
         var loads = Loads(truck);
-        var standing = rt.FindAllWithTag(Tags.Hurdle).Concat(rt.Objects.Where(o => o.Name is "Passage Wall" or "Parked Truck" or "Gateway")).ToList();
+        var passageParts = rt.Objects.Where(o => o.Name is "Passage Wall" or "Parked Truck" or "Gateway").ToList();
         var notes = new List<string>();
         for (int k = 0; k < checkpoints.Count; k++)
         {
@@ -52,24 +51,10 @@ public class TownAndPassRespawnTests(ITestOutputHelper output)
             for (int frame = 0; frame < 60 * 200 && checkpoints[k].ActiveSelf && drive.InLevel; frame++) rt.Step(TestRuntime.Frame);
             if (checkpoints[k].ActiveSelf) return ($"{which}: not taken ({drive.Driver.Furthest:F0} m, {drive.Outcome})", who);
             for (int frame = 0; frame < 60; frame++) rt.Step(TestRuntime.Frame);
-            int before = rescue.Respawns;
-            truck.Transform.Position = truck.Transform.Position with { Y = -500f };
-            for (int frame = 0; frame < 10 && rescue.Respawns == before; frame++) rt.Step(TestRuntime.Frame);
-            if (rescue.Respawns != before + 1) return ($"{which}: the truck was not put back", who);
-            for (int frame = 0; frame < 30; frame++) rt.Step(TestRuntime.Frame);
-
-            var p = truck.Transform.Position;
-            var (off, at) = geo.Path.Nearest(new Vector2(p.X, p.Z));
-            if (off > geo.HalfWidth - 1.5f) return ($"{which}: put back {off:F1} m from the road's centre at {p}", who);
-            float above = p.Y - geo.RoadHeight(at);
-            if (above is < 0f or > 2.5f) return ($"{which}: put back {above:F2} m above the road at {p}", who);
-            var f = truck.Transform.Forward;
-            if (Vector2.Dot(Vector2.Normalize(new Vector2(f.X, f.Z)), geo.Path.DirectionAt(at)) < 0.9f) return ($"{which}: put back facing {f}, not along the road", who);
-            foreach (var thing in standing.Concat(rt.FindAllWithTag(Tags.Traffic)))
-                if (Vector3.Distance(thing.Transform.Position, p) < 8f) return ($"{which}: put back {Vector3.Distance(thing.Transform.Position, p):F1} m from {thing.Name}", who);
-            if (truck.GetComponent<Rigidbody>()!.Velocity.Length() > 2f) return ($"{which}: put back moving at {truck.GetComponent<Rigidbody>()!.Velocity}", who);
+            var (problem, spot) = OffWorldRescue.LoseAndCheck(rt, geo, truck, which, passageParts);
+            if (problem is not null) return (problem, who);
             if (CargoState(truck, loads) is { } lost) return ($"{which}: after the respawn {lost}", who);
-            notes.Add($"{at:F0} m");
+            notes.Add($"{spot.At:F0} m");
         }
         drive.Step(60 * 300);
         var outcome = drive.Outcome;
