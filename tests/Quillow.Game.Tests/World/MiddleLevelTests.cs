@@ -4,7 +4,7 @@ using Quillow.Game.World;
 namespace Quillow.Game.Tests.World;
 
 /// <summary>
-/// Levels 5 to 10 as files: each has a course of its own among every level the game carries, a
+/// Levels 5 to 10 as files (the course-and-look check runs over every career level): each has a course of its own among every level the game carries, a
 /// look of its own (sky and season), and where it has cars (level 5), a windmill to set them
 /// going and checkpoints well clear of their loops.
 /// </summary>
@@ -12,12 +12,13 @@ public class MiddleLevelTests
 {
     private static readonly int[] Numbers = [5, 6, 7, 8, 9, 10];
 
-    public static TheoryData<int> Levels => new(Numbers);
+    /// <summary>Every career level, each checked against every other shipped level.</summary>
+    public static TheoryData<int> CareerLevels => new(Enumerable.Range(1, 20));
 
     private static LevelData Load(int level) => LevelLoader.Load(new EmbeddedLevelSource(), level);
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(CareerLevels))]
     public void TheLevel_HasACourseAndALookOfItsOwn(int number)
     {
         var level = Load(number);

@@ -62,22 +62,10 @@ public class TeachingLevelTests
     }
 
     /// <summary>
-    /// Each course is laid out from its start facing north, so that two courses of the same shape
-    /// in different places or turned another way still count as one; the mean distance from one
-    /// course's points to the other's nearest point must be well over a road's width.
+    /// A course laid out from its start facing north, so that two courses of the same shape in
+    /// different places or turned another way still count as one (every career level is checked
+    /// against every other: <c>MiddleLevelTests.TheLevel_HasACourseAndALookOfItsOwn</c>).
     /// </summary>
-    [Fact]
-    public void TheFirstFourLevels_EachHaveACourseOfTheirOwn()
-    {
-        var courses = Enumerable.Range(1, 4).Select(n => (n, Course(Load(n)))).ToList();
-        foreach (var (n, a) in courses)
-            foreach (var (m, b) in courses.Where(c => c.n > n))
-            {
-                float apart = (MeanDistance(a, b) + MeanDistance(b, a)) / 2f;
-                Assert.True(apart > 40f, $"levels {n} and {m} follow much the same course ({apart:F0} m apart on average)");
-            }
-    }
-
     internal static List<Vector2> Course(LevelData level)
     {
         var geo = new LevelGeometry(level);

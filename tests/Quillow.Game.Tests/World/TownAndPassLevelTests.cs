@@ -56,34 +56,4 @@ public class TownAndPassLevelTests
         Assert.NotEmpty(level.Traffic.Cars);
         Assert.NotEmpty(level.TurningProps);
     }
-
-    /// <summary>Each course laid out from its start facing north; the mean distance between two must be well over a road's width.</summary>
-    [Fact]
-    public void EachCourse_DiffersFromEveryOtherLevelsCourse()
-    {
-        var source = new EmbeddedLevelSource();
-        var all = Enumerable.Range(1, 20).Where(n => source.Read(LevelLoader.FileNameOf(n)) is not null).Select(n => (n, Course(Load(n)))).ToList();
-        foreach (var (n, a) in all.Where(c => TownAndPassLevelDriveTests.Levels.Contains(c.n)))
-            foreach (var (m, b) in all.Where(c => c.n != n))
-            {
-                float apart = (MeanDistance(a, b) + MeanDistance(b, a)) / 2f;
-                Assert.True(apart > 40f, $"levels {n} and {m} follow much the same course ({apart:F0} m apart on average)");
-            }
-    }
-
-    private static List<Vector2> Course(LevelData level)
-    {
-        var geo = new LevelGeometry(level);
-        var origin = geo.Path.PositionAt(level.Start.At);
-        float turn = -geo.HeadingAt(level.Start.At) * MathF.PI / 180f;
-        var points = new List<Vector2>();
-        for (float at = level.Start.At; at <= level.End.At; at += 10f)
-        {
-            var p = geo.Path.PositionAt(at) - origin;
-            points.Add(new Vector2(p.X * MathF.Cos(turn) + p.Y * MathF.Sin(turn), -p.X * MathF.Sin(turn) + p.Y * MathF.Cos(turn)));
-        }
-        return points;
-    }
-
-    private static float MeanDistance(List<Vector2> from, List<Vector2> to) => from.Average(p => to.Min(q => Vector2.Distance(p, q)));
 }
