@@ -110,15 +110,7 @@ public class CareerWalkTests
         Assert.Equal(2, g.Settings.GetInt(Keys.UnlockedLevel));
         Assert.InRange(g.Settings.GetInt(Keys.LevelStars(1)), 1, 3);
 
-        g.WaitOutAdverts();
-        if (g.Screen!.DialogShown) g.Click("Close Button");
-        g.Game.StepSeconds(1);
-        g.Click("Main Menu Button");
-        g.WaitFor(SceneNames.MainMenu);
-        g.WaitOutAdverts();
-        g.Click("Play Button");
-        g.WaitFor(SceneNames.LevelSelection);
-        g.WaitOutAdverts();
+        g.FromResultToLevelSelection();
         Assert.False(g.Object("Level 2").Transform.GetChild(0).GameObject.ActiveSelf);
         // The focus waits on the highest open level, so Enter starts level 2.
         Assert.Equal("Level 2", g.Focused);

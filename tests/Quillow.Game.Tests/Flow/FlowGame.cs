@@ -82,6 +82,23 @@ internal sealed class FlowGame : IDisposable
         CloseAdverts();
     }
 
+    /// <summary>
+    /// From the result screen back to level selection as a player goes: the rate-us dialog closed if
+    /// it is up, main menu, then play, closing the adverts each screen brings.
+    /// </summary>
+    public void FromResultToLevelSelection()
+    {
+        WaitOutAdverts();
+        if (Screen!.DialogShown) Click("Close Button");
+        Game.StepSeconds(1);
+        Click("Main Menu Button");
+        WaitFor(SceneNames.MainMenu);
+        WaitOutAdverts();
+        Click("Play Button");
+        WaitFor(SceneNames.LevelSelection);
+        WaitOutAdverts();
+    }
+
     /// <summary>In a level: skips the opening view and puts the help card away with Enter, as a player does, until the clock runs.</summary>
     public void TakeControl()
     {

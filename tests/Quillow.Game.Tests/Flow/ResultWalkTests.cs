@@ -54,12 +54,7 @@ public class ResultWalkTests
         Assert.Equal(openAfter, g.Settings.GetInt(Keys.UnlockedLevel));
         Assert.Equal(end == End.Finish, g.Shown("Next Button"));
 
-        if (g.Screen!.DialogShown) g.Click("Close Button");
-        g.Game.StepSeconds(1);
-        g.Click("Main Menu Button");
-        g.WaitFor(SceneNames.MainMenu);
-        g.Click("Play Button");
-        g.WaitFor(SceneNames.LevelSelection);
+        g.FromResultToLevelSelection();
         Assert.Equal(bestAfter, Enumerable.Range(1, 3).Count(s => g.Object($"Level {level} Star {s}").GetComponent<SpriteRenderer>()!.Sprite?.Name == MenuArt.Star));
         for (int n = 1; n <= 5; n++) Assert.Equal(n > openAfter, g.Object($"Level {n}").Transform.GetChild(0).GameObject.ActiveSelf);
     }

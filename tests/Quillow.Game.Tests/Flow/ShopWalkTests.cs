@@ -29,15 +29,7 @@ public class ShopWalkTests
         int total = before + LevelOnePay;
         Assert.Equal(total, g.Settings.GetInt(Keys.TotalEarning));
 
-        g.WaitOutAdverts();
-        if (g.Screen!.DialogShown) g.Click("Close Button");
-        g.Game.StepSeconds(1);
-        g.Click("Main Menu Button");
-        g.WaitFor(SceneNames.MainMenu);
-        g.WaitOutAdverts();
-        g.Click("Play Button");
-        g.WaitFor(SceneNames.LevelSelection);
-        g.WaitOutAdverts();
+        g.FromResultToLevelSelection();
         g.Click("Back Button");
         g.WaitFor(SceneNames.TruckSelection);
         g.WaitOutAdverts();
